@@ -1,0 +1,50 @@
+namespace Zentrovale.Engine;
+
+/// <summary>The running app: frame rate, quit requests, focus and pause, external links, data folder.</summary>
+public static class Application
+{
+    public static int targetFrameRate { get; set; } = 35;
+    public static bool isFocused { get; private set; } = true;
+    public static bool QuitRequested { get; private set; }
+    public static string persistentDataPath { get; set; } = "";
+    public static string version { get; set; } = "0.1.0";
+
+    /// <summary>Opens an address outside the game; the desktop host sets how.</summary>
+    public static Action<string>? UrlOpener { get; set; }
+
+    public static event Action<bool>? FocusChanged;
+    public static event Action<bool>? PauseChanged;
+    public static event Action? Quitting;
+
+    public static void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        Quitting?.Invoke();
+    }
+
+    public static void OpenURL(string url)
+    {
+        if (UrlOpener == null) Debug.LogWarning("No way to open links here: " + url);
+        else UrlOpener(url);
+    }
+
+    public static void SetFocus(bool focused)
+    {
+        if (isFocused == focused) return;
+        isFocused = focused;
+        FocusChanged?.Invoke(focused);
+        PauseChanged?.Invoke(!focused);
+    }
+
+    internal static void Reset()
+    {
+        targetFrameRate = 35;
+        isFocused = true;
+        QuitRequested = false;
+        UrlOpener = null;
+        FocusChanged = null;
+        PauseChanged = null;
+        Quitting = null;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Collections;
+
+namespace Zentrovale.Engine;
+
+/// <summary>
+/// A component with the per-frame callbacks. Awake runs once when the object is first active,
+/// OnEnable/OnDisable follow the enabled state, Start runs once before the first update.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool enabledValue = true;
+
+    internal bool Awakened;
+    internal bool Started;
+    internal bool EnableCalled;
+    internal bool QueuedForActivation;
+    internal bool InRunning;
+    internal bool PendingStart;
+
+    public bool enabled
+    {
+        get => enabledValue;
+        set
+        {
+            if (enabledValue == value) return;
+            enabledValue = value;
+            if (!Awakened || IsDestroyed || !gameObject.activeInHierarchy) return;
+            if (value) Lifecycle.Enable(this);
+            else Lifecycle.Disable(this);
+        }
+    }
+
+    public bool isActiveAndEnabled => enabledValue && !IsDestroyed && gameObject.activeInHierarchy;
+
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void FixedUpdate()
+    {
+    }
+
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Starts a timed sequence owned by this behaviour; it runs to its first yield now.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => CoroutineScheduler.Start(this, routine);
+
+    public void StopCoroutine(Coroutine? coroutine)
+    {
+        if (coroutine != null) CoroutineScheduler.Stop(coroutine);
+    }
+
+    public void StopAllCoroutines() => CoroutineScheduler.StopAll(this);
+
+    protected static void Destroy(GameObject? obj, float delay = 0f) => GameObject.Destroy(obj, delay);
+    protected static void Destroy(Component? component) => GameObject.Destroy(component);
+    protected static GameObject Instantiate(Template template, Transform? parent = null) => GameObject.Instantiate(template, parent);
+    protected static void DontDestroyOnLoad(GameObject obj) => GameObject.DontDestroyOnLoad(obj);
+}

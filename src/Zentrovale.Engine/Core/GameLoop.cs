@@ -1,0 +1,77 @@
+namespace Zentrovale.Engine;
+
+/// <summary>
+/// One frame of the game: input, fixed steps from the scaled-time accumulator, updates, timed
+/// sequences, late updates, deferred destroys and scene activation. The host calls
+/// <see cref="Step"/> with the real seconds since the last frame; tests call it with a fixed clock.
+/// </summary>
+public static class GameLoop
+{
+    private static readonly List<IFrameSystem> systems = new();
+    private static float fixedAccumulator;
+
+    public static IInputSource? InputSource { get; set; }
+
+    /// <summary>Fixed steps run in the last frame (for tests and the frame-time record).</summary>
+    public static int LastFixedSteps { get; private set; }
+
+    public static void AddSystem(IFrameSystem system)
+    {
+        if (!systems.Contains(system)) systems.Add(system);
+    }
+
+    public static T? GetSystem<T>() where T : class, IFrameSystem => systems.OfType<T>().FirstOrDefault();
+
+    public static void Step(float realSeconds)
+    {
+        Time.BeginFrame(realSeconds);
+        Input.Apply(InputSource?.Poll() ?? InputSnapshot.Idle);
+
+        Lifecycle.RunPendingStarts();
+        RunFixedSteps();
+
+        foreach (var s in systems) s.EarlyUpdate();
+        Lifecycle.RunPendingStarts();
+        Lifecycle.ForEachRunning(static b => b.Update());
+        CoroutineScheduler.RunAfterUpdate();
+        Lifecycle.ForEachRunning(static b => b.LateUpdate());
+        foreach (var s in systems) s.EndOfFrame();
+        CoroutineScheduler.RunEndOfFrame();
+
+        Lifecycle.RunDueDestroys();
+        SceneManager.ProcessLoads();
+    }
+
+    private static void RunFixedSteps()
+    {
+        fixedAccumulator += Time.deltaTime;
+        int steps = 0;
+        // Subtract a hair of tolerance so 0.04 s of game time is two steps, not one and a remainder.
+        while (fixedAccumulator >= Time.fixedDeltaTime - 1e-6f)
+        {
+            fixedAccumulator -= Time.fixedDeltaTime;
+            Time.BeginFixedStep();
+            try
+            {
+                Lifecycle.ForEachRunning(static b => b.FixedUpdate());
+                foreach (var s in systems) s.FixedStep();
+                CoroutineScheduler.RunAfterFixedStep();
+            }
+            finally
+            {
+                Time.EndFixedStep();
+            }
+            steps++;
+        }
+        if (fixedAccumulator < 0f) fixedAccumulator = 0f;
+        LastFixedSteps = steps;
+    }
+
+    internal static void Reset()
+    {
+        systems.Clear();
+        fixedAccumulator = 0f;
+        InputSource = null;
+        LastFixedSteps = 0;
+    }
+}

@@ -1,0 +1,173 @@
+namespace Zentrovale.Engine;
+
+/// <summary>
+/// Calls the behaviour callbacks at the right moments and keeps the list of behaviours that
+/// receive updates. While a batch is open (a scene or template being built), wake-ups wait so
+/// that Awake sees the whole tree with its fields set.
+/// </summary>
+internal static class Lifecycle
+{
+    private static readonly List<Behaviour> running = new();
+    private static readonly List<Behaviour> pendingStart = new();
+    private static readonly List<Behaviour> batchQueue = new();
+    private static readonly List<PendingDestroy> pendingDestroys = new();
+    private static int batchDepth;
+    private static bool runningDirty;
+
+    private readonly record struct PendingDestroy(GameObject Obj, Component? Component, float DueTime);
+
+    internal static IReadOnlyList<Behaviour> Running => running;
+
+    internal static void Reset()
+    {
+        running.Clear();
+        pendingStart.Clear();
+        batchQueue.Clear();
+        pendingDestroys.Clear();
+        batchDepth = 0;
+        runningDirty = false;
+    }
+
+    internal static void BeginBatch() => batchDepth++;
+
+    internal static void EndBatch()
+    {
+        if (--batchDepth > 0) return;
+        batchDepth = 0;
+        // Behaviours added while waking others join the same pass.
+        for (int i = 0; i < batchQueue.Count; i++)
+        {
+            var b = batchQueue[i];
+            b.QueuedForActivation = false;
+            if (!b.IsDestroyed && b.gameObject.activeInHierarchy) WakeAndEnable(b);
+        }
+        batchQueue.Clear();
+    }
+
+    internal static void Activate(Behaviour b)
+    {
+        if (batchDepth > 0)
+        {
+            if (!b.QueuedForActivation)
+            {
+                b.QueuedForActivation = true;
+                batchQueue.Add(b);
+            }
+            return;
+        }
+        WakeAndEnable(b);
+    }
+
+    private static void WakeAndEnable(Behaviour b)
+    {
+        if (!b.Awakened)
+        {
+            b.Awakened = true;
+            SafeCall(b, b.Awake, "Awake");
+        }
+        if (b.enabled && !b.IsDestroyed && b.gameObject.activeInHierarchy) Enable(b);
+    }
+
+    internal static void Enable(Behaviour b)
+    {
+        if (b.EnableCalled) return;
+        b.EnableCalled = true;
+        if (!b.InRunning)
+        {
+            b.InRunning = true;
+            running.Add(b);
+        }
+        if (!b.Started && !b.PendingStart)
+        {
+            b.PendingStart = true;
+            pendingStart.Add(b);
+        }
+        SafeCall(b, b.OnEnable, "OnEnable");
+    }
+
+    internal static void Disable(Behaviour b)
+    {
+        if (!b.EnableCalled) return;
+        b.EnableCalled = false;
+        runningDirty = true;
+        SafeCall(b, b.OnDisable, "OnDisable");
+    }
+
+    internal static void Deactivate(Behaviour b)
+    {
+        Disable(b);
+        // Sequences stop with their object, not with the behaviour's enabled flag.
+        CoroutineScheduler.StopAll(b);
+    }
+
+    internal static void RunPendingStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        var batch = pendingStart.ToArray();
+        pendingStart.Clear();
+        foreach (var b in batch)
+        {
+            b.PendingStart = false;
+            // A behaviour disabled before its first frame starts when it is enabled again.
+            if (b.Started || b.IsDestroyed || !b.EnableCalled) continue;
+            b.Started = true;
+            SafeCall(b, b.Start, "Start");
+        }
+    }
+
+    /// <summary>Calls the step on every running behaviour; behaviours added during the pass wait for the next one.</summary>
+    internal static void ForEachRunning(Action<Behaviour> step)
+    {
+        Compact();
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = running[i];
+            if (b.EnableCalled && b.Started && !b.IsDestroyed) step(b);
+        }
+    }
+
+    private static void Compact()
+    {
+        if (!runningDirty) return;
+        running.RemoveAll(b =>
+        {
+            if (b.EnableCalled && !b.IsDestroyed) return false;
+            b.InRunning = false;
+            return true;
+        });
+        runningDirty = false;
+    }
+
+    internal static void ScheduleDestroy(GameObject obj, Component? component, float delay) =>
+        pendingDestroys.Add(new PendingDestroy(obj, component, Time.time + MathF.Max(0f, delay)));
+
+    internal static void RunDueDestroys()
+    {
+        if (pendingDestroys.Count == 0) return;
+        float now = Time.time;
+        var due = pendingDestroys.Where(p => p.DueTime <= now).ToList();
+        pendingDestroys.RemoveAll(p => p.DueTime <= now);
+        foreach (var p in due)
+        {
+            if (p.Component != null) p.Obj.DestroyComponentNow(p.Component);
+            else p.Obj.DestroyNow();
+        }
+        runningDirty = true;
+    }
+
+    internal static void MarkDirty() => runningDirty = true;
+
+    /// <summary>A failing callback is logged and the frame goes on, as a player would expect.</summary>
+    internal static void SafeCall(Behaviour b, Action call, string what)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e, $"{b.GetType().Name}.{what} on '{b.gameObject.Path}'");
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Zentrovale.Engine;
+
+public enum LogLevel
+{
+    Debug,
+    Warning,
+    Error,
+}

@@ -1,0 +1,7 @@
+namespace Zentrovale.Engine;
+
+public enum Space
+{
+    World,
+    Self,
+}

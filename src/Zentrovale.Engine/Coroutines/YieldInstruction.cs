@@ -1,0 +1,6 @@
+namespace Zentrovale.Engine;
+
+/// <summary>Something a timed sequence can wait on.</summary>
+public abstract class YieldInstruction
+{
+}

@@ -1,0 +1,106 @@
+namespace Zentrovale.Engine;
+
+/// <summary>
+/// Scenes are builders registered by name. Loading one replaces the active scene at the end of a
+/// frame; objects kept across loads live in a scene of their own that is never unloaded.
+/// </summary>
+public static class SceneManager
+{
+    private const string PersistentSceneName = "DontDestroyOnLoad";
+    private static readonly Dictionary<string, Action<Scene>> builders = new();
+    private static readonly List<AsyncOperation> loads = new();
+    private static Scene active = new("Untitled");
+    private static Scene persistent = new(PersistentSceneName);
+    private static Scene? building;
+
+    public static Scene GetActiveScene() => active;
+    public static event Action<Scene>? sceneLoaded;
+
+    internal static Scene PersistentScene => persistent;
+    internal static Scene SceneForNewObjects => building ?? active;
+    internal static IEnumerable<Scene> LoadedScenes
+    {
+        get
+        {
+            yield return active;
+            yield return persistent;
+        }
+    }
+
+    public static void Register(string sceneName, Action<Scene> builder) => builders[sceneName] = builder;
+    public static bool IsRegistered(string sceneName) => builders.ContainsKey(sceneName);
+
+    /// <summary>Switches to the scene at the end of this frame.</summary>
+    public static void LoadScene(string sceneName)
+    {
+        var op = LoadSceneAsync(sceneName);
+        op.progress = 0.9f;
+    }
+
+    /// <summary>Starts loading; the scene switches in once its activation is allowed. Unknown names log an error and never finish.</summary>
+    public static AsyncOperation LoadSceneAsync(string sceneName)
+    {
+        var op = new AsyncOperation(sceneName);
+        if (!builders.ContainsKey(sceneName))
+        {
+            Debug.LogError($"Scene '{sceneName}' couldn't be loaded because it is not registered.");
+            return op;
+        }
+        loads.Add(op);
+        return op;
+    }
+
+    /// <summary>Advances the loads at the end of a frame: one frame to "load", then activation when allowed.</summary>
+    internal static void ProcessLoads()
+    {
+        if (loads.Count == 0) return;
+        var op = loads[0];
+        if (op.progress < 0.9f)
+        {
+            op.progress = 0.9f;
+            return;
+        }
+        if (!op.allowSceneActivation) return;
+        loads.RemoveAt(0);
+        Activate(op.SceneName);
+        op.Complete();
+    }
+
+    private static void Activate(string sceneName)
+    {
+        var old = active;
+        foreach (var root in old.Roots.ToArray()) root.DestroyNow();
+        old.isLoaded = false;
+        Lifecycle.MarkDirty();
+        var scene = new Scene(sceneName);
+        active = scene;
+        building = scene;
+        Lifecycle.BeginBatch();
+        try
+        {
+            builders[sceneName](scene);
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e, $"Building scene '{sceneName}'");
+        }
+        finally
+        {
+            building = null;
+            Lifecycle.EndBatch();
+        }
+        sceneLoaded?.Invoke(scene);
+    }
+
+    internal static void Reset()
+    {
+        foreach (var root in persistent.Roots.ToArray()) root.DestroyNow();
+        foreach (var root in active.Roots.ToArray()) root.DestroyNow();
+        builders.Clear();
+        loads.Clear();
+        active = new Scene("Untitled");
+        persistent = new Scene(PersistentSceneName);
+        building = null;
+        sceneLoaded = null;
+    }
+}

@@ -1,0 +1,132 @@
+"""Small building blocks over the sox command line.
+
+Every recipe works on scratch files in a temporary folder and hands back the
+path of an unnormalised mono take; `finish` turns a take into the shipped file.
+"""
+import itertools
+import pathlib
+import subprocess
+
+RATE = 22050
+PEAK_DB = -3.0
+
+
+class SoxError(RuntimeError):
+    pass
+
+
+def run(*args):
+    """Run sox in repeatable mode; a clipping warning is treated as a failure."""
+    cmd = ["sox", "-R", "-V2", *[str(a) for a in args]]
+    proc = subprocess.run(cmd, capture_output=True, text=True)
+    if proc.returncode != 0:
+        raise SoxError(f"{' '.join(cmd)}\n{proc.stderr}")
+    if "clipped" in proc.stderr:
+        raise SoxError(f"clipping in: {' '.join(cmd)}\n{proc.stderr}")
+
+
+def seconds_of(path):
+    out = subprocess.run(["soxi", "-D", str(path)], capture_output=True, text=True, check=True)
+    return float(out.stdout.strip())
+
+
+def freq(note):
+    """Frequency in Hz of a note name like 'C4', 'F#3' or 'Bb5'."""
+    names = {"C": -9, "D": -7, "E": -5, "F": -4, "G": -2, "A": 0, "B": 2}
+    step = names[note[0]]
+    rest = note[1:]
+    while rest and rest[0] in "#b":
+        step += 1 if rest[0] == "#" else -1
+        rest = rest[1:]
+    octave = int(rest)
+    return 440.0 * 2 ** ((step + 12 * (octave - 4)) / 12)
+
+
+def decay(seconds):
+    """A fast, exponential-like fade over the whole length (percussive envelope)."""
+    return ["fade", "l", 0, seconds, seconds]
+
+
+def swell(seconds, attack, release):
+    """Quarter-sine attack and release around a sustained middle."""
+    return ["fade", "q", attack, seconds, release]
+
+
+class Scratch:
+    """Numbered scratch files in one folder, so takes never overwrite each other."""
+
+    def __init__(self, folder):
+        self.folder = pathlib.Path(folder)
+        self._counter = itertools.count()
+
+    def new(self, tag="take"):
+        return self.folder / f"{next(self._counter):05d}_{tag}.wav"
+
+    def synth(self, seconds, *voices, effects=(), gain=-6):
+        """Generate `voices` (sox synth specs like ['sine', 440]) summed to mono."""
+        out = self.new("synth")
+        spec = [item for voice in voices for item in voice]
+        remix = ["remix", "-"] if len(voices) > 1 else []
+        run("-n", "-r", RATE, "-b", 32, out, "synth", seconds, *spec, *remix, "gain", gain, *effects)
+        return out
+
+    def tone(self, seconds, wave, hz, effects=(), gain=-6):
+        return self.synth(seconds, [wave, hz], effects=effects, gain=gain)
+
+    def noise(self, seconds, color="whitenoise", effects=(), gain=-9):
+        return self.synth(seconds, [color], effects=effects, gain=gain)
+
+    def silence(self, seconds):
+        out = self.new("silence")
+        run("-n", "-r", RATE, "-b", 32, "-c", 1, out, "trim", 0, seconds)
+        return out
+
+    def process(self, source, *effects):
+        out = self.new("fx")
+        run(source, "-b", 32, out, *effects)
+        return out
+
+    def concat(self, *sources):
+        out = self.new("cat")
+        run(*sources, "-b", 32, out)
+        return out
+
+    def mix(self, *parts):
+        """Mix (path, volume[, offset seconds]) parts; volumes are scaled to sum to
+        at most 1 so the mix itself can never clip."""
+        total = sum(part[1] for part in parts)
+        scale = 1.0 / total if total > 1.0 else 1.0
+        args = []
+        for part in parts:
+            path, volume = part[0], part[1]
+            offset = part[2] if len(part) > 2 else 0.0
+            if offset > 0:
+                path = self.process(path, "pad", offset)
+            args += ["-v", f"{volume * scale:.5f}", path]
+        if len(parts) == 1:
+            return self.process(args[-1], "vol", args[1])
+        out = self.new("mix")
+        run("-m", *args, "-b", 32, out)
+        return out
+
+    def loop(self, cycle, *effects):
+        """Apply effects with tails (reverb, echo) to a loop so that the tail of the
+        end wraps into the start: render two cycles, keep the second."""
+        length = seconds_of(cycle)
+        twice = self.concat(cycle, cycle)
+        wet = self.process(twice, *effects)
+        out = self.new("loop")
+        samples = round(length * RATE)
+        run(wet, "-b", 32, out, "trim", f"{samples}s", f"{samples}s")
+        return out
+
+
+def finish(take, dest, loop=False):
+    """Write the shipped file: mono 16-bit at RATE, peak at PEAK_DB. One-shots lose
+    their inaudible tail and get a short fade so they never end in a click."""
+    dest = pathlib.Path(dest)
+    dest.parent.mkdir(parents=True, exist_ok=True)
+    effects = ["gain", "-n", PEAK_DB]
+    if not loop:
+        effects += ["reverse", "silence", 1, 0.005, "-62d", "reverse", "fade", "t", 0, 0, 0.01]
+    run(take, "-r", RATE, "-c", 1, "-b", 16, "-e", "signed-integer", dest, "rate", "-h", RATE, *effects)
