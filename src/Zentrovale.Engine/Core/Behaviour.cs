@@ -30,37 +30,47 @@ public abstract class Behaviour : Component
         }
     }
 
+    // The loop calls the callbacks through these, so subclasses keep them protected.
+    internal void InvokeAwake() => Awake();
+    internal void InvokeOnEnable() => OnEnable();
+    internal void InvokeStart() => Start();
+    internal void InvokeUpdate() => Update();
+    internal void InvokeFixedUpdate() => FixedUpdate();
+    internal void InvokeLateUpdate() => LateUpdate();
+    internal void InvokeOnDisable() => OnDisable();
+    internal void InvokeOnDestroy() => OnDestroy();
+
     public bool isActiveAndEnabled => enabledValue && !IsDestroyed && gameObject.activeInHierarchy;
 
-    protected internal virtual void Awake()
+    protected virtual void Awake()
     {
     }
 
-    protected internal virtual void OnEnable()
+    protected virtual void OnEnable()
     {
     }
 
-    protected internal virtual void Start()
+    protected virtual void Start()
     {
     }
 
-    protected internal virtual void Update()
+    protected virtual void Update()
     {
     }
 
-    protected internal virtual void FixedUpdate()
+    protected virtual void FixedUpdate()
     {
     }
 
-    protected internal virtual void LateUpdate()
+    protected virtual void LateUpdate()
     {
     }
 
-    protected internal virtual void OnDisable()
+    protected virtual void OnDisable()
     {
     }
 
-    protected internal virtual void OnDestroy()
+    protected virtual void OnDestroy()
     {
     }
 

@@ -24,12 +24,16 @@ public abstract class Component
     public static bool IsAlive(Component? c) => c != null && !c.IsDestroyed && !c.gameObject.IsDestroyed;
 
     /// <summary>Called right after the component is added, before any lifecycle call.</summary>
-    protected internal virtual void OnAttached()
+    internal void OnAttachedInternal() => OnAttached();
+
+    protected virtual void OnAttached()
     {
     }
 
     /// <summary>Called when the component or its object is destroyed (after OnDisable/OnDestroy of behaviours).</summary>
-    protected internal virtual void OnDetached()
+    internal void OnDetachedInternal() => OnDetached();
+
+    protected virtual void OnDetached()
     {
     }
 }

@@ -32,9 +32,9 @@ public static class GameLoop
 
         foreach (var s in systems) s.EarlyUpdate();
         Lifecycle.RunPendingStarts();
-        Lifecycle.ForEachRunning(static b => b.Update());
+        Lifecycle.ForEachRunning(static b => b.InvokeUpdate(), "Update");
         CoroutineScheduler.RunAfterUpdate();
-        Lifecycle.ForEachRunning(static b => b.LateUpdate());
+        Lifecycle.ForEachRunning(static b => b.InvokeLateUpdate(), "LateUpdate");
         foreach (var s in systems) s.EndOfFrame();
         CoroutineScheduler.RunEndOfFrame();
 
@@ -53,7 +53,7 @@ public static class GameLoop
             Time.BeginFixedStep();
             try
             {
-                Lifecycle.ForEachRunning(static b => b.FixedUpdate());
+                Lifecycle.ForEachRunning(static b => b.InvokeFixedUpdate(), "FixedUpdate");
                 foreach (var s in systems) s.FixedStep();
                 CoroutineScheduler.RunAfterFixedStep();
             }

@@ -44,7 +44,7 @@ public sealed class GameObject
         var c = new T();
         c.Attach(this);
         components.Add(c);
-        c.OnAttached();
+        c.OnAttachedInternal();
         if (c is Behaviour b && activeInHierarchy) Lifecycle.Activate(b);
         return c;
     }
@@ -176,11 +176,11 @@ public sealed class GameObject
         if (c is Behaviour b)
         {
             Lifecycle.Deactivate(b);
-            if (b.Awakened) Lifecycle.SafeCall(b, b.OnDestroy, "OnDestroy");
+            if (b.Awakened) Lifecycle.SafeCall(b, b.InvokeOnDestroy, "OnDestroy");
             CoroutineScheduler.StopAll(b);
         }
         c.IsDestroyed = true;
-        c.OnDetached();
+        c.OnDetachedInternal();
         if (c is not Transform) components.Remove(c);
     }
 

@@ -63,7 +63,7 @@ internal static class Lifecycle
         if (!b.Awakened)
         {
             b.Awakened = true;
-            SafeCall(b, b.Awake, "Awake");
+            SafeCall(b, b.InvokeAwake, "Awake");
         }
         if (b.enabled && !b.IsDestroyed && b.gameObject.activeInHierarchy) Enable(b);
     }
@@ -82,7 +82,7 @@ internal static class Lifecycle
             b.PendingStart = true;
             pendingStart.Add(b);
         }
-        SafeCall(b, b.OnEnable, "OnEnable");
+        SafeCall(b, b.InvokeOnEnable, "OnEnable");
     }
 
     internal static void Disable(Behaviour b)
@@ -90,7 +90,7 @@ internal static class Lifecycle
         if (!b.EnableCalled) return;
         b.EnableCalled = false;
         runningDirty = true;
-        SafeCall(b, b.OnDisable, "OnDisable");
+        SafeCall(b, b.InvokeOnDisable, "OnDisable");
     }
 
     internal static void Deactivate(Behaviour b)
@@ -111,19 +111,27 @@ internal static class Lifecycle
             // A behaviour disabled before its first frame starts when it is enabled again.
             if (b.Started || b.IsDestroyed || !b.EnableCalled) continue;
             b.Started = true;
-            SafeCall(b, b.Start, "Start");
+            SafeCall(b, b.InvokeStart, "Start");
         }
     }
 
     /// <summary>Calls the step on every running behaviour; behaviours added during the pass wait for the next one.</summary>
-    internal static void ForEachRunning(Action<Behaviour> step)
+    internal static void ForEachRunning(Action<Behaviour> step, string what)
     {
         Compact();
         int count = running.Count;
         for (int i = 0; i < count; i++)
         {
             var b = running[i];
-            if (b.EnableCalled && b.Started && !b.IsDestroyed) step(b);
+            if (!b.EnableCalled || !b.Started || b.IsDestroyed) continue;
+            try
+            {
+                step(b);
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e, $"{b.GetType().Name}.{what} on '{b.gameObject.Path}'");
+            }
         }
     }
 

@@ -1,0 +1,58 @@
+using Zentrovale.Engine;
+using Zentrovale.Tests.Harness;
+
+namespace Zentrovale.Tests.Engine.Core;
+
+[Collection("Engine")]
+public class GameLoopTests : IDisposable
+{
+    private readonly GameHarness game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Theory]
+    // frame seconds, time scale, frames, expected fixed steps in total (0.02 s of game time each)
+    [InlineData(0.02f, 1f, 10, 10)]
+    [InlineData(0.04f, 1f, 5, 10)]
+    [InlineData(0.02f, 2f, 10, 20)]
+    [InlineData(0.02f, 0.5f, 10, 5)]
+    [InlineData(0.05f, 0f, 10, 0)]
+    public void Fixed_steps_follow_scaled_time(float frame, float scale, int frames, int expected)
+    {
+        var probe = new GameObject("P").AddComponent<Probe>();
+        game.Step(); // Start runs; the first frame's fixed steps are counted too
+        probe.FixedUpdates = 0;
+        Time.timeScale = scale;
+        game.Step(frames, frame);
+        Assert.Equal(expected, probe.FixedUpdates);
+        Assert.Equal(frames + 1, probe.Updates);
+    }
+
+    [Fact]
+    public void A_long_stall_is_capped_so_fixed_steps_do_not_pile_up()
+    {
+        var probe = new GameObject("P").AddComponent<Probe>();
+        game.Step();
+        probe.FixedUpdates = 0;
+        game.Step(1, 5f);
+        Assert.InRange(probe.FixedUpdates, 16, 17);
+        Assert.Equal(5f, Time.unscaledDeltaTime);
+    }
+
+    [Fact]
+    public void Delta_time_reads_the_fixed_step_inside_fixed_updates()
+    {
+        var seen = new List<float>();
+        var go = new GameObject("P");
+        go.AddComponent<FixedProbe>().Seen = seen;
+        game.Step(3, 0.05f);
+        Assert.All(seen, d => Assert.Equal(0.02f, d));
+        Assert.Equal(0.05f, Time.deltaTime, 5);
+    }
+
+    private sealed class FixedProbe : Behaviour
+    {
+        public List<float> Seen = new();
+        protected override void FixedUpdate() => Seen.Add(Time.deltaTime);
+    }
+}

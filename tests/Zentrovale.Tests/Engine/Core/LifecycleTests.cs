@@ -1,0 +1,79 @@
+using Zentrovale.Engine;
+using Zentrovale.Tests.Harness;
+
+namespace Zentrovale.Tests.Engine.Core;
+
+[Collection("Engine")]
+public class LifecycleTests : IDisposable
+{
+    private readonly GameHarness game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void Callbacks_run_in_order_and_stop_with_the_object()
+    {
+        var probe = new GameObject("P").AddComponent<Probe>();
+        game.Step(2);
+        probe.gameObject.SetActive(false);
+        game.Step();
+        probe.gameObject.SetActive(true);
+        GameObject.Destroy(probe.gameObject);
+        game.Step();
+
+        Assert.Equal(new[] { "Awake:", "OnEnable", "Start", "Update", "OnDisable", "OnEnable", "Update", "OnDisable", "OnDestroy" }, probe.Calls);
+        Assert.True(probe.gameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_template_wakes_after_its_fields_are_set()
+    {
+        var template = new Template("Tpl", () =>
+        {
+            var go = new GameObject("Built");
+            go.AddComponent<Probe>().Label = "configured";
+            return go;
+        });
+        var probe = GameObject.Instantiate(template).GetComponent<Probe>()!;
+        Assert.Equal("Awake:configured", probe.Calls[0]);
+    }
+
+    [Fact]
+    public void Disabled_behaviour_wakes_but_does_not_update_until_enabled()
+    {
+        var go = new GameObject("P");
+        go.SetActive(false);
+        var probe = go.AddComponent<Probe>();
+        probe.enabled = false;
+        go.SetActive(true);
+        game.Step(3);
+        Assert.Equal(new[] { "Awake:" }, probe.Calls);
+
+        probe.enabled = true;
+        game.Step();
+        Assert.Equal(new[] { "Awake:", "OnEnable", "Start", "Update" }, probe.Calls);
+    }
+
+    [Fact]
+    public void Delayed_destroy_follows_game_time()
+    {
+        var go = new GameObject("Fx");
+        GameObject.Destroy(go, 0.5f);
+        Time.timeScale = 0.5f;
+        game.Step(17, 1f / 35f); // 0.24 s of game time
+        Assert.False(go.IsDestroyed);
+        game.Step(20, 1f / 35f);
+        Assert.True(go.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_failing_update_is_logged_and_others_still_run()
+    {
+        var bad = new GameObject("Bad").AddComponent<Probe>();
+        bad.OnUpdate = () => throw new InvalidOperationException("boom");
+        var good = new GameObject("Good").AddComponent<Probe>();
+        game.Step(2);
+        Assert.Equal(2, good.Updates);
+        Assert.Contains(game.Errors, e => e.Contains("boom") && e.Contains("Bad"));
+    }
+}

@@ -1,0 +1,83 @@
+using System.Collections;
+using Zentrovale.Engine;
+using Zentrovale.Tests.Harness;
+
+namespace Zentrovale.Tests.Engine.Core;
+
+[Collection("Engine")]
+public class SceneTests : IDisposable
+{
+    private readonly GameHarness game = new();
+
+    public SceneTests()
+    {
+        SceneManager.Register("A", _ => new GameObject("InA").AddComponent<Probe>());
+        SceneManager.Register("B", _ => new GameObject("InB").AddComponent<Probe>());
+    }
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void Held_activation_stops_at_0_9_until_allowed()
+    {
+        game.LoadScene("A");
+        var op = SceneManager.LoadSceneAsync("B");
+        op.allowSceneActivation = false;
+        game.Step(10);
+        Assert.Equal(0.9f, op.progress);
+        Assert.False(op.isDone);
+        Assert.Equal("A", SceneManager.GetActiveScene().name);
+        Assert.NotNull(GameObject.Find("InA"));
+
+        op.allowSceneActivation = true;
+        game.Step();
+        Assert.True(op.isDone);
+        Assert.Equal(1f, op.progress);
+        Assert.Equal("B", SceneManager.GetActiveScene().name);
+        Assert.Null(GameObject.Find("InA"));
+        Assert.NotNull(GameObject.Find("InB"));
+    }
+
+    [Fact]
+    public void Kept_objects_survive_loads_and_scene_objects_are_destroyed()
+    {
+        game.LoadScene("A");
+        var kept = new GameObject("Manager").AddComponent<Probe>();
+        GameObject.DontDestroyOnLoad(kept.gameObject);
+        var inA = GameObject.Find("InA")!.GetComponent<Probe>()!;
+
+        game.LoadScene("B");
+        game.Step();
+
+        Assert.False(kept.gameObject.IsDestroyed);
+        Assert.Same(kept.gameObject, GameObject.Find("Manager"));
+        Assert.Contains("OnDestroy", inA.Calls);
+    }
+
+    [Fact]
+    public void A_sequence_can_wait_on_a_load_and_an_unknown_scene_is_an_error()
+    {
+        var kept = new GameObject("Loader").AddComponent<Probe>();
+        GameObject.DontDestroyOnLoad(kept.gameObject);
+        var progress = new List<float>();
+        kept.StartCoroutine(Load());
+        game.StepUntil(() => SceneManager.GetActiveScene().name == "B" && progress.Contains(1f), "load of B");
+        Assert.Equal(0.9f, progress.First(p => p > 0));
+
+        var bad = SceneManager.LoadSceneAsync("Nowhere");
+        game.Step(3);
+        Assert.False(bad.isDone);
+        Assert.Contains(game.Errors, e => e.Contains("Nowhere"));
+
+        IEnumerator Load()
+        {
+            var op = SceneManager.LoadSceneAsync("B");
+            op.allowSceneActivation = false;
+            while (op.progress < 0.9f) yield return null;
+            progress.Add(op.progress);
+            op.allowSceneActivation = true;
+            yield return op;
+            progress.Add(op.progress);
+        }
+    }
+}

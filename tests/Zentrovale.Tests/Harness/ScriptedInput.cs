@@ -1,0 +1,28 @@
+using System.Numerics;
+using Zentrovale.Engine;
+
+namespace Zentrovale.Tests.Harness;
+
+/// <summary>A pointer and keyboard that a test moves by hand; positions are window pixels from the top left.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly HashSet<KeyCode> keys = new();
+    private readonly HashSet<KeyCode> tapOnce = new();
+
+    public Vector2 Pointer { get; set; }
+    public bool PrimaryDown { get; set; }
+
+    public void Hold(KeyCode key) => keys.Add(key);
+    public void Release(KeyCode key) => keys.Remove(key);
+
+    /// <summary>The key is down for the next polled frame only.</summary>
+    public void Tap(KeyCode key) => tapOnce.Add(key);
+
+    public InputSnapshot Poll()
+    {
+        var down = new HashSet<KeyCode>(keys);
+        down.UnionWith(tapOnce);
+        tapOnce.Clear();
+        return new InputSnapshot(Pointer, PrimaryDown, down);
+    }
+}
