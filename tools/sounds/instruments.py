@@ -38,11 +38,12 @@ def metal_ping(s, base_hz, seconds=0.25):
     return s.mix(*layers, (tick, 0.4))
 
 
-def pluck(s, note, seconds=0.6, sustain=None):
-    """A plucked string note, with a short fade so it never ends in a click."""
+def pluck(s, note, seconds=0.6, sustain=None, lowpass=4500):
+    """A plucked string note, mellowed by a filter, with a short fade so it never
+    ends in a click."""
     hz = freq(note) if isinstance(note, str) else note
     spec = ["pluck", f"{hz:.2f}"] + ([] if sustain is None else [0, 0, sustain])
-    return s.synth(seconds, spec, effects=["fade", "t", 0.003, seconds, min(0.08, seconds / 3)])
+    return s.synth(seconds, spec, effects=["lowpass", lowpass, "fade", "t", 0.003, seconds, min(0.08, seconds / 3)])
 
 
 def soft_note(s, note, seconds, wave="triangle", attack=0.01, release=0.2, lowpass=3000):
@@ -72,7 +73,7 @@ def arpeggio(s, notes, step, last_seconds=1.0, maker=None):
 
 def whoosh(s, seconds, low=400, high=3000, bend_cents=700, color="pinknoise"):
     """Air rushing past: band-limited noise that swells and bends up then down."""
-    half = f"{seconds / 2:.3f}"
+    half = f"{seconds * 0.45:.3f}"  # bend needs to finish before the audio ends
     bends = [f"0,{bend_cents},{half}", f"0,{-bend_cents * 1.5:.0f},{half}"]
     return s.noise(
         seconds,

@@ -8,6 +8,7 @@ import pathlib
 import subprocess
 
 RATE = 22050
+SYNTH_RATE = 44100
 PEAK_DB = -3.0
 
 
@@ -16,18 +17,14 @@ class SoxError(RuntimeError):
 
 
 def run(*args):
-    """Run sox in repeatable mode; a clipping warning is treated as a failure."""
+    """Run sox in repeatable mode. Any warning (clipping, an effect skipped) fails
+    the build, so a broken recipe never ships quietly."""
     cmd = ["sox", "-R", "-V2", *[str(a) for a in args]]
     proc = subprocess.run(cmd, capture_output=True, text=True)
     if proc.returncode != 0:
         raise SoxError(f"{' '.join(cmd)}\n{proc.stderr}")
-    if "clipped" in proc.stderr:
-        raise SoxError(f"clipping in: {' '.join(cmd)}\n{proc.stderr}")
-
-
-def seconds_of(path):
-    out = subprocess.run(["soxi", "-D", str(path)], capture_output=True, text=True, check=True)
-    return float(out.stdout.strip())
+    if "WARN" in proc.stderr:
+        raise SoxError(f"warning from: {' '.join(cmd)}\n{proc.stderr}")
 
 
 def freq(note):
@@ -47,6 +44,11 @@ def decay(seconds):
     return ["fade", "l", 0, seconds, seconds]
 
 
+def reverb(reverberance, damping=50, room=50, tail=1.0):
+    """A room around the sound, with silence added first so its tail is not cut."""
+    return ["pad", 0, tail, "reverb", reverberance, damping, room]
+
+
 def swell(seconds, attack, release):
     """Quarter-sine attack and release around a sustained middle."""
     return ["fade", "q", attack, seconds, release]
@@ -58,16 +60,20 @@ class Scratch:
     def __init__(self, folder):
         self.folder = pathlib.Path(folder)
         self._counter = itertools.count()
+        self._samples = {}
+        self._gaps = {}
 
     def new(self, tag="take"):
         return self.folder / f"{next(self._counter):05d}_{tag}.wav"
 
     def synth(self, seconds, *voices, effects=(), gain=-6):
-        """Generate `voices` (sox synth specs like ['sine', 440]) summed to mono."""
+        """Generate `voices` (sox synth specs like ['sine', 440]) summed to mono.
+        Synthesis runs at SYNTH_RATE (pluck needs it, and the resampling down to
+        RATE filters the aliasing of square and sawtooth waves)."""
         out = self.new("synth")
         spec = [item for voice in voices for item in voice]
         remix = ["remix", "-"] if len(voices) > 1 else []
-        run("-n", "-r", RATE, "-b", 32, out, "synth", seconds, *spec, *remix, "gain", gain, *effects)
+        run("-r", SYNTH_RATE, "-n", "-r", RATE, "-b", 32, out, "synth", seconds, *spec, *remix, "gain", gain, *effects)
         return out
 
     def tone(self, seconds, wave, hz, effects=(), gain=-6):
@@ -78,7 +84,7 @@ class Scratch:
 
     def silence(self, seconds):
         out = self.new("silence")
-        run("-n", "-r", RATE, "-b", 32, "-c", 1, out, "trim", 0, seconds)
+        run("-r", RATE, "-c", 1, "-n", "-b", 32, out, "trim", 0, seconds)
         return out
 
     def process(self, source, *effects):
@@ -91,11 +97,11 @@ class Scratch:
         run(*sources, "-b", 32, out)
         return out
 
-    def mix(self, *parts):
-        """Mix (path, volume[, offset seconds]) parts; volumes are scaled to sum to
-        at most 1 so the mix itself can never clip."""
+    def mix(self, *parts, scale=True):
+        """Mix (path, volume[, offset seconds]) parts. With `scale`, volumes are
+        scaled to sum to at most 1 so the mix itself can never clip."""
         total = sum(part[1] for part in parts)
-        scale = 1.0 / total if total > 1.0 else 1.0
+        scale = 1.0 / total if scale and total > 1.0 else 1.0
         args = []
         for part in parts:
             path, volume = part[0], part[1]
@@ -109,16 +115,55 @@ class Scratch:
         run("-m", *args, "-b", 32, out)
         return out
 
+    def samples(self, path):
+        if path not in self._samples:
+            out = subprocess.run(["soxi", "-s", str(path)], capture_output=True, text=True, check=True)
+            self._samples[path] = int(out.stdout.strip())
+        return self._samples[path]
+
+    def gap(self, samples):
+        """Silence of an exact number of samples (cached: timelines need many)."""
+        if samples not in self._gaps:
+            out = self.new("gap")
+            run("-r", RATE, "-c", 1, "-n", "-b", 32, out, "trim", 0, f"{samples}s")
+            self._gaps[samples] = out
+        return self._gaps[samples]
+
+    def cut(self, source, start, length):
+        """The part of `source` from sample `start`, `length` samples long."""
+        out = self.new("cut")
+        run(source, "-b", 32, out, "trim", f"{start}s", f"{length}s")
+        return out
+
+    def sequence(self, events, total):
+        """Place (take, start sample) events on a silent timeline `total` samples
+        long. Overlapping events go to separate lanes that are concatenated with
+        exact gaps and then summed, so timing is sample-accurate. Lanes are summed
+        at -12 dB each, room for four full-scale notes at once."""
+        lanes = []  # [end sample, parts]
+        for take, start in sorted(events, key=lambda event: event[1]):
+            lane = next((lane for lane in lanes if lane[0] <= start), None)
+            if lane is None:
+                lane = [0, []]
+                lanes.append(lane)
+            if start > lane[0]:
+                lane[1].append(self.gap(start - lane[0]))
+            lane[1].append(take)
+            lane[0] = start + self.samples(take)
+        tracks = []
+        for end, parts in lanes:
+            if end < total:
+                parts.append(self.gap(total - end))
+            track = self.concat(*parts) if len(parts) > 1 else parts[0]
+            tracks.append((self.cut(track, 0, total) if end > total else track, 0.25))
+        return self.mix(*tracks, scale=False)
+
     def loop(self, cycle, *effects):
         """Apply effects with tails (reverb, echo) to a loop so that the tail of the
         end wraps into the start: render two cycles, keep the second."""
-        length = seconds_of(cycle)
-        twice = self.concat(cycle, cycle)
-        wet = self.process(twice, *effects)
-        out = self.new("loop")
-        samples = round(length * RATE)
-        run(wet, "-b", 32, out, "trim", f"{samples}s", f"{samples}s")
-        return out
+        samples = self.samples(cycle)
+        wet = self.process(self.concat(cycle, cycle), *effects)
+        return self.cut(wet, samples, samples)
 
 
 def finish(take, dest, loop=False):
@@ -126,7 +171,10 @@ def finish(take, dest, loop=False):
     their inaudible tail and get a short fade so they never end in a click."""
     dest = pathlib.Path(dest)
     dest.parent.mkdir(parents=True, exist_ok=True)
-    effects = ["gain", "-n", PEAK_DB]
     if not loop:
-        effects += ["reverse", "silence", 1, 0.005, "-62d", "reverse", "fade", "t", 0, 0, 0.01]
-    run(take, "-r", RATE, "-c", 1, "-b", 16, "-e", "signed-integer", dest, "rate", "-h", RATE, *effects)
+        trimmed = take.with_name(take.stem + "_trimmed.wav")
+        run(take, "-b", 32, trimmed, "gain", "-n", PEAK_DB, "reverse", "silence", 1, 0.005, "-62d", "reverse")
+        take = trimmed
+    tail = [] if loop else ["fade", "t", 0, 0, 0.01]
+    run(take, "-r", RATE, "-c", 1, "-b", 16, "-e", "signed-integer", dest, "rate", "-h", RATE, *tail,
+        "gain", "-n", PEAK_DB)

@@ -1,25 +1,25 @@
 """Menu, lobby and equipment-panel sounds."""
 from catalog import Sound
 from instruments import bell, click, metal_ping, pluck, thump
-from soxkit import decay, freq
+from soxkit import decay, freq, reverb
 
 
 def button(s):
     # Two quick rising blips: reads as "yes".
     a = s.tone(0.05, "sine", "1046:1320", effects=["fade", "h", 0.002, 0.05, 0.03])
     b = s.tone(0.09, "triangle", 1568, effects=["lowpass", 5000, *decay(0.09)])
-    return s.mix((click(s, 2600, 0.015), 0.3), (a, 0.8), (b, 0.7, 0.04))
+    return s.mix((click(s, 2600, 0.015), 0.12), (a, 0.8), (b, 0.7, 0.04))
 
 
 def back_button(s):
     # The mirror of the confirm sound: one falling blip.
     a = s.tone(0.1, "sine", "880:560", effects=["fade", "h", 0.002, 0.1, 0.06])
     b = s.tone(0.08, "triangle", 523, effects=["lowpass", 3500, *decay(0.08)])
-    return s.mix((click(s, 2000, 0.015), 0.3), (a, 0.9), (b, 0.5, 0.05))
+    return s.mix((click(s, 2000, 0.015), 0.12), (a, 0.9), (b, 0.5, 0.05))
 
 
 def ui_click(s):
-    return s.process(click(s, 2400, 0.02, brightness=3000), "lowpass", 7000)
+    return s.process(click(s, 2400, 0.05, brightness=3000), "lowpass", 7000)
 
 
 def coin(s):
@@ -27,7 +27,7 @@ def coin(s):
     first = s.tone(0.08, "square", freq("B5"), effects=["lowpass", 4000, "fade", "t", 0.002, 0.08, 0.01], gain=-14)
     second = s.tone(0.45, "square", freq("E6"), effects=["lowpass", 4500, *decay(0.45)], gain=-14)
     shine = bell(s, "E6", 0.6)
-    return s.process(s.mix((first, 1.0), (second, 1.0, 0.07), (shine, 0.5, 0.07)), "reverb", 20, 50, 40)
+    return s.process(s.mix((first, 1.0), (second, 1.0, 0.07), (shine, 0.5, 0.07)), *reverb(20, 50, 40))
 
 
 def find_rival(s):
@@ -35,7 +35,7 @@ def find_rival(s):
     high = s.process(bell(s, "E6", 0.9, bright=0.4), "lowpass", 6000)
     low = s.process(bell(s, "B5", 0.9, bright=0.4), "vol", 0.7)
     cycle = s.mix((high, 1.0), (low, 0.8, 1.0), (s.silence(2.0), 0.01))
-    return s.loop(cycle, "reverb", 40, 50, 60, "echo", 0.8, 0.9, 300, 0.25)
+    return s.loop(cycle, *reverb(40, 50, 60), "echo", 0.8, 0.9, 300, 0.25)
 
 
 def gauge_progress(s):
@@ -43,7 +43,7 @@ def gauge_progress(s):
     ticks = []
     for i in range(14):
         hz = 700 * 2 ** (i / 10)
-        ticks.append((s.tone(0.035, "triangle", f"{hz:.1f}", effects=["lowpass", 6000, *decay(0.035)]), 1.0, i * 0.045))
+        ticks.append((s.tone(0.04, "sine", f"{hz:.1f}", effects=decay(0.04)), 1.0, i * 0.045))
     sweep = s.tone(0.65, "sine", "500:1400", effects=["fade", "q", 0.1, 0.65, 0.2])
     return s.mix(*ticks, (sweep, 0.25))
 
