@@ -1,0 +1,8 @@
+namespace Zentrovale.Desktop.Text;
+
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,123 @@
+using System.Globalization;
+using System.Text;
+using SkiaSharp;
+using Zentrovale.Engine;
+
+namespace Zentrovale.Desktop.Text;
+
+/// <summary>
+/// Shapes text with HarfBuzz. The text is cut into runs by font coverage: each character goes to
+/// the first font of the chain that has it, marks stay with the letter they sit on, and spaces and
+/// punctuation stay in the run they are in, so a sentence is one run wherever the font allows.
+/// </summary>
+public sealed class TextShaper
+{
+    private readonly HashSet<int> reportedMissing = new();
+
+    /// <param name="language">A language name of the game; it picks the regional glyph forms
+    /// of fonts that have them (Japanese and Chinese forms of the same character, say).</param>
+    public ShapedText Shape(string text, float size, IReadOnlyList<FontFace> chain, string? language = null)
+    {
+        var tag = LanguageTag(language);
+        var glyphs = new List<ushort>();
+        var positions = new List<SKPoint>();
+        var clusters = new List<int>();
+        var faces = new List<FontFace>();
+        float pen = 0;
+        foreach (var (start, length, face) in SplitRuns(text, chain))
+        {
+            using var font = face.CreateFont(size);
+            using var buffer = new HarfBuzzSharp.Buffer();
+            // The whole line goes in as context, so letters at a run's edge still shape as their neighbours
+            // require; clusters come back as indices into the line.
+            buffer.AddUtf16(text, start, length);
+            buffer.GuessSegmentProperties();
+            if (tag != null) buffer.Language = tag;
+            var result = face.Shaper.Shape(buffer, pen, 0, font);
+            for (int i = 0; i < result.Codepoints.Length; i++)
+            {
+                glyphs.Add((ushort)result.Codepoints[i]);
+                positions.Add(result.Points[i]);
+                clusters.Add((int)result.Clusters[i]);
+                faces.Add(face);
+            }
+            pen += result.Width;
+        }
+        return new ShapedText(text, glyphs.ToArray(), positions.ToArray(), clusters.ToArray(), faces.ToArray(), pen);
+    }
+
+    private static HarfBuzzSharp.Language? LanguageTag(string? language) => language switch
+    {
+        "English" => new("en"),
+        "Korean" => new("ko"),
+        "Japanese" => new("ja"),
+        "Chinese_Simplified" => new("zh-Hans"),
+        "Chinese_Traditional" => new("zh-Hant"),
+        "Portuguese" => new("pt"),
+        "Spanish" => new("es"),
+        "Indonesian" => new("id"),
+        "French" => new("fr"),
+        "German" => new("de"),
+        "Italian" => new("it"),
+        "Russian" => new("ru"),
+        "Thai" => new("th"),
+        "Turkish" => new("tr"),
+        "Vietnamese" => new("vi"),
+        "Hindi" => new("hi"),
+        _ => null,
+    };
+
+    private List<(int Start, int Length, FontFace Face)> SplitRuns(string text, IReadOnlyList<FontFace> chain)
+    {
+        var runs = new List<(int Start, int Length, FontFace Face)>();
+        var clusters = StringInfo.GetTextElementEnumerator(text);
+        while (clusters.MoveNext())
+        {
+            var cluster = clusters.GetTextElement();
+            int start = clusters.ElementIndex;
+            var current = runs.Count > 0 ? runs[^1].Face : null;
+            var face = current != null && IsNeutral(cluster) && Covers(current, cluster) ? current : PickFace(cluster, chain);
+            if (face == current) runs[^1] = (runs[^1].Start, start + cluster.Length - runs[^1].Start, face);
+            else runs.Add((start, cluster.Length, face));
+        }
+        return runs;
+    }
+
+    private FontFace PickFace(string cluster, IReadOnlyList<FontFace> chain)
+    {
+        foreach (var face in chain)
+        {
+            if (Covers(face, cluster)) return face;
+        }
+        var baseRune = Rune.GetRuneAt(cluster, 0);
+        foreach (var face in chain)
+        {
+            if (face.Has(baseRune.Value)) return face;
+        }
+        if (reportedMissing.Add(baseRune.Value))
+        {
+            Debug.LogWarning($"No font of the set draws U+{baseRune.Value:X4}; it shows as a box.");
+        }
+        return chain[0];
+    }
+
+    private static bool Covers(FontFace face, string cluster)
+    {
+        foreach (var rune in cluster.EnumerateRunes())
+        {
+            if (!IsInvisibleControl(rune) && !face.Has(rune.Value)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Characters that belong to no script: spaces, digits, punctuation and symbols.</summary>
+    private static bool IsNeutral(string cluster)
+    {
+        var rune = Rune.GetRuneAt(cluster, 0);
+        return rune.Value < 0x3000 && (Rune.IsWhiteSpace(rune) || Rune.IsDigit(rune) || Rune.IsPunctuation(rune) || Rune.IsSymbol(rune));
+    }
+
+    /// <summary>Joiners and variation selectors steer shaping but have no glyph of their own.</summary>
+    private static bool IsInvisibleControl(Rune rune) =>
+        rune.Value is 0x200B or 0x200C or 0x200D or 0x2060 or 0xFEFF or (>= 0xFE00 and <= 0xFE0F);
+}

@@ -1,0 +1,32 @@
+using Raylib_cs;
+
+namespace Zentrovale.Desktop.Text;
+
+/// <summary>A <see cref="TextImage"/> on the graphics card: textures with premultiplied alpha.</summary>
+public sealed class TextTexture
+{
+    public TextTexture(Texture2D fill, Texture2D? effect, float originX, float originY, float boxWidth, float boxHeight)
+    {
+        Fill = fill;
+        Effect = effect;
+        OriginX = originX;
+        OriginY = originY;
+        BoxWidth = boxWidth;
+        BoxHeight = boxHeight;
+    }
+
+    public Texture2D Fill { get; }
+    public Texture2D? Effect { get; }
+    public float OriginX { get; }
+    public float OriginY { get; }
+    public float BoxWidth { get; }
+    public float BoxHeight { get; }
+
+    public long Bytes => 4L * Fill.Width * Fill.Height * (Effect == null ? 1 : 2);
+
+    internal void Unload()
+    {
+        Raylib.UnloadTexture(Fill);
+        if (Effect is { } effect) Raylib.UnloadTexture(effect);
+    }
+}
