@@ -1,0 +1,78 @@
+using System.Reflection;
+using Zentrovale.Engine;
+using Zentrovale.Game.Platform;
+
+namespace Zentrovale.Game.App;
+
+/// <summary>
+/// The one place where the game asks the device about itself: version, notch, folding screen,
+/// locale, network country and new player identifiers. Kept across scene loads.
+/// </summary>
+public sealed class PlatformToolsManager : Behaviour
+{
+    private const string ObjectName = "PlatformToolsManager";
+
+    private static PlatformToolsManager? instance;
+
+    public string clientVersion = "";
+    /// <summary>The build code text; always empty.</summary>
+    public string clientVersionCode = "";
+    /// <summary>The screen's safe area is smaller than the screen.</summary>
+    public bool isiPhoneXDevice;
+    public bool isGalaxyfoldable;
+
+    static PlatformToolsManager() => EngineRuntime.OnReset(() =>
+    {
+        instance = null;
+        device = DesktopDeviceQueries.Instance;
+    });
+
+    /// <summary>The device behind the queries; the host or a test may replace it.</summary>
+    public static IDeviceQueries device { get; set; } = DesktopDeviceQueries.Instance;
+
+    /// <summary>The manager, adopted from the scene or created on first use.</summary>
+    public static PlatformToolsManager Instance
+    {
+        get
+        {
+            if (Component.IsAlive(instance)) return instance!;
+            instance = GameObject.FindObjectOfType<PlatformToolsManager>(true);
+            if (instance == null)
+            {
+                var go = new GameObject(ObjectName);
+                instance = go.AddComponent<PlatformToolsManager>();
+            }
+            GameObject.DontDestroyOnLoad(instance.gameObject);
+            return instance;
+        }
+    }
+
+    public void Initialize()
+    {
+        clientVersion = VersionText();
+        clientVersionCode = "";
+        var safe = Screen.safeArea;
+        float dx = safe.width / Screen.width - 1f;
+        float dy = safe.height / Screen.height - 1f;
+        isiPhoneXDevice = dx * dx + dy * dy >= 0.0000000001f;
+        var model = device.DeviceModel;
+        isGalaxyfoldable = model.Contains("samsung", StringComparison.Ordinal) && model.Contains("SM-F9", StringComparison.Ordinal);
+    }
+
+    /// <summary>A new random identifier, 36 characters, upper case; each call gives a new one.</summary>
+    public string GetDeviceUUID() => Guid.NewGuid().ToString("D").ToUpperInvariant();
+
+    public string GetCurrentLanguage() => device.CurrentLocale;
+
+    public string GetGDPRCoumtryCode() => device.NetworkCountry;
+
+    // The version of the game assembly without the build metadata after "+".
+    private static string VersionText()
+    {
+        var assembly = typeof(PlatformToolsManager).Assembly;
+        var text = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+            ?? assembly.GetName().Version?.ToString() ?? "";
+        int plus = text.IndexOf('+');
+        return plus >= 0 ? text[..plus] : text;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Zentrovale.Game.Data;
+
+public sealed class ScopeData : ItemData
+{
+    public float zoom;
+}
