@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Zentrovale.Engine;
+
+/// <summary>
+/// A shape that ray casts can hit, on its object's layer. Only enabled colliders on active objects
+/// take part: they join the physics registry when enabled and leave it when disabled. A ray that
+/// starts inside a shape does not hit that shape.
+/// </summary>
+public abstract class Collider : Behaviour
+{
+    private LayerBit layerBit;
+
+    /// <summary>Trigger shapes are skipped by casts when <see cref="Physics.queriesHitTriggers"/> is off.</summary>
+    public bool isTrigger;
+
+    public Rigidbody? attachedRigidbody { get; internal set; }
+
+    /// <summary>The world-space box around the shape.</summary>
+    public Bounds bounds => Bounds.Transformed(LocalBounds, TransformMatrix.LocalToWorld(transform));
+
+    internal int LayerBit => layerBit.Of(gameObject);
+
+    private protected abstract Bounds LocalBounds { get; }
+
+    protected override void OnEnable()
+    {
+        attachedRigidbody = GetComponentInParent<Rigidbody>();
+        Physics.Register(this);
+    }
+
+    protected override void OnDisable() => Physics.Unregister(this);
+
+    /// <summary>Casts against this shape alone, whatever its layer or registry state.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance)
+    {
+        hitInfo = default;
+        if (ray.direction == Vector3.Zero || !TryHit(ray.origin, ray.direction, maxDistance, out float t, out var localNormal)) return false;
+        hitInfo = MakeHit(ray.origin, ray.direction, t, localNormal);
+        return true;
+    }
+
+    /// <summary>The nearest entry of a unit world ray within <paramref name="maxDistance"/>, with the local normal there.</summary>
+    internal bool TryHit(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 localNormal)
+    {
+        distance = 0f;
+        localNormal = default;
+        return TransformMatrix.RayToLocal(transform, ref origin, ref direction)
+            && IntersectLocal(origin, direction, maxDistance, out distance, out localNormal);
+    }
+
+    internal RaycastHit MakeHit(Vector3 origin, Vector3 direction, float distance, Vector3 localNormal) =>
+        new(this, origin + direction * distance, TransformMatrix.NormalToWorld(transform, localNormal), distance);
+
+    /// <summary>
+    /// The shape test in local space. The direction is not unit length: the parameter t of the
+    /// local ray equals the world distance. Entries behind the origin or past maxT are misses.
+    /// </summary>
+    private protected abstract bool IntersectLocal(Vector3 o, Vector3 d, float maxT, out float t, out Vector3 normal);
+}

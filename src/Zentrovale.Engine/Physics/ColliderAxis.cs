@@ -1,0 +1,9 @@
+namespace Zentrovale.Engine;
+
+/// <summary>A local axis of a shape.</summary>
+public enum ColliderAxis
+{
+    X,
+    Y,
+    Z,
+}

@@ -1,0 +1,8 @@
+namespace Zentrovale.Engine;
+
+public enum FogMode
+{
+    Linear,
+    Exponential,
+    ExponentialSquared,
+}

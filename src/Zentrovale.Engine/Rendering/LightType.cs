@@ -1,0 +1,7 @@
+namespace Zentrovale.Engine;
+
+public enum LightType
+{
+    Directional,
+    Point,
+}
