@@ -1,0 +1,140 @@
+using Raylib_cs;
+using SkiaSharp;
+using Zentrovale.Desktop.Text;
+using Zentrovale.Engine;
+
+namespace Zentrovale.Desktop.Ui;
+
+/// <summary>
+/// The game has no image atlas: every sprite name maps to a routine that paints it once with
+/// Skia, and the picture is kept as a texture. Families of names ("Emoticon_3",
+/// "stagecradle_1", "stage_Desert") are painted from their suffix. An unknown name draws a
+/// rounded panel in the widget's colour and is logged once, so a missing picture shows up in
+/// the log instead of as a hole in the screen.
+/// </summary>
+public sealed class SpritePainter : IDisposable
+{
+    private readonly Dictionary<string, SpriteArt> arts = new(StringComparer.OrdinalIgnoreCase);
+    private readonly List<(string Prefix, Func<string, SpriteArt?> Make)> families = new();
+    private readonly Dictionary<string, SpriteTexture> textures = new(StringComparer.OrdinalIgnoreCase);
+    private readonly HashSet<string> reportedUnknown = new(StringComparer.OrdinalIgnoreCase);
+    private SpriteTexture? fallback;
+
+    public SpritePainter()
+    {
+        RegisterShapes();
+        RegisterIcons();
+    }
+
+    /// <summary>Names that draw nothing: an empty name and the flag of an unknown country.</summary>
+    public static bool DrawsNothing(string? name) => string.IsNullOrEmpty(name) || name == "none";
+
+    public IEnumerable<string> Names => arts.Keys;
+
+    public void Register(string name, SpriteArt art) => arts[name] = art;
+
+    public void RegisterFamily(string prefix, Func<string, SpriteArt?> make) => families.Add((prefix, make));
+
+    /// <summary>The art for a name, or null when neither a name nor a family knows it.</summary>
+    public SpriteArt? Find(string name)
+    {
+        if (arts.TryGetValue(name, out var art)) return art;
+        foreach (var (prefix, make) in families)
+        {
+            if (name.Length > prefix.Length && name.StartsWith(prefix, StringComparison.OrdinalIgnoreCase))
+            {
+                var made = make(name.Substring(prefix.Length));
+                if (made != null) return made;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The texture of a sprite, painted on first use; null when the name draws nothing. Window thread only.</summary>
+    public SpriteTexture? Texture(string? name)
+    {
+        if (DrawsNothing(name)) return null;
+        if (textures.TryGetValue(name!, out var known)) return known;
+        var art = Find(name!);
+        SpriteTexture texture;
+        if (art == null)
+        {
+            if (reportedUnknown.Add(name!)) Zentrovale.Engine.Debug.Log($"Sprite '{name}' has no painter; drawing a plain panel.");
+            texture = fallback ??= Upload(SpriteShapes.Panel);
+        }
+        else
+        {
+            texture = Upload(art);
+        }
+        textures[name!] = texture;
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in textures.Values.Distinct()) Raylib.UnloadTexture(texture.Texture);
+        textures.Clear();
+        fallback = null;
+    }
+
+    private static SpriteTexture Upload(SpriteArt art)
+    {
+        using var bitmap = art.Render();
+        return new SpriteTexture(TextureUpload.FromBitmap(bitmap), art.Border);
+    }
+
+    private void RegisterShapes()
+    {
+        foreach (var name in new[] { "white", "square", "pixel", "solid", "blank" }) Register(name, SpriteShapes.Solid);
+        foreach (var name in new[] { "panel", "roundrect", "popup_bg", "dialog_bg", "window", "bg_panel", "box" }) Register(name, SpriteShapes.Panel);
+        foreach (var name in new[] { "frame", "outline", "panel_frame", "border" }) Register(name, SpriteShapes.Frame);
+        foreach (var name in new[] { "button", "lobbyButtonWhite", "button_normal", "btn" }) Register(name, SpriteShapes.Button(false));
+        foreach (var name in new[] { "button_down", "lobbyButtonWhite_down", "button_pressed", "btn_down" }) Register(name, SpriteShapes.Button(true));
+        foreach (var name in new[] { "capsule", "bar", "gauge", "gauge_bg", "gauge_fill", "progress_bg", "progress_fill", "slider", "slider_bg", "slider_fill" }) Register(name, SpriteShapes.Capsule);
+        foreach (var name in new[] { "circle", "dot", "disc" }) Register(name, SpriteShapes.Circle);
+        Register("ring", SpriteShapes.Ring);
+        foreach (var name in new[] { "glow", "shadow", "soft_circle", "light" }) Register(name, SpriteShapes.Glow);
+        foreach (var name in new[] { "gradient", "gradient_v", "fade" }) Register(name, SpriteShapes.Gradient);
+        foreach (var name in new[] { "WinRay", "ray", "rays", "sunburst" }) Register(name, SpriteShapes.Rays);
+        Register("arrow", SpriteShapes.Arrow(0));
+        Register("arrow_right", SpriteShapes.Arrow(0));
+        Register("arrow_down", SpriteShapes.Arrow(90));
+        Register("arrow_left", SpriteShapes.Arrow(180));
+        Register("arrow_up", SpriteShapes.Arrow(270));
+        foreach (var name in new[] { "back", "chevron", "chevron_left" }) Register(name, SpriteShapes.Chevron);
+        Register("star", SpriteShapes.Star);
+        foreach (var name in new[] { "star_empty", "star_off", "star_outline" }) Register(name, SpriteShapes.StarOutline);
+        foreach (var name in new[] { "check", "checkmark", "ok" }) Register(name, SpriteShapes.Check);
+        foreach (var name in new[] { "close", "x", "cancel" }) Register(name, SpriteShapes.Close);
+        Register("plus", SpriteShapes.Plus);
+        Register("minus", SpriteShapes.Minus);
+        Register("lock", SpriteShapes.Lock);
+        foreach (var name in new[] { "gear", "setting", "settings", "option" }) Register(name, SpriteShapes.Gear);
+        Register("play", SpriteShapes.Play);
+        Register("pause", SpriteShapes.Pause);
+        foreach (var name in new[] { "music", "bgm" }) Register(name, SpriteShapes.Music);
+        foreach (var name in new[] { "sound", "sfx", "speaker" }) Register(name, SpriteShapes.Speaker);
+        foreach (var name in new[] { "vibrate", "vibration" }) Register(name, SpriteShapes.Vibrate);
+        foreach (var name in new[] { "cloud", "cloud_save" }) Register(name, SpriteShapes.Cloud);
+        foreach (var name in new[] { "info", "help" }) Register(name, SpriteShapes.Info);
+        foreach (var name in new[] { "crosshair", "reticle", "scope" }) Register(name, SpriteShapes.Crosshair);
+        foreach (var name in new[] { "clock", "timer", "timmer" }) Register(name, SpriteShapes.Clock);
+        Register("wind", SpriteShapes.Wind);
+        Register("heart", SpriteShapes.Heart);
+    }
+
+    private void RegisterIcons()
+    {
+        foreach (var name in new[] { "coin", "gold", "gold_icon", "coin_icon" }) Register(name, SpriteIcons.Coin);
+        foreach (var name in new[] { "cash", "diamond", "gem", "cash_icon", "diamond_icon" }) Register(name, SpriteIcons.Diamond);
+        Register("GoldMedal", SpriteIcons.GoldMedal);
+        Register("SilverMedal", SpriteIcons.SilverMedal);
+        Register("BronzeMedal", SpriteIcons.BronzeMedal);
+        foreach (var name in new[] { "trophy", "trophy_win", "medal" }) Register(name, SpriteIcons.TrophyWin);
+        Register("trophy_lose", SpriteIcons.TrophyLose);
+        Register("bullet", SpriteIcons.Bullet);
+        RegisterFamily("Emoticon_", suffix => int.TryParse(suffix, out int mood) ? SpriteIcons.Emoticon(mood) : null);
+        RegisterFamily("stagecradle_", suffix => int.TryParse(suffix, out int index) ? SpriteIcons.StageCradle(index) : null);
+        RegisterFamily("stage_", SpriteIcons.MapThumbnail);
+    }
+}
