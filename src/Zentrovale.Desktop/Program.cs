@@ -1,6 +1,52 @@
+using System.Reflection;
+using Zentrovale.Desktop.Host;
+using Zentrovale.Engine;
+
 namespace Zentrovale.Desktop;
 
 public static class Program
 {
-    public static int Main() => 0;
+    public static int Main()
+    {
+        string dataFolder = DataFolder.Resolve();
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot create the data folder {dataFolder}: {e.Message}");
+            return 1;
+        }
+        Application.persistentDataPath = dataFolder;
+        Application.version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? Application.version;
+#if DEBUG
+        Debug.isDebugBuild = true;
+#else
+        Debug.isDebugBuild = false;
+#endif
+        HostLog.Open(dataFolder);
+        HostLog.Info($"Zentrovale {Application.version} starting; data folder {dataFolder}");
+        try
+        {
+            return new DesktopHost(dataFolder, HostSettings.Load(dataFolder)).Run(StartGame);
+        }
+        catch (Exception e)
+        {
+            HostLog.Error("The game stopped on an unexpected error: " + e);
+            return 1;
+        }
+        finally
+        {
+            HostLog.Close();
+        }
+    }
+
+    private static void StartGame()
+    {
+        // The game registers its scenes and names the first one:
+        // Zentrovale.Game.GameScenes.RegisterAll();
+        // SceneManager.LoadScene(Zentrovale.Game.GameScenes.StartScene);
+        HostLog.Warning("No game scenes yet: the window shows an empty scene.");
+    }
 }

@@ -77,6 +77,11 @@ public abstract class ClockedAudioBackend : IAudioBackend
         OnSettingsChanged(voice, v);
     }
 
+    public void StopAll()
+    {
+        foreach (var id in voices.Keys.ToArray()) Stop(id);
+    }
+
     public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && v.IsPlaying;
 
     public float GetTime(int voice) => voices.TryGetValue(voice, out var v) ? v.Position : 0f;

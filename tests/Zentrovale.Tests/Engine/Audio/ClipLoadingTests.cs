@@ -98,4 +98,20 @@ public class ClipLoadingTests : IDisposable
         Assert.Null(AudioSystem.Current.LoadClip(path));
         Assert.True(game.Log.Any(l => l.Level == LogLevel.Warning && l.Message.Contains("broken.wav")), what);
     }
+
+    [Theory]
+    [InlineData("Sound/SFX/std_shotready")]
+    [InlineData("Sound/SFX/std_shotready.wav")]
+    public void Sound_resource_paths_load_clips_from_the_assets_folder_after_every_reset(string path)
+    {
+        EngineRuntime.Reset(); // the loader must come back with the fresh start
+        Resources.assetsFolder = game.DataFolder;
+        Directory.CreateDirectory(Path.Combine(game.DataFolder, "Sound", "SFX"));
+        Write("Sound/SFX/std_shotready.wav", Wav(22050, 1, 16, 22050));
+
+        var clip = Resources.Load<AudioClip>(path);
+        Assert.NotNull(clip);
+        Assert.Equal(1f, clip.length, 4);
+        Assert.Null(Resources.Load("Sound/SFX/std_missing"));
+    }
 }

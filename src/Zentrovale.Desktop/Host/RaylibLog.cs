@@ -1,0 +1,36 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Zentrovale.Engine;
+
+namespace Zentrovale.Desktop.Host;
+
+/// <summary>Sends raylib's own log lines into ours instead of raylib's console printer.</summary>
+public static unsafe class RaylibLog
+{
+    public static void Install()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        Raylib.SetTraceLogCallback(&OnLine);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnLine(int level, sbyte* format, sbyte* args)
+    {
+        // Nothing may escape back into native code.
+        try
+        {
+            string text = Logging.GetLogMessage((IntPtr)format, (IntPtr)args);
+            var ours = (TraceLogLevel)level switch
+            {
+                TraceLogLevel.Error or TraceLogLevel.Fatal => LogLevel.Error,
+                TraceLogLevel.Warning => LogLevel.Warning,
+                _ => LogLevel.Debug,
+            };
+            HostLog.Write(ours, "raylib: " + text);
+        }
+        catch (Exception)
+        {
+        }
+    }
+}

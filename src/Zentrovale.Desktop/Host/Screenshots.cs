@@ -1,0 +1,92 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Text.RegularExpressions;
+using Raylib_cs;
+
+namespace Zentrovale.Desktop.Host;
+
+/// <summary>
+/// F12 saves what the window shows as one PNG in data folder/screenshots/. Raylib has its own F12
+/// capture into the working directory; every file raylib saves passes our callback, which drops
+/// that capture and writes anything else as asked, so one press gives exactly one file.
+/// </summary>
+public static unsafe partial class Screenshots
+{
+    public static string Folder { get; private set; } = "";
+
+    public static void Install(string dataFolder)
+    {
+        Folder = Path.Combine(dataFolder, "screenshots");
+        Raylib.SetSaveFileDataCallback(&OnRaylibSave);
+    }
+
+    /// <summary>Captures the frame drawn so far; call between BeginDrawing and EndDrawing, after the last draw.</summary>
+    public static string? Capture()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            int size = 0;
+            byte* png;
+            fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png == null || size <= 0)
+            {
+                HostLog.Warning("Screenshot failed: the frame could not be encoded.");
+                return null;
+            }
+            try
+            {
+                Directory.CreateDirectory(Folder);
+                string path = FreeName(DateTime.Now);
+                File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size));
+                HostLog.Info($"Screenshot saved: {path} ({image.Width} x {image.Height})");
+                return path;
+            }
+            finally
+            {
+                Raylib.MemFree(png);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            HostLog.Warning("Screenshot failed: " + e.Message);
+            return null;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static string FreeName(DateTime now)
+    {
+        string stem = Path.Combine(Folder, $"zentrovale-{now:yyyyMMdd-HHmmss-fff}");
+        string path = stem + ".png";
+        for (int n = 2; File.Exists(path); n++) path = $"{stem}-{n}.png";
+        return path;
+    }
+
+    [GeneratedRegex(@"(^|[/\\])screenshot\d+\.png$")]
+    private static partial Regex RaylibCaptureName();
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static CBool OnRaylibSave(sbyte* fileName, void* data, int size)
+    {
+        try
+        {
+            string name = Marshal.PtrToStringUTF8((IntPtr)fileName) ?? "";
+            if (RaylibCaptureName().IsMatch(name))
+            {
+                HostLog.Info("Dropped raylib's own screen capture " + name);
+                return false;
+            }
+            File.WriteAllBytes(name, new ReadOnlySpan<byte>(data, Math.Max(0, size)));
+            return true;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+}

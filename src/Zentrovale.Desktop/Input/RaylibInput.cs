@@ -1,0 +1,51 @@
+using Raylib_cs;
+using Zentrovale.Engine;
+
+namespace Zentrovale.Desktop.Input;
+
+/// <summary>
+/// The window's mouse and keyboard as the engine's input: the left button is the primary touch,
+/// Escape the back key. A key tapped faster than one frame is caught from raylib's queue of
+/// pressed keys, so it still shows as down for one frame.
+/// </summary>
+public sealed class RaylibInput : IInputSource
+{
+    private static readonly Dictionary<KeyboardKey, KeyCode> keys = BuildKeyMap();
+
+    public InputSnapshot Poll()
+    {
+        var down = new HashSet<KeyCode>();
+        foreach (var (raylibKey, key) in keys)
+        {
+            if (Raylib.IsKeyDown(raylibKey)) down.Add(key);
+        }
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if (keys.TryGetValue((KeyboardKey)k, out var key)) down.Add(key);
+        }
+        bool primary = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
+        return new InputSnapshot(Raylib.GetMousePosition(), primary, down, Raylib.GetMouseWheelMove());
+    }
+
+    private static Dictionary<KeyboardKey, KeyCode> BuildKeyMap()
+    {
+        var map = new Dictionary<KeyboardKey, KeyCode>
+        {
+            [KeyboardKey.Escape] = KeyCode.Escape,
+            [KeyboardKey.Space] = KeyCode.Space,
+            [KeyboardKey.Enter] = KeyCode.Return,
+            [KeyboardKey.KpEnter] = KeyCode.Return,
+            [KeyboardKey.Backspace] = KeyCode.Backspace,
+            [KeyboardKey.Tab] = KeyCode.Tab,
+            [KeyboardKey.F11] = KeyCode.F11,
+            [KeyboardKey.F12] = KeyCode.F12,
+            [KeyboardKey.Up] = KeyCode.UpArrow,
+            [KeyboardKey.Down] = KeyCode.DownArrow,
+            [KeyboardKey.Left] = KeyCode.LeftArrow,
+            [KeyboardKey.Right] = KeyCode.RightArrow,
+        };
+        for (int i = 0; i < 26; i++) map[KeyboardKey.A + i] = KeyCode.A + i;
+        for (int i = 0; i < 10; i++) map[KeyboardKey.Zero + i] = KeyCode.Alpha0 + i;
+        return map;
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Raylib_cs;
+using Zentrovale.Engine;
+using Mesh = Raylib_cs.Mesh;
+
+namespace Zentrovale.Desktop.Rendering;
+
+/// <summary>
+/// The GPU shapes of the built-in primitives, made once, in raylib space and sized as the engine
+/// describes them. A primitive is one or more parts, each with its own offset. Quad and Disc face
+/// the shooter; their texture coordinates run from the lower left, as the game's pictures do.
+/// </summary>
+public sealed unsafe class PrimitiveMeshes : IDisposable
+{
+    public readonly record struct Part(Mesh Mesh, Matrix4x4 Offset);
+
+    private readonly Dictionary<PrimitiveType, Part[]> parts = new();
+    private readonly List<Mesh> owned = new();
+
+    public PrimitiveMeshes()
+    {
+        var cube = Own(Raylib.GenMeshCube(1f, 1f, 1f));
+        var sphere = Own(Raylib.GenMeshSphere(0.5f, 16, 24));
+        var tallCylinder = Own(Raylib.GenMeshCylinder(0.5f, 2f, 24));
+        var shortCylinder = Own(Raylib.GenMeshCylinder(0.5f, 1f, 24));
+        var plane = Own(Raylib.GenMeshPlane(10f, 10f, 1, 1));
+        Quad = Own(BuildQuad(flipV: false));
+        TextQuad = Own(BuildQuad(flipV: true));
+        var disc = Own(BuildDisc(48));
+
+        // raylib's cylinders stand on y = 0; the engine's are centred.
+        parts[PrimitiveType.Cube] = [new(cube, Matrix4x4.Identity)];
+        parts[PrimitiveType.Sphere] = [new(sphere, Matrix4x4.Identity)];
+        parts[PrimitiveType.Cylinder] = [new(tallCylinder, Raymath.MatrixTranslate(0f, -1f, 0f))];
+        parts[PrimitiveType.Capsule] =
+        [
+            new(shortCylinder, Raymath.MatrixTranslate(0f, -0.5f, 0f)),
+            new(sphere, Raymath.MatrixTranslate(0f, 0.5f, 0f)),
+            new(sphere, Raymath.MatrixTranslate(0f, -0.5f, 0f)),
+        ];
+        parts[PrimitiveType.Plane] = [new(plane, Matrix4x4.Identity)];
+        parts[PrimitiveType.Quad] = [new(Quad, Matrix4x4.Identity)];
+        parts[PrimitiveType.Disc] = [new(disc, Matrix4x4.Identity)];
+    }
+
+    /// <summary>A 1 x 1 quad facing the shooter, texture rows bottom-up.</summary>
+    public Mesh Quad { get; }
+
+    /// <summary>The same quad for pictures stored top row first (rasterized text).</summary>
+    public Mesh TextQuad { get; }
+
+    public IReadOnlyList<Part> For(PrimitiveType type) => parts[type];
+
+    public void Dispose()
+    {
+        foreach (var mesh in owned) Raylib.UnloadMesh(mesh);
+        owned.Clear();
+        parts.Clear();
+    }
+
+    private Mesh Own(Mesh mesh)
+    {
+        owned.Add(mesh);
+        return mesh;
+    }
+
+    // In raylib space the shooter looks along -z, so the faces point to +z.
+    private static Mesh BuildQuad(bool flipV)
+    {
+        float v0 = flipV ? 1f : 0f, v1 = flipV ? 0f : 1f;
+        return Upload(
+            [new(-0.5f, -0.5f, 0f), new(0.5f, -0.5f, 0f), new(0.5f, 0.5f, 0f), new(-0.5f, 0.5f, 0f)],
+            [new(0f, v0), new(1f, v0), new(1f, v1), new(0f, v1)],
+            [0, 1, 2, 0, 2, 3]);
+    }
+
+    private static Mesh BuildDisc(int segments)
+    {
+        var positions = new Vector3[segments + 1];
+        var uvs = new Vector2[segments + 1];
+        var indices = new ushort[segments * 3];
+        positions[0] = Vector3.Zero;
+        uvs[0] = new Vector2(0.5f, 0.5f);
+        for (int i = 0; i < segments; i++)
+        {
+            float a = MathF.Tau * i / segments;
+            var (sin, cos) = MathF.SinCos(a);
+            positions[i + 1] = new Vector3(0.5f * cos, 0.5f * sin, 0f);
+            uvs[i + 1] = new Vector2(0.5f + 0.5f * cos, 0.5f + 0.5f * sin);
+            indices[i * 3] = 0;
+            indices[i * 3 + 1] = (ushort)(i + 1);
+            indices[i * 3 + 2] = (ushort)(i + 1 == segments ? 1 : i + 2);
+        }
+        return Upload(positions, uvs, indices);
+    }
+
+    /// <summary>A flat mesh facing +z; raylib frees the arrays with the mesh, so they come from its allocator.</summary>
+    private static Mesh Upload(Vector3[] positions, Vector2[] uvs, ushort[] indices)
+    {
+        var mesh = new Mesh { VertexCount = positions.Length, TriangleCount = indices.Length / 3 };
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(positions.Length * 3 * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(positions.Length * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(positions.Length * 2 * sizeof(float)));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Length * sizeof(ushort)));
+        for (int i = 0; i < positions.Length; i++)
+        {
+            mesh.Vertices[i * 3] = positions[i].X;
+            mesh.Vertices[i * 3 + 1] = positions[i].Y;
+            mesh.Vertices[i * 3 + 2] = positions[i].Z;
+            mesh.Normals[i * 3] = 0f;
+            mesh.Normals[i * 3 + 1] = 0f;
+            mesh.Normals[i * 3 + 2] = 1f;
+            mesh.TexCoords[i * 2] = uvs[i].X;
+            mesh.TexCoords[i * 2 + 1] = uvs[i].Y;
+        }
+        for (int i = 0; i < indices.Length; i++) mesh.Indices[i] = indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+}

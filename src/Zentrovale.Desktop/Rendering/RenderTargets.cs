@@ -1,0 +1,31 @@
+using Raylib_cs;
+using Zentrovale.Engine;
+
+namespace Zentrovale.Desktop.Rendering;
+
+/// <summary>
+/// The GPU render textures behind the game's <see cref="RenderTexture"/>s (the scope view), one
+/// per engine object, made on first use and remade when the size changes. Like every GL render
+/// texture they are stored bottom row first: draw them in 2D with a negative source height.
+/// </summary>
+public static class RenderTargets
+{
+    private static readonly GpuCache<RenderTexture, RenderTexture2D> targets = new(Raylib.UnloadRenderTexture);
+
+    public static RenderTexture2D Get(RenderTexture texture)
+    {
+        if (targets.TryGet(texture, out var target) && target.Texture.Width == texture.width && target.Texture.Height == texture.height)
+        {
+            return target;
+        }
+        target = Raylib.LoadRenderTexture(texture.width, texture.height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        targets.Set(texture, target);
+        return target;
+    }
+
+    /// <summary>Called once per frame: unloads targets nobody drew into or showed for a minute.</summary>
+    public static void EndFrame() => targets.EndFrame();
+
+    public static void Clear() => targets.Clear();
+}

@@ -1,0 +1,262 @@
+using System.Numerics;
+using Raylib_cs;
+using Zentrovale.Engine;
+using EngineMaterial = Zentrovale.Engine.Material;
+using RlMaterial = Raylib_cs.Material;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Zentrovale.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D world: every enabled camera by depth, into its target texture or the window, in
+/// its viewport rect. Opaque surfaces first, then see-through ones far to near, world texts and
+/// particles. One directional light, the ambient colour and the fog come from the scene.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    // Used when a scene has no light of its own: from above, behind the shooter's right shoulder.
+    private static readonly Vector3 defaultLightForward = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.5f));
+
+    private readonly LitShader shader = new();
+    private readonly PrimitiveMeshes meshes = new();
+    private readonly TextMeshImages texts = new();
+    private readonly ParticleDrawer particles = new();
+    private readonly RlTexture white;
+    private readonly List<Camera> cameras = new();
+    private readonly List<(Renderer Renderer, EngineMaterial? Material, float Distance)> later = new();
+    private RlMaterial material;
+
+    public SceneRenderer()
+    {
+        var image = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
+        white = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+    }
+
+    /// <summary>Draws every camera; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw()
+    {
+        cameras.Clear();
+        cameras.AddRange(RenderWorld.Cameras);
+        foreach (var camera in cameras)
+        {
+            if (Component.IsAlive(camera)) DrawCamera(camera);
+        }
+        TextureCache.EndFrame();
+        RenderTargets.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        texts.Dispose();
+        particles.Dispose();
+        meshes.Dispose();
+        TextureCache.Clear();
+        RenderTargets.Clear();
+        Raylib.UnloadTexture(white);
+        // The material's shader belongs to LitShader; only the material's own maps go here.
+        material.Shader = Raylib.LoadShaderFromMemory((string?)null, (string?)null);
+        Raylib.UnloadMaterial(material);
+        shader.Dispose();
+    }
+
+    private void DrawCamera(Camera camera)
+    {
+        var target = camera.targetTexture;
+        int width = target?.width ?? Raylib.GetRenderWidth();
+        int height = target?.height ?? Raylib.GetRenderHeight();
+        if (target != null) Raylib.BeginTextureMode(RenderTargets.Get(target));
+
+        var r = camera.pixelRect;
+        int x = (int)MathF.Round(r.x), y = (int)MathF.Round(r.y);
+        int w = Math.Max(1, (int)MathF.Round(r.width)), h = Math.Max(1, (int)MathF.Round(r.height));
+        Clear(camera, x, y, w, h, height);
+
+        var view = ViewOf(camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        float aspect = w / (float)h;
+        double near = camera.nearClipPlane, far = camera.farClipPlane;
+        if (camera.orthographic)
+        {
+            double top = camera.orthographicSize;
+            Rlgl.Ortho(-top * aspect, top * aspect, -top, top, near, far);
+        }
+        else
+        {
+            double top = near * Math.Tan(camera.fieldOfView * 0.5 * Math.PI / 180.0);
+            Rlgl.Frustum(-top * aspect, top * aspect, -top, top, near, far);
+        }
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(view.Position, view.Target, view.Up));
+        Rlgl.EnableDepthTest();
+
+        SetSceneLight(view.Position);
+        DrawWorld(camera, view);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.Viewport(0, 0, width, height);
+        if (target != null) Raylib.EndTextureMode();
+    }
+
+    private static Camera3D ViewOf(Camera camera)
+    {
+        var t = camera.transform;
+        var eye = WorldSpace.ToRaylib(t.position);
+        return new Camera3D
+        {
+            Position = eye,
+            Target = eye + WorldSpace.ToRaylib(t.forward),
+            Up = WorldSpace.ToRaylib(t.up),
+            FovY = camera.fieldOfView,
+            Projection = camera.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+    }
+
+    /// <summary>Clears the camera's rect (GL pixels from the lower left) as its clear flags say.</summary>
+    private static void Clear(Camera camera, int x, int y, int w, int h, int targetHeight)
+    {
+        if (camera.clearFlags == CameraClearFlags.Nothing) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        var background = camera.backgroundColor with { a = 1f };
+        if (camera.clearFlags == CameraClearFlags.Depth)
+        {
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        else
+        {
+            Raylib.ClearBackground(Colors.ToRaylib(background));
+        }
+        Rlgl.DisableScissorTest();
+        if (camera.clearFlags == CameraClearFlags.Skybox)
+        {
+            // A plain sky: the background colour overhead, paler towards the horizon.
+            var horizon = Engine.Color.Lerp(background, Engine.Color.white, 0.45f);
+            Raylib.DrawRectangleGradientV(x, targetHeight - (y + h), w, h, Colors.ToRaylib(background), Colors.ToRaylib(horizon));
+            Rlgl.DrawRenderBatchActive();
+        }
+    }
+
+    private void SetSceneLight(Vector3 eye)
+    {
+        Light? sun = null;
+        foreach (var light in RenderWorld.Lights)
+        {
+            if (light.type == LightType.Directional && Component.IsAlive(light))
+            {
+                sun = light;
+                break;
+            }
+        }
+        var forward = sun?.transform.forward ?? defaultLightForward;
+        var color = sun == null ? new Engine.Color(0.85f, 0.85f, 0.8f) : sun.color * new Engine.Color(sun.intensity, sun.intensity, sun.intensity);
+        shader.SetScene(eye, Vector3.Normalize(WorldSpace.ToRaylib(forward)), color, RenderSettings.ambientLight);
+    }
+
+    private void DrawWorld(Camera camera, Camera3D view)
+    {
+        later.Clear();
+        var eye = camera.transform.position;
+        foreach (var renderer in RenderWorld.Renderers)
+        {
+            if (!camera.Sees(renderer) || !Component.IsAlive(renderer)) continue;
+            if (renderer is TextMesh)
+            {
+                later.Add((renderer, renderer.sharedMaterial, Vector3.Distance(eye, renderer.transform.position)));
+                continue;
+            }
+            if (renderer is not MeshRenderer meshRenderer || meshRenderer.mesh is not { } mesh) continue;
+            var world = renderer.localToWorldMatrix;
+            foreach (var m in renderer.MaterialsInUse)
+            {
+                if (m.blend == MaterialBlend.Opaque) DrawMesh(mesh.primitiveType, world, m);
+                else later.Add((renderer, m, Vector3.Distance(eye, renderer.bounds.center)));
+            }
+        }
+
+        later.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        foreach (var (renderer, m, _) in later)
+        {
+            if (renderer is TextMesh text) DrawText(text);
+            else if (renderer is MeshRenderer { mesh: { } mesh }) DrawMesh(mesh.primitiveType, renderer.localToWorldMatrix, m!);
+        }
+
+        foreach (var system in RenderWorld.ParticleSystems)
+        {
+            if (Component.IsAlive(system) && Sees(camera, system.gameObject)) particles.Draw(view, system);
+        }
+    }
+
+    private static bool Sees(Camera camera, GameObject go)
+    {
+        int layer = Math.Max(0, LayerMask.NameToLayer(go.layer));
+        return (camera.cullingMask & (1 << layer)) != 0;
+    }
+
+    private void DrawMesh(PrimitiveType type, Matrix4x4 world, EngineMaterial m)
+    {
+        var texture = m.mainTexture is { } t ? TextureCache.Get(t) : white;
+        SetMaterial(m.color, texture);
+        shader.SetSurface(m.GetColor(EngineMaterial.TintColorProperty), m.GetColor(EngineMaterial.EmissionColorProperty), isLit: true);
+        bool blended = m.blend != MaterialBlend.Opaque;
+        if (blended)
+        {
+            Raylib.BeginBlendMode(m.blend == MaterialBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            Rlgl.DisableDepthMask();
+        }
+        var model = WorldSpace.ToRaylib(world);
+        foreach (var part in meshes.For(type)) Raylib.DrawMesh(part.Mesh, material, model * part.Offset);
+        if (blended)
+        {
+            Rlgl.EnableDepthMask();
+            Raylib.EndBlendMode();
+        }
+    }
+
+    private void DrawText(TextMesh text)
+    {
+        var image = texts.Get(text);
+        if (image == null) return;
+        // Sized so one line of the picture is one LineHeight, placed by the anchor.
+        int lines = text.text.Split('\n').Length;
+        float k = text.LineHeight * lines / MathF.Max(1f, image.BoxHeight);
+        float boxW = image.BoxWidth * k, boxH = image.BoxHeight * k;
+        int column = (int)text.anchor % 3, row = (int)text.anchor / 3;
+        float left = -column * 0.5f * boxW - image.OriginX * k;
+        float top = row * 0.5f * boxH + image.OriginY * k;
+        float w = image.Fill.Width * k, h = image.Fill.Height * k;
+        var local = Matrix4x4.CreateScale(w, h, 1f) * Matrix4x4.CreateTranslation(left + w / 2f, top - h / 2f, 0f);
+
+        var m = text.sharedMaterial;
+        var c = text.color * (m?.color ?? Engine.Color.white);
+        // The picture has premultiplied alpha, so the tint is premultiplied as well.
+        SetMaterial(new Engine.Color(c.r * c.a, c.g * c.a, c.b * c.a, c.a), image.Fill);
+        shader.SetSurface(Engine.Color.clear, m?.GetColor(EngineMaterial.EmissionColorProperty) ?? Engine.Color.black, isLit: false);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.DisableDepthMask();
+        Raylib.DrawMesh(meshes.TextQuad, material, WorldSpace.ToRaylib(local * text.localToWorldMatrix));
+        Rlgl.EnableDepthMask();
+        Raylib.EndBlendMode();
+    }
+
+    private void SetMaterial(Engine.Color color, RlTexture texture)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(color);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+    }
+}
