@@ -1,0 +1,9 @@
+namespace Zentrovale.Engine;
+
+public enum UIButtonState
+{
+    Normal,
+    Hover,
+    Pressed,
+    Disabled,
+}

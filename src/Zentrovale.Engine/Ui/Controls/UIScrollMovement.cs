@@ -1,0 +1,9 @@
+namespace Zentrovale.Engine;
+
+/// <summary>The axes a scroll view moves along.</summary>
+public enum UIScrollMovement
+{
+    Horizontal,
+    Vertical,
+    Unrestricted,
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+
+namespace Zentrovale.Engine;
+
+/// <summary>
+/// The top of a UI tree. The UI is laid out in units of a virtual screen: the design size is
+/// 720 x 1280; fitting the height makes the window exactly 1280 units tall, fitting the width makes
+/// it exactly 720 wide (both: the whole design area stays visible; neither: one unit per pixel).
+/// UI coordinates have their origin at the centre of the root with y up; a widget's
+/// Transform.localPosition is in UI units of its parent.
+/// <para>Each frame the UI frame system lays out every active root (anchors), then hit-tests the
+/// pointer; a drawer walks <see cref="CollectAllDrawables"/> for the widgets in draw order.</para>
+/// </summary>
+public sealed class UIRoot : Behaviour
+{
+    public const int DesignWidth = 720;
+    public const int DesignHeight = 1280;
+
+    /// <summary>Widgets fainter than this are neither drawn nor touched.</summary>
+    public const float VisibleAlpha = 0.001f;
+
+    private static readonly List<UIRoot> roots = new();
+    private UiScreenMapping? lastMapping;
+
+    public int manualWidth = DesignWidth;
+    public int manualHeight = DesignHeight;
+
+    static UIRoot() => EngineRuntime.OnReset(roots.Clear);
+
+    /// <summary>Active roots in the order they came up.</summary>
+    public static IReadOnlyList<UIRoot> list => roots;
+
+    public bool FitWidth { get; set; }
+    public bool FitHeight { get; set; } = true;
+
+    public UiScreenMapping mapping => UiScreenMapping.For(Screen.width, Screen.height, manualWidth, manualHeight, FitWidth, FitHeight);
+
+    /// <summary>Window pixels per UI unit.</summary>
+    public float pixelScale => mapping.PixelsPerUnit;
+    public float virtualWidth => mapping.VirtualWidth;
+    public float virtualHeight => mapping.VirtualHeight;
+
+    /// <summary>True when the screen size or the fit changed since the last layout pass.</summary>
+    internal bool ScreenChanged { get; private set; }
+
+    /// <summary>Fits the width when set, else the height.</summary>
+    public void Fit(bool byWidth)
+    {
+        FitWidth = byWidth;
+        FitHeight = !byWidth;
+    }
+
+    public Vector2 UiToWindow(Vector2 ui) => mapping.UiToWindow(ui);
+    public Vector2 WindowToUi(Vector2 window) => mapping.WindowToUi(window);
+    public Vector2 MouseToUi(Vector3 mouse) => mapping.MouseToUi(mouse);
+
+    public Vector2 WorldToWindow(Vector3 world)
+    {
+        var local = transform.InverseTransformPoint(world);
+        return mapping.UiToWindow(new Vector2(local.X, local.Y));
+    }
+
+    public Vector3 WindowToWorld(Vector2 window)
+    {
+        var ui = mapping.WindowToUi(window);
+        return transform.TransformPoint(new Vector3(ui.X, ui.Y, 0f));
+    }
+
+    protected override void OnEnable()
+    {
+        if (!roots.Contains(this)) roots.Add(this);
+        UIInputSystem.EnsureInstalled();
+    }
+
+    protected override void OnDisable() => roots.Remove(this);
+
+    /// <summary>Re-applies screen anchors and rect anchors below this root; run by the UI frame system.</summary>
+    public void UpdateLayout()
+    {
+        var m = mapping;
+        ScreenChanged = lastMapping != m;
+        lastMapping = m;
+        int pass = UIRect.BeginLayoutPass();
+        foreach (var a in gameObject.GetComponentsInChildren<UIAnchor>())
+        {
+            if (a.isActiveAndEnabled) a.Refresh(pass);
+        }
+        foreach (var r in gameObject.GetComponentsInChildren<UIRect>())
+        {
+            if (r.isActiveAndEnabled) r.RefreshAnchors(pass);
+        }
+    }
+
+    /// <summary>The visible widgets of this root in draw order (first drawn first).</summary>
+    public void CollectDrawables(List<UIDrawItem> into)
+    {
+        into.Clear();
+        var collector = new UIDrawCollector();
+        collector.Collect(this);
+        collector.SortInto(into);
+    }
+
+    /// <summary>The visible widgets of every active root in draw order: panel sorting order, panel depth, widget depth, tree order.</summary>
+    public static void CollectAllDrawables(List<UIDrawItem> into)
+    {
+        into.Clear();
+        var collector = new UIDrawCollector();
+        foreach (var root in roots) collector.Collect(root);
+        collector.SortInto(into);
+    }
+
+    internal void GetWorldScreenCorners(Span<Vector3> corners)
+    {
+        var m = mapping;
+        float hw = m.VirtualWidth / 2f, hh = m.VirtualHeight / 2f;
+        corners[0] = transform.TransformPoint(new Vector3(-hw, -hh, 0f));
+        corners[1] = transform.TransformPoint(new Vector3(-hw, hh, 0f));
+        corners[2] = transform.TransformPoint(new Vector3(hw, hh, 0f));
+        corners[3] = transform.TransformPoint(new Vector3(hw, -hh, 0f));
+    }
+
+    // Widgets outside any root still map sensibly: as under a root at rest with the default fit.
+    private static UiScreenMapping DefaultMapping => UiScreenMapping.For(Screen.width, Screen.height, DesignWidth, DesignHeight, false, true);
+
+    internal static Vector2 WorldToWindow(UIRoot? root, Vector3 world) =>
+        root != null ? root.WorldToWindow(world) : DefaultMapping.UiToWindow(new Vector2(world.X, world.Y));
+
+    internal static Vector3 MouseToWorld(UIRoot? root, Vector3 mouse)
+    {
+        var ui = root != null ? root.MouseToUi(mouse) : DefaultMapping.MouseToUi(mouse);
+        var p = new Vector3(ui.X, ui.Y, 0f);
+        return root != null ? root.transform.TransformPoint(p) : p;
+    }
+
+    internal static void GetWorldScreenCorners(UIRoot? root, Span<Vector3> corners)
+    {
+        if (root != null)
+        {
+            root.GetWorldScreenCorners(corners);
+            return;
+        }
+        var m = DefaultMapping;
+        float hw = m.VirtualWidth / 2f, hh = m.VirtualHeight / 2f;
+        corners[0] = new(-hw, -hh, 0f);
+        corners[1] = new(-hw, hh, 0f);
+        corners[2] = new(hw, hh, 0f);
+        corners[3] = new(hw, -hh, 0f);
+    }
+}
