@@ -23,6 +23,7 @@ public sealed class DesktopDeviceQueries : IDeviceQueries
     {
         if (culture.Name == "") return "";
         var language = culture.TwoLetterISOLanguageName;
+        if (culture.IsNeutralCulture) return language;
         try
         {
             return language + "_" + new RegionInfo(culture.Name).TwoLetterISORegionName;

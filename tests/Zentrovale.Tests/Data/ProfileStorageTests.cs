@@ -1,0 +1,172 @@
+using System.Text.Json;
+using Zentrovale.Engine;
+using Zentrovale.Game.Data;
+
+namespace Zentrovale.Tests.Data;
+
+[Collection("Engine")]
+public sealed class ProfileStorageTests : DataTestBase
+{
+    private static string EntryName => SecurityPrefs.EntryName("Userinfo");
+
+    private static UserInfo LoadPlayer()
+    {
+        LoadTables();
+        new UserInfo().LoadData();
+        return Common.mainUserInfo!;
+    }
+
+    [Fact]
+    public void A_saved_profile_is_found_again_after_a_restart()
+    {
+        var p = NewPlayer();
+        p.gold = 4321;
+        p.SetUserCash(12, "Test");
+        p.BuyItem(MainMenuTab.Rifle, 3);
+        p.currentMedalTypes[1] = MedalType.SilverMedal;
+        p.battleStackPointTypeLong = 5_000_000_000L;
+        p.SetShowRewardVideoTime(new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc));
+        p.SaveData();
+        var saved = Serializer.ObjectToStringSerialize(p);
+
+        Restart();
+        var loaded = LoadPlayer();
+
+        Assert.NotSame(p, loaded);
+        Assert.Equal(saved, Serializer.ObjectToStringSerialize(loaded));
+        Assert.Equal((4321, 12 - 20 + 0, 100), (loaded.gold, loaded.cash, loaded.riffleDurability[3]));
+        Assert.Equal(MedalType.SilverMedal, loaded.currentMedalTypes[1]);
+        Assert.Equal(p.userUUID, loaded.userUUID);
+        Assert.Contains("Load complete. (userinfo)", harness.Log.Select(l => l.Message));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_fresh_install_reads_no_profile_and_creates_one()
+    {
+        LoadTables();
+
+        Assert.Equal("", SecurityPrefs.GetString("Userinfo", ""));
+        var p = LoadPlayer();
+
+        Assert.Equal(100, p.riffleDurability[0]);
+        Assert.NotEqual("", SecurityPrefs.GetString("Userinfo", ""));
+    }
+
+    [Fact]
+    public void The_entry_is_stored_under_a_hashed_name_and_encrypted()
+    {
+        var p = NewPlayer();
+        p.countryCode = "Userinfo";
+        p.SaveData();
+
+        var store = File.ReadAllText(PlayerPrefs.FilePath!);
+        Assert.Matches("^[0-9a-f]{32}$", EntryName);
+        Assert.Contains(EntryName, PlayerPrefs.Keys);
+        Assert.DoesNotContain("Userinfo", store);
+        Assert.DoesNotContain(p.userUUID, store);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(100)]
+    [InlineData(-3)]
+    public void Changing_one_character_of_the_entry_gives_a_new_profile_and_keeps_the_damaged_copy(int position)
+    {
+        var p = NewPlayer();
+        p.SetUserGold(999, "Test");
+        var stored = PlayerPrefs.GetString(EntryName);
+        int i = position >= 0 ? position : stored.Length + position;
+        var damaged = stored[..i] + (stored[i] == 'A' ? 'B' : 'A') + stored[(i + 1)..];
+        PlayerPrefs.SetString(EntryName, damaged);
+        PlayerPrefs.Save();
+
+        Restart();
+        var fresh = LoadPlayer();
+
+        Assert.Equal(0, fresh.gold);
+        Assert.NotEqual(p.userUUID, fresh.userUUID);
+        Assert.Equal(damaged, PlayerPrefs.GetString(EntryName + ".damaged-1"));
+        Assert.Contains(Errors, e => e.Contains(EntryName + ".damaged-1"));
+        Restart();
+        Assert.Equal(0, LoadPlayer().gold);
+        Assert.Equal(fresh.userUUID, Common.mainUserInfo!.userUUID);
+    }
+
+    [Fact]
+    public void A_checksummed_text_that_is_no_profile_is_kept_aside_too()
+    {
+        LoadTables();
+        SecurityPrefs.SetString("Userinfo", Convert.ToBase64String([0xC1, 0xC1, 0xC1]));
+        var unreadable = PlayerPrefs.GetString(EntryName);
+
+        var p = LoadPlayer();
+
+        Assert.Equal(100, p.bulletCount[0]);
+        Assert.Equal(unreadable, PlayerPrefs.GetString(EntryName + ".damaged-1"));
+        Assert.NotEqual(unreadable, PlayerPrefs.GetString(EntryName));
+    }
+
+    [Fact]
+    public void The_same_damaged_entry_is_kept_only_once()
+    {
+        LoadTables();
+        PlayerPrefs.SetString(EntryName, "not an entry");
+
+        Assert.Equal("", SecurityPrefs.GetString("Userinfo", ""));
+        Assert.Equal("", SecurityPrefs.GetString("Userinfo", ""));
+
+        Assert.Single(PlayerPrefs.Keys, k => k.StartsWith(EntryName + ".damaged-", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_profile_from_before_the_long_duel_score_loads_and_folds()
+    {
+        LoadTables();
+        PlayerPrefs.SetString(EntryName, DataFixture.Read("old-profile-entry.txt").Trim());
+
+        var p = LoadPlayer();
+
+        Assert.Equal((7, 260, 12345, 67, 4, 1), (p.level, p.expValue, p.gold, p.cash, p.noWindItemCount, p.zoomItemCount));
+        Assert.Equal((1, 40, 2, 12), (p.currentRiffleIndex, p.riffleDurability[1], p.currentBulletIndex, p.bulletCount[2]));
+        Assert.Equal(4294967294L, p.battleStackPointTypeLong);
+        Assert.Equal(0, p.battleStackPoint);
+        Assert.Equal([MedalType.GoldMedal, MedalType.BronzeMedal, MedalType.Size], p.currentMedalTypes);
+        Assert.Matches("^[0-9A-F-]{36}$", p.userUUID);
+        Assert.Equal(("KR", 55, true), (p.countryCode, p.singleModeBestScore[0], p.isAutoRepair));
+
+        Restart();
+        var again = LoadPlayer();
+        Assert.Equal((4294967294L, p.userUUID), (again.battleStackPointTypeLong, again.userUUID));
+        Assert.Equal(3, again.currentMedalTypes.Length);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_profile_saved_with_fewer_stages_gains_uncleared_medals_and_is_saved()
+    {
+        var p = NewPlayer();
+        p.currentMedalTypes = [MedalType.GoldMedal];
+        p.SaveData();
+
+        Restart();
+        var loaded = LoadPlayer();
+
+        Assert.Equal([MedalType.GoldMedal, MedalType.Size, MedalType.Size], loaded.currentMedalTypes);
+        Restart();
+        Assert.Equal(3, Serializer.Deserialize<UserInfo>(SecurityPrefs.GetString("Userinfo", ""))!.currentMedalTypes.Length);
+    }
+
+    [Fact]
+    public void Added_or_unknown_members_of_a_stored_profile_do_not_stop_it_loading()
+    {
+        LoadTables();
+        // A map with one member this version does not know and most members missing.
+        var bytes = MessagePack.MessagePackSerializer.ConvertFromJson(JsonSerializer.Serialize(new { level = 5, gold = 77, futureMember = "x", riffleDurability = new[] { 100 } }));
+
+        var p = Serializer.Deserialize<UserInfo>(bytes)!;
+
+        Assert.Equal((5, 77, 0), (p.level, p.gold, p.cash));
+        Assert.Single(p.riffleDurability);
+    }
+}

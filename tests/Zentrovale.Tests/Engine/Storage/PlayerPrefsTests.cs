@@ -1,0 +1,144 @@
+using Zentrovale.Engine;
+using Zentrovale.Tests.Harness;
+
+namespace Zentrovale.Tests.Engine.Storage;
+
+[Collection("Engine")]
+public sealed class PlayerPrefsTests : IDisposable
+{
+    private readonly GameHarness harness = new();
+
+    private string StorePath => Path.Combine(harness.DataFolder, PlayerPrefs.FileName);
+
+    // A restart: every static dropped, the store read again from the same folder.
+    private void Restart()
+    {
+        EngineRuntime.Reset();
+        Application.persistentDataPath = harness.DataFolder;
+        Debug.AddSink((level, message) => harness.Log.Add((level, message)));
+    }
+
+    [Fact]
+    public void Saved_values_come_back_after_a_restart_and_unsaved_ones_do_not()
+    {
+        PlayerPrefs.SetInt("count", -7);
+        PlayerPrefs.SetFloat("volume", 0.35f);
+        PlayerPrefs.SetFloat("far", float.PositiveInfinity);
+        PlayerPrefs.SetString("name", "Zoë \"quoted\"\n");
+        PlayerPrefs.SetInt("switch", 1);
+        PlayerPrefs.SetString("switch", "now text");
+        PlayerPrefs.SetInt("gone", 5);
+        PlayerPrefs.DeleteKey("gone");
+        PlayerPrefs.Save();
+        PlayerPrefs.SetInt("unsaved", 9);
+
+        Restart();
+
+        Assert.Equal(-7, PlayerPrefs.GetInt("count"));
+        Assert.Equal(0.35f, PlayerPrefs.GetFloat("volume"));
+        Assert.Equal(float.PositiveInfinity, PlayerPrefs.GetFloat("far"));
+        Assert.Equal("Zoë \"quoted\"\n", PlayerPrefs.GetString("name"));
+        Assert.Equal("now text", PlayerPrefs.GetString("switch"));
+        Assert.Equal(42, PlayerPrefs.GetInt("switch", 42));
+        Assert.False(PlayerPrefs.HasKey("gone"));
+        Assert.False(PlayerPrefs.HasKey("unsaved"));
+        Assert.Equal(StorePath, PlayerPrefs.FilePath);
+    }
+
+    [Fact]
+    public void DeleteAll_empties_the_store_on_disk_too()
+    {
+        PlayerPrefs.SetInt("a", 1);
+        PlayerPrefs.Save();
+        PlayerPrefs.DeleteAll();
+        PlayerPrefs.Save();
+
+        Restart();
+
+        Assert.False(PlayerPrefs.HasKey("a"));
+    }
+
+    [Fact]
+    public void Quitting_saves_pending_changes()
+    {
+        PlayerPrefs.SetString("late", "kept");
+        Application.Quit();
+
+        Restart();
+
+        Assert.Equal("kept", PlayerPrefs.GetString("late"));
+    }
+
+    [Fact]
+    public void A_save_leaves_one_complete_file_and_no_temporary_file()
+    {
+        PlayerPrefs.SetString("k", "v");
+        PlayerPrefs.Save();
+
+        Assert.Equal([PlayerPrefs.FileName], Directory.GetFiles(harness.DataFolder).Select(Path.GetFileName));
+        Assert.Contains("\"k\": \"v\"", File.ReadAllText(StorePath));
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_a_crashed_save_is_ignored_and_removed()
+    {
+        PlayerPrefs.SetInt("level", 3);
+        PlayerPrefs.Save();
+        File.WriteAllText(StorePath + ".tmp", "{\"int\": {\"level\": 9");
+
+        Restart();
+
+        Assert.Equal(3, PlayerPrefs.GetInt("level"));
+        Assert.False(File.Exists(StorePath + ".tmp"));
+        Assert.Empty(harness.Errors);
+    }
+
+    [Theory]
+    [InlineData("{\"int\": {\"level\": 9")]
+    [InlineData("{\"int\": {\"level\": \"nine\"}}")]
+    [InlineData("null")]
+    [InlineData("")]
+    public void A_damaged_store_is_moved_aside_with_an_error_and_the_game_goes_on_empty(string damaged)
+    {
+        Directory.CreateDirectory(harness.DataFolder);
+        File.WriteAllText(StorePath, damaged);
+
+        Assert.False(PlayerPrefs.HasKey("level"));
+        PlayerPrefs.SetInt("level", 1);
+        PlayerPrefs.Save();
+
+        Assert.Equal(damaged, File.ReadAllText(StorePath + ".damaged-1"));
+        var error = Assert.Single(harness.Errors);
+        Assert.Contains(StorePath + ".damaged-1", error);
+        Restart();
+        Assert.Equal(1, PlayerPrefs.GetInt("level"));
+    }
+
+    [Fact]
+    public void A_second_damaged_store_does_not_overwrite_the_first_copy()
+    {
+        Directory.CreateDirectory(harness.DataFolder);
+        File.WriteAllText(StorePath, "first damage");
+        Assert.False(PlayerPrefs.HasKey("x"));
+        Restart();
+        File.WriteAllText(StorePath, "second damage");
+        Assert.False(PlayerPrefs.HasKey("x"));
+
+        Assert.Equal("first damage", File.ReadAllText(StorePath + ".damaged-1"));
+        Assert.Equal("second damage", File.ReadAllText(StorePath + ".damaged-2"));
+    }
+
+    [Fact]
+    public void Without_a_data_folder_the_store_lives_in_memory_and_says_so()
+    {
+        Application.persistentDataPath = "";
+        PlayerPrefs.SetInt("x", 1);
+        PlayerPrefs.Save();
+
+        Assert.Null(PlayerPrefs.FilePath);
+        Assert.Equal(1, PlayerPrefs.GetInt("x"));
+        Assert.Contains(harness.Log, l => l.Level == LogLevel.Warning && l.Message.Contains("memory only"));
+    }
+
+    public void Dispose() => harness.Dispose();
+}
