@@ -10,6 +10,8 @@ import os
 import re
 import sys
 
+sys.dont_write_bytecode = True  # keep the tool folder free of caches
+
 import generate
 import texts
 
