@@ -81,6 +81,19 @@ public sealed class GameHarness : IDisposable
         PointerUp();
     }
 
+    /// <summary>The live object at a path such as "UIRoot/Bottom/PressButton"; fails when absent.</summary>
+    public GameObject Find(string path) =>
+        GameObject.Find(path) ?? throw new InvalidOperationException($"No active object at '{path}'.");
+
+    /// <summary>Presses and releases the centre of a widget, so the UI's own hit-testing decides what is hit.</summary>
+    public void Press(string widgetPath)
+    {
+        var widget = Find(widgetPath).GetComponent<UIWidget>()
+            ?? throw new InvalidOperationException($"'{widgetPath}' is not a widget.");
+        var r = widget.GetScreenRect();
+        Click(new Vector2(r.x + r.width / 2f, r.y + r.height / 2f));
+    }
+
     public void TapKey(KeyCode key)
     {
         Input.Tap(key);

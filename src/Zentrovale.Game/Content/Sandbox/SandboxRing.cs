@@ -1,0 +1,9 @@
+using Zentrovale.Engine;
+
+namespace Zentrovale.Game.Content.Sandbox;
+
+/// <summary>One scoring ring of the sandbox target: the points a hit on it is worth.</summary>
+public sealed class SandboxRing : Behaviour
+{
+    public int points;
+}
