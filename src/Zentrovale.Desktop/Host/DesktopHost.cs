@@ -55,6 +55,7 @@ public sealed class DesktopHost
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         using var renderer = new SceneRenderer();
+        RaylibLog.Quieten();
         // UI drawer: one call site, in Frame below, once src/Zentrovale.Desktop/Ui/UiDrawer exists.
         try
         {

@@ -8,11 +8,15 @@ namespace Zentrovale.Desktop.Host;
 /// <summary>Sends raylib's own log lines into ours instead of raylib's console printer.</summary>
 public static unsafe class RaylibLog
 {
+    /// <summary>From now on raylib writes into our log, with its device details at start-up.</summary>
     public static void Install()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         Raylib.SetTraceLogCallback(&OnLine);
     }
+
+    /// <summary>Once window and sound are up: only warnings and errors, not a line per texture.</summary>
+    public static void Quieten() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnLine(int level, sbyte* format, sbyte* args)

@@ -12,6 +12,7 @@ public static class RenderTargets
 {
     private static readonly GpuCache<RenderTexture, RenderTexture2D> targets = new(Raylib.UnloadRenderTexture);
 
+    /// <summary>The GPU target of an engine render texture. Call outside BeginTextureMode/EndTextureMode.</summary>
     public static RenderTexture2D Get(RenderTexture texture)
     {
         if (targets.TryGet(texture, out var target) && target.Texture.Width == texture.width && target.Texture.Height == texture.height)
@@ -20,6 +21,12 @@ public static class RenderTargets
         }
         target = Raylib.LoadRenderTexture(texture.width, texture.height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        // A new target shows clear, not whatever the graphics memory held, until a camera draws into it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(target.Id);
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.DisableFramebuffer();
         targets.Set(texture, target);
         return target;
     }

@@ -56,9 +56,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         TextureCache.Clear();
         RenderTargets.Clear();
         Raylib.UnloadTexture(white);
-        // The material's shader belongs to LitShader; only the material's own maps go here.
-        material.Shader = Raylib.LoadShaderFromMemory((string?)null, (string?)null);
-        Raylib.UnloadMaterial(material);
+        // The shader and textures belong to others; only the material's own map array is freed here.
+        Raylib.MemFree(material.Maps);
         shader.Dispose();
     }
 
