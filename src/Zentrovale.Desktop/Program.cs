@@ -1,6 +1,7 @@
 using System.Reflection;
 using Zentrovale.Desktop.Host;
 using Zentrovale.Engine;
+using Zentrovale.Game;
 
 namespace Zentrovale.Desktop;
 
@@ -44,9 +45,7 @@ public static class Program
 
     private static void StartGame()
     {
-        // The game registers its scenes and names the first one:
-        // Zentrovale.Game.GameScenes.RegisterAll();
-        // SceneManager.LoadScene(Zentrovale.Game.GameScenes.StartScene);
-        HostLog.Warning("No game scenes yet: the window shows an empty scene.");
+        GameScenes.RegisterAll();
+        SceneManager.LoadScene(GameScenes.StartScene);
     }
 }

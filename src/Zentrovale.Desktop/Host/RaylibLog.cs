@@ -31,6 +31,7 @@ public static unsafe class RaylibLog
                 TraceLogLevel.Warning => LogLevel.Warning,
                 _ => LogLevel.Debug,
             };
+            if (Screenshots.IsAboutDroppedCapture(text)) ours = LogLevel.Debug;
             HostLog.Write(ours, "raylib: " + text);
         }
         catch (Exception)

@@ -70,6 +70,12 @@ public static unsafe partial class Screenshots
     [GeneratedRegex(@"(^|[/\\])screenshot\d+\.png$")]
     private static partial Regex RaylibCaptureName();
 
+    [GeneratedRegex(@"[/\\]screenshot\d+\.png\]")]
+    private static partial Regex RaylibCaptureMention();
+
+    /// <summary>True for raylib's complaints that its own capture, which we drop on purpose, was not saved.</summary>
+    public static bool IsAboutDroppedCapture(string raylibLine) => RaylibCaptureMention().IsMatch(raylibLine);
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static CBool OnRaylibSave(sbyte* fileName, void* data, int size)
     {
