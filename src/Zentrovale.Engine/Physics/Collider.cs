@@ -9,6 +9,7 @@ namespace Zentrovale.Engine;
 /// </summary>
 public abstract class Collider : Behaviour
 {
+    private readonly WorldToLocalCache space = new();
     private LayerBit layerBit;
 
     /// <summary>Trigger shapes are skipped by casts when <see cref="Physics.queriesHitTriggers"/> is off.</summary>
@@ -45,12 +46,19 @@ public abstract class Collider : Behaviour
     {
         distance = 0f;
         localNormal = default;
-        return TransformMatrix.RayToLocal(transform, ref origin, ref direction)
-            && IntersectLocal(origin, direction, maxDistance, out distance, out localNormal);
+        if (!space.TryGet(transform, out var toLocal)) return false;
+        // Without normalising the local direction, the ray parameter stays the world distance.
+        return IntersectLocal(Vector3.Transform(origin, toLocal), Vector3.TransformNormal(direction, toLocal), maxDistance, out distance, out localNormal);
     }
 
-    internal RaycastHit MakeHit(Vector3 origin, Vector3 direction, float distance, Vector3 localNormal) =>
-        new(this, origin + direction * distance, TransformMatrix.NormalToWorld(transform, localNormal), distance);
+    internal RaycastHit MakeHit(Vector3 origin, Vector3 direction, float distance, Vector3 localNormal)
+    {
+        space.TryGet(transform, out var toLocal);
+        // Normals go back by the inverse transpose of the local-to-world map, which is this transpose.
+        var normal = Vector3.TransformNormal(localNormal, Matrix4x4.Transpose(toLocal));
+        float length = normal.Length();
+        return new(this, origin + direction * distance, length > 1e-12f ? normal / length : normal, distance);
+    }
 
     /// <summary>
     /// The shape test in local space. The direction is not unit length: the parameter t of the

@@ -2,7 +2,7 @@ namespace Zentrovale.Engine;
 
 /// <summary>
 /// A state machine of named clips, advanced by scaled game time × <see cref="speed"/> (speed 0
-/// holds it). It enters its first state when enabled. Besides "next on end", states change on
+/// holds it). It starts in the first state added. Besides "next on end", states change on
 /// transitions taken by a trigger or a condition on the parameters.
 /// </summary>
 public sealed class Animator : Behaviour
@@ -27,6 +27,7 @@ public sealed class Animator : Behaviour
         var state = new AnimatorState(name, length, loop, next, sample);
         states.RemoveAll(s => s.name == name);
         states.Add(state);
+        if (current == null) Enter(state, 0f);
         return state;
     }
 
@@ -61,11 +62,6 @@ public sealed class Animator : Behaviour
     public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : 0f;
     public void SetInteger(string name, int value) => integers[name] = value;
     public int GetInteger(string name) => integers.TryGetValue(name, out var v) ? v : 0;
-
-    protected override void OnEnable()
-    {
-        if (current == null && states.Count > 0) Enter(states[0], 0f);
-    }
 
     protected override void Update() => Advance(Time.deltaTime);
 

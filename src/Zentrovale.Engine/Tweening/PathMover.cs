@@ -13,6 +13,9 @@ public sealed class PathMover : Behaviour
     // Facing looks this share of the path ahead, so it turns smoothly at the corners.
     private const float LookAheadShare = 0.01f;
 
+    // Frame times summed as floats fall a hair short; a move timed in whole frames still ends on its last frame.
+    private const float FinishTolerance = 1e-4f;
+
     private Vector3[] points = Array.Empty<Vector3>();
     private float[] distances = Array.Empty<float>();
     private PathOptions options = PathOptions.Default;
@@ -119,7 +122,7 @@ public sealed class PathMover : Behaviour
             if (passes > 0) Finish();
             return;
         }
-        if (passes > 0 && elapsed >= passes * passSeconds)
+        if (passes > 0 && elapsed >= passes * passSeconds - FinishTolerance)
         {
             Place(passes - 1, 1f);
             Finish();
