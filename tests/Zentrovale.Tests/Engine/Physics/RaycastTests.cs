@@ -267,6 +267,28 @@ public class RaycastTests : IDisposable
     }
 
     [Fact]
+    public void A_collider_is_hit_where_it_is_now_after_its_chain_moves_turns_scales_or_changes_parent()
+    {
+        var group = new GameObject("Group").transform;
+        var pivot = new GameObject("Pivot", group).transform;
+        var zone = Primitives.Create(PrimitiveType.Cube, "Zone", pivot);
+        zone.transform.localPosition = new Vector3(0, 0, 10);
+        float Distance() => Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var h) ? h.distance : -1f;
+
+        Near.Equal(9.5f, Distance());
+        group.position = new Vector3(0, 0, 5);
+        Near.Equal(14.5f, Distance());
+        pivot.localScale = new Vector3(1, 1, 2); // the zone's offset and depth double
+        Near.Equal(24f, Distance());
+        pivot.localRotation = Rotation.Euler(0, 90, 0); // swings the zone off to the side
+        Assert.Equal(-1f, Distance());
+        var other = new GameObject("Other").transform;
+        other.position = new Vector3(0, 0, 2);
+        zone.transform.SetParent(other, false);
+        Near.Equal(11.5f, Distance());
+    }
+
+    [Fact]
     public void A_cast_allocates_nothing()
     {
         var board = Board(false);
