@@ -54,9 +54,8 @@ public sealed class DesktopHost
         // A terminal's Ctrl+C or a session logout ends the game the way closing the window does.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
-        using var renderer = new SceneRenderer();
+        var renderer = new SceneRenderer();
         RaylibLog.Quieten();
-        // UI drawer: one call site, in Frame below, once src/Zentrovale.Desktop/Ui/UiDrawer exists.
         try
         {
             startGame();
@@ -72,8 +71,9 @@ public sealed class DesktopHost
         }
         finally
         {
+            // GPU objects go before the window takes the GL context with it.
             stats.Report();
-            RenderTargets.Clear();
+            renderer.Dispose();
             AudioDevice.Close();
             Raylib.CloseWindow();
         }
@@ -104,7 +104,8 @@ public sealed class DesktopHost
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         renderer.Draw();
-        // UI drawer call site: uiDrawer.Draw(); (draws every UI root over the 3D view)
+        // UI DRAWER CALL SITE: draw every UI root over the 3D view here, once Ui/UiDrawer exists
+        // (made next to the renderer in Run): uiDrawer.Draw();
         if (Engine.Input.GetKeyDown(KeyCode.F12)) Screenshots.Capture();
         stats.EndDraw();
         Raylib.EndDrawing();
