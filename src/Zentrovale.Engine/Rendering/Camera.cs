@@ -85,6 +85,9 @@ public sealed class Camera : Behaviour
     /// <summary>True when this camera draws the renderer's layer.</summary>
     public bool Sees(Renderer renderer) => (cullingMask & renderer.LayerBit) != 0;
 
+    /// <summary>True when this camera draws the particle system's layer.</summary>
+    public bool Sees(ParticleSystem particles) => (cullingMask & particles.LayerBit) != 0;
+
     public Ray ViewportPointToRay(Vector3 viewport)
     {
         float x = viewport.X * 2f - 1f, y = viewport.Y * 2f - 1f;

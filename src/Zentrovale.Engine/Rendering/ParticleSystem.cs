@@ -18,6 +18,7 @@ public sealed class ParticleSystem : Behaviour
     private float cycleTime;
     private System.Random rng;
     private uint seed;
+    private LayerBit layerBit;
 
     public ParticleSystem()
     {
@@ -34,6 +35,8 @@ public sealed class ParticleSystem : Behaviour
 
     /// <summary>The look of the particles (texture, blend); none draws plain quads in the particle colour.</summary>
     public Material? material;
+
+    internal int LayerBit => layerBit.Of(gameObject);
 
     public bool isPlaying { get; private set; }
     public bool isEmitting { get; private set; }

@@ -98,10 +98,13 @@ public class CameraTests : IDisposable
         cam.cullingMask = LayerMask.GetMask("Default");
         var cube = Primitives.Create(PrimitiveType.Cube);
         var renderer = cube.GetComponent<MeshRenderer>()!;
+        var dust = cube.AddComponent<ParticleSystem>();
 
         Assert.True(cam.Sees(renderer));
+        Assert.True(cam.Sees(dust));
         cube.layer = "UI";
         Assert.False(cam.Sees(renderer));
+        Assert.False(cam.Sees(dust));
     }
 
     [Fact]
