@@ -126,9 +126,9 @@ public sealed class GameDataBase
         foreach (var row in file.Array("SingleModeData")) Add(singleModeDatase, ReadSingleMode(row, Common.maxSingleModeCount), row, "index");
         foreach (var row in file.Array("SingleMiniData")) singleMiniDatase = ReadSingleMode(row, int.MaxValue).Item2;
         foreach (var row in file.Array("RifleData")) Add(rifleDatase, ReadRifle(row), row, "index");
-        foreach (var row in file.Array("ScopeData")) Add(scopeDatase, ReadItem(row, new ScopeData { zoom = row.Scaled("zoom", 10f) }), row, "index");
-        foreach (var row in file.Array("BulletData")) Add(bulletDatase, ReadItem(row, new BulletData { decreaseWind = row.Scaled("decwind", 100f), power = row.Scaled("power", 100f), count = row.Int("count") }), row, "index");
-        foreach (var row in file.Array("ArmData")) Add(armDatase, ReadItem(row, new ArmData { loseBonus = row.Scaled("losebonus", 100f), winBonus = row.Scaled("winbonus", 100f) }), row, "index");
+        foreach (var row in file.Array("ScopeData")) Add(scopeDatase, ReadScope(row), row, "index");
+        foreach (var row in file.Array("BulletData")) Add(bulletDatase, ReadBullet(row), row, "index");
+        foreach (var row in file.Array("ArmData")) Add(armDatase, ReadArm(row), row, "index");
         foreach (var row in file.Array("HelpItemData")) Add(helpItemDatase, ReadItem(row, new HelpItemData { count = row.Int("count") }), row, "index");
         foreach (var row in file.Array("LevelData")) Add(levelDatase, ReadLevel(row, levelDatase.Count + 1), row, "index");
         foreach (var row in file.Array("ShopData")) Add(shopDatase, ReadShop(row), row, "index");
@@ -231,6 +231,21 @@ public sealed class GameDataBase
         useDurability = row.Int("usedurability"),
         repairDurabilityGold = row.Int("repairdurabilitygold"),
         repairDurabilityDia = row.Int("repairdurabilitydia"),
+    });
+
+    private static (int, ScopeData) ReadScope(DataRecord row) => ReadItem(row, new ScopeData { zoom = row.Scaled("zoom", 10f) });
+
+    private static (int, BulletData) ReadBullet(DataRecord row) => ReadItem(row, new BulletData
+    {
+        decreaseWind = row.Scaled("decwind", 100f),
+        power = row.Scaled("power", 100f),
+        count = row.Int("count"),
+    });
+
+    private static (int, ArmData) ReadArm(DataRecord row) => ReadItem(row, new ArmData
+    {
+        loseBonus = row.Scaled("losebonus", 100f),
+        winBonus = row.Scaled("winbonus", 100f),
     });
 
     // SetUserExpIsLevelUp and the level bar step from a level to the next by number.
