@@ -6,8 +6,8 @@ namespace Zentrovale.Engine;
 /// <see cref="animationCurve"/> when set. It runs while enabled: an enabled tween plays when its
 /// object comes up, and a finished one-shot switches itself off.
 /// <para><see cref="PlayForward"/> and <see cref="PlayReverse"/> go on from where the tween stands;
-/// <see cref="ResetToBeginning"/> puts it back at the start of its current direction (0 forward,
-/// 1 reverse) and re-arms the delay, so "reset, then play" replays it. <see cref="onFinished"/>
+/// <see cref="ResetToBeginning"/> puts it back at the start of its direction (0 forward, 1 reverse)
+/// and re-arms the delay. Reset and play in either order replays the tween in the direction played. <see cref="onFinished"/>
 /// runs once each time a one-shot play reaches its end. <see cref="ignoreTimeScale"/> (on by
 /// default) makes it run on real time, so menus animate while the game is paused.</para>
 /// </summary>
@@ -17,6 +17,7 @@ public abstract class UITweener : Behaviour
     private bool forward = true;
     private bool started;
     private bool finished;
+    private bool rewound;
     private float delayLeft;
 
     public UITweenMethod method = UITweenMethod.Linear;
@@ -42,6 +43,7 @@ public abstract class UITweener : Behaviour
         {
             factor = Mathf.Clamp01(value);
             finished = false;
+            rewound = false;
             Sample(factor, false);
         }
     }
@@ -55,6 +57,11 @@ public abstract class UITweener : Behaviour
     {
         this.forward = forward;
         finished = false;
+        if (rewound)
+        {
+            factor = forward ? 0f : 1f;
+            Sample(factor, false);
+        }
         enabled = true;
     }
 
@@ -65,6 +72,7 @@ public abstract class UITweener : Behaviour
     {
         started = false;
         finished = false;
+        rewound = true;
         factor = forward ? 0f : 1f;
         Sample(factor, false);
     }
@@ -101,6 +109,7 @@ public abstract class UITweener : Behaviour
             dt = -delayLeft;
             delayLeft = 0f;
         }
+        rewound = false;
         float step = duration > 0f ? dt / duration : 1f;
         factor += forward ? step : -step;
 
@@ -160,6 +169,7 @@ public abstract class UITweener : Behaviour
         tween.factor = 0f;
         tween.started = false;
         tween.finished = false;
+        tween.rewound = false;
         tween.enabled = true;
         return tween;
     }
