@@ -9,16 +9,19 @@ public sealed class FontFace : IDisposable
     private readonly SKFont coverage;
     private SKShaper? shaper;
 
-    public FontFace(string name, SKTypeface typeface)
+    public FontFace(string name, SKTypeface typeface, bool isBold)
     {
         Name = name;
         Typeface = typeface;
+        IsBold = isBold;
         coverage = new SKFont(typeface);
     }
 
     /// <summary>The file name as written in fonts.json.</summary>
     public string Name { get; }
     public SKTypeface Typeface { get; }
+    /// <summary>Drawn bold by design; other faces are thickened when a bold run falls back to them.</summary>
+    public bool IsBold { get; }
     public SKShaper Shaper => shaper ??= new SKShaper(Typeface);
 
     public bool Has(int codepoint) => coverage.ContainsGlyph(codepoint);

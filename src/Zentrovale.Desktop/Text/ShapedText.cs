@@ -4,8 +4,8 @@ namespace Zentrovale.Desktop.Text;
 
 /// <summary>
 /// One line of text shaped on a single baseline from x = 0, in visual (left-to-right) order.
-/// Every glyph knows its font and the index of the character it came from, so a line can be cut
-/// at any character and coloured per character after shaping.
+/// Every glyph knows its font and the index of the character it came from, so the glyphs can be
+/// coloured and styled per character after shaping.
 /// </summary>
 public sealed class ShapedText
 {
@@ -25,20 +25,6 @@ public sealed class ShapedText
     /// <summary>For every glyph, the index in <see cref="Text"/> of the first character it draws.</summary>
     public int[] Clusters { get; }
     public FontFace[] Faces { get; }
+    /// <summary>The advance of the whole line.</summary>
     public float Width { get; }
-
-    /// <summary>The first glyph that draws a character at or after the index (glyph count when none).</summary>
-    public int GlyphAt(int charIndex)
-    {
-        int i = 0;
-        while (i < Clusters.Length && Clusters[i] < charIndex) i++;
-        return i;
-    }
-
-    /// <summary>The pen position where the character at the index starts.</summary>
-    public float XAt(int charIndex)
-    {
-        int g = GlyphAt(charIndex);
-        return g < Glyphs.Length ? Positions[g].X : Width;
-    }
 }

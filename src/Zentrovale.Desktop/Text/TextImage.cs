@@ -3,10 +3,10 @@ using SkiaSharp;
 namespace Zentrovale.Desktop.Text;
 
 /// <summary>
-/// A rasterized text: the letters and, for shadow or outline, the effect layer, both white with
-/// premultiplied alpha and the same size. The layout box (where the lines sit) starts at
-/// <see cref="OriginX"/>, <see cref="OriginY"/> inside the bitmaps, which also hold whatever
-/// reaches out of the box (accents, descenders, the outline).
+/// A rasterized label: the letters in their run colours (white where the markup set none) and,
+/// for a shadow or outline, the effect layer in white; both with premultiplied alpha and the same
+/// size. The label's top-left corner sits at <see cref="OriginX"/>, <see cref="OriginY"/> inside
+/// the bitmaps, which also hold whatever reaches out of the label (accents, descenders, effect).
 /// </summary>
 public sealed class TextImage : IDisposable
 {
@@ -24,6 +24,7 @@ public sealed class TextImage : IDisposable
     public SKBitmap? Effect { get; }
     public float OriginX { get; }
     public float OriginY { get; }
+    /// <summary>The size of the printed block (the lines' box) in pixels.</summary>
     public float BoxWidth { get; }
     public float BoxHeight { get; }
 

@@ -1,17 +1,21 @@
+using System.Text;
 using SkiaSharp;
+using Zentrovale.Engine;
 
 namespace Zentrovale.Desktop.Text;
 
 /// <summary>
-/// Draws texts with Skia into bitmaps and keeps them as raylib textures, cached by text, colours
-/// and style, so a label is rasterized once and not every frame. The cache forgets the least
-/// recently drawn texts past a count and a byte budget, so memory stays bounded.
+/// Draws label layouts (lines and colour runs placed by the UI toolkit) with Skia into bitmaps
+/// and keeps them as raylib textures, cached by text, run colours, size and effect, so a label is
+/// rasterized once and not every frame. The cache forgets the least recently drawn texts past a
+/// count and a byte budget, so memory stays bounded.
 /// </summary>
 public sealed class TextRasterizer : IDisposable
 {
     private const int MaxBitmapSide = 8192;
+    private const float ItalicSkew = -0.2f;
 
-    private readonly LruCache<(string Key, TextStyle Style), TextTexture> textures;
+    private readonly LruCache<string, TextTexture> textures;
 
     public TextRasterizer(FontSet fonts, TextShaper shaper, int maxTextures = 600, long maxBytes = 96L << 20)
     {
@@ -24,44 +28,139 @@ public sealed class TextRasterizer : IDisposable
     public TextShaper Shaper { get; }
     public int CachedTextures => textures.Count;
 
-    public TextLayout Layout(string text, TextStyle style) =>
-        TextLayout.Build(Shaper, Fonts.ChainFor(style.Language), text, style.Size, style.MaxWidth, style.LineSpacing, style.Language);
-
-    /// <summary>The cached texture of the text, made on first use; null for empty text. Window thread only.</summary>
-    public TextTexture? GetTexture(IReadOnlyList<ColorRun> runs, TextStyle style)
+    /// <summary>The cached texture of the layout, made on first use; null when there is nothing to draw. Window thread only.</summary>
+    public TextTexture? GetTexture(LabelLayout layout, TextRenderStyle style)
     {
-        var key = (ColorRun.Key(runs), style);
-        if (textures.TryGet(key, out var cached)) return cached;
-        using var image = Render(runs, style);
+        var job = Job.From(layout, style);
+        if (job == null) return null;
+        if (textures.TryGet(job.Key, out var cached)) return cached;
+        using var image = Render(job);
         if (image == null) return null;
         var texture = new TextTexture(
             TextureUpload.FromBitmap(image.Fill),
             image.Effect == null ? null : TextureUpload.FromBitmap(image.Effect),
             image.OriginX, image.OriginY, image.BoxWidth, image.BoxHeight);
-        textures.Add(key, texture, texture.Bytes);
+        textures.Add(job.Key, texture, texture.Bytes);
         return texture;
     }
 
-    /// <summary>Rasterizes without touching the graphics card; null for empty text.</summary>
-    public TextImage? Render(IReadOnlyList<ColorRun> runs, TextStyle style)
+    /// <summary>Rasterizes without touching the graphics card; null when there is nothing to draw.</summary>
+    public TextImage? Render(LabelLayout layout, TextRenderStyle style)
     {
-        var plain = ColorRun.Plain(runs);
-        if (string.IsNullOrWhiteSpace(plain) || style.Size <= 0) return null;
-        var layout = Layout(plain, style);
-        var colors = CharColors(runs, plain.Length);
-        var fonts = new Dictionary<FontFace, SKFont>();
+        var job = Job.From(layout, style);
+        return job == null ? null : Render(job);
+    }
+
+    /// <summary>
+    /// The cached texture of a plain text outside the UI: lines break only at line feeds and
+    /// line up by the style's alignment; sizes are pixels. Window thread only.
+    /// </summary>
+    public TextTexture? GetTexture(IReadOnlyList<ColorRun> runs, TextStyle style) =>
+        GetTexture(PlainLayout(runs, style), new TextRenderStyle(1, Language: style.Language));
+
+    /// <summary>A plain text laid out in lines at its line feeds, as the UI toolkit would lay out a label.</summary>
+    public LabelLayout PlainLayout(IReadOnlyList<ColorRun> runs, TextStyle style)
+    {
+        var lines = new List<List<LabelRun>> { new() };
+        foreach (var run in runs)
+        {
+            var color = run.Color ?? Zentrovale.Engine.Color.white;
+            var parts = run.Text.Split('\n');
+            for (int i = 0; i < parts.Length; i++)
+            {
+                if (i > 0) lines.Add(new List<LabelRun>());
+                if (parts[i].Length > 0) lines[^1].Add(new LabelRun(parts[i].TrimEnd('\r'), color, LabelStyle.None));
+            }
+        }
+        var chain = Fonts.ChainFor(style.Language);
+        using var font = chain[0].CreateFont(style.Size);
+        var metrics = font.Metrics;
+        float lineHeight = -metrics.Ascent + metrics.Descent + metrics.Leading;
+        var widths = lines.Select(l => Shaper.Shape(string.Concat(l.Select(r => r.Text)), style.Size, chain, style.Language).Width).ToList();
+        float width = widths.Max();
+        var placed = lines.Select((runsOfLine, i) =>
+        {
+            float x = style.Alignment switch
+            {
+                TextAlignment.Center => (width - widths[i]) / 2,
+                TextAlignment.Right => width - widths[i],
+                _ => 0,
+            };
+            return new LabelLine(runsOfLine, widths[i], x, i * lineHeight);
+        }).ToList();
+        return new LabelLayout(placed, style.Size, lineHeight, new System.Numerics.Vector2(width, lines.Count * lineHeight));
+    }
+
+    public void Clear() => textures.Clear();
+
+    public void Dispose() => textures.Clear();
+
+    /// <summary>A layout turned into window pixels, rounded so that equal keys draw equal pictures.</summary>
+    private sealed record Job(string Key, float Size, float LineHeight, float Spacing, List<(float X, float Top, IReadOnlyList<LabelRun> Runs)> Lines, SKPoint[] EffectOffsets, string? Language, SKSize Box)
+    {
+        public static Job? From(LabelLayout layout, TextRenderStyle style)
+        {
+            float ppu = style.PixelsPerUnit;
+            float size = Round(layout.FontSize * ppu);
+            if (size <= 0 || layout.Lines.All(l => l.Runs.All(r => string.IsNullOrWhiteSpace(r.Text)))) return null;
+            var key = new StringBuilder();
+            key.Append(size).Append('|').Append(Round(layout.LineHeight * ppu)).Append('|').Append(Round(style.SpacingX * ppu))
+                .Append('|').Append(style.Effect).Append('|').Append(style.Language);
+            var offsets = EffectOffsetsOf(style.Effect, Round(style.EffectX * ppu), Round(style.EffectY * ppu));
+            foreach (var o in offsets) key.Append('|').Append(o.X).Append(',').Append(o.Y);
+            var lines = new List<(float, float, IReadOnlyList<LabelRun>)>();
+            foreach (var line in layout.Lines)
+            {
+                float x = Round(line.X * ppu), top = Round(line.Y * ppu);
+                key.Append('\n').Append(x).Append(',').Append(top);
+                foreach (var run in line.Runs)
+                {
+                    key.Append('\u001B').Append((uint)ToSkia(run.Color)).Append(',').Append((int)run.Style).Append('\u001C').Append(run.Text);
+                }
+                lines.Add((x, top, line.Runs));
+            }
+            var box = new SKSize(Round(layout.PrintedSize.X * ppu), Round(layout.PrintedSize.Y * ppu));
+            key.Append('\n').Append(box.Width).Append(',').Append(box.Height);
+            return new Job(key.ToString(), size, Round(layout.LineHeight * ppu), Round(style.SpacingX * ppu), lines, offsets, style.Language, box);
+        }
+
+        private static float Round(float v) => MathF.Round(v * 4) / 4;
+    }
+
+    /// <summary>Copies under the letters: the shadow moves right and down; the outlines go round.</summary>
+    private static SKPoint[] EffectOffsetsOf(UILabelEffect effect, float dx, float dy) => effect switch
+    {
+        UILabelEffect.Shadow => new SKPoint[] { new(dx, dy) },
+        UILabelEffect.Outline => new SKPoint[] { new(dx, dy), new(-dx, dy), new(dx, -dy), new(-dx, -dy) },
+        UILabelEffect.Outline8 => new SKPoint[] { new(dx, dy), new(-dx, dy), new(dx, -dy), new(-dx, -dy), new(dx, 0), new(-dx, 0), new(0, dy), new(0, -dy) },
+        _ => Array.Empty<SKPoint>(),
+    };
+
+    /// <summary>Glyphs of one font, colour and style, already placed; with the extent for under- and strike-lines.</summary>
+    private sealed record Piece(SKTextBlob Blob, SKColor Color, LabelStyle Style, float X0, float X1, float Baseline);
+
+    private TextImage? Render(Job job)
+    {
+        var fonts = new Dictionary<(FontFace, bool, bool), SKFont>();
         var pieces = new List<Piece>();
         try
         {
-            BuildPieces(layout, colors, style, fonts, pieces);
+            using var primary = Fonts.ChainFor(job.Language)[0].CreateFont(job.Size);
+            var metrics = primary.Metrics;
+            foreach (var (x, top, runs) in job.Lines)
+            {
+                // The ascent-to-descent span of the main font sits in the middle of the line box.
+                float baseline = top + (job.LineHeight - metrics.Ascent - metrics.Descent) / 2;
+                AddLine(runs, x, baseline, job, fonts, pieces);
+            }
             if (pieces.Count == 0) return null;
-            var bounds = Bounds(pieces, layout, style);
+            var bounds = Bounds(pieces, job);
             int width = Math.Clamp((int)MathF.Ceiling(bounds.Width), 1, MaxBitmapSide);
             int height = Math.Clamp((int)MathF.Ceiling(bounds.Height), 1, MaxBitmapSide);
-            var fill = Paint(pieces, width, height, -bounds.Left, -bounds.Top, EffectOf.None, style);
-            var effect = style.Effect == TextEffect.None ? null
-                : Paint(pieces, width, height, -bounds.Left, -bounds.Top, style.Effect == TextEffect.Outline ? EffectOf.Outline : EffectOf.Shadow, style);
-            return new TextImage(fill, effect, -bounds.Left, -bounds.Top, layout.Width, layout.Height);
+            var shift = new SKPoint(-bounds.Left, -bounds.Top);
+            var fill = Paint(pieces, width, height, shift, null, metrics, job.Size);
+            var effect = job.EffectOffsets.Length == 0 ? null : Paint(pieces, width, height, shift, job.EffectOffsets, metrics, job.Size);
+            return new TextImage(fill, effect, shift.X, shift.Y, job.Box.Width, job.Box.Height);
         }
         finally
         {
@@ -70,97 +169,120 @@ public sealed class TextRasterizer : IDisposable
         }
     }
 
-    public void Clear() => textures.Clear();
-
-    public void Dispose() => textures.Clear();
-
-    private enum EffectOf { None, Shadow, Outline }
-
-    /// <summary>Glyphs of one font and one colour, already placed in the layout box.</summary>
-    private sealed record Piece(SKTextBlob Blob, SKColor Color);
-
-    private static void BuildPieces(TextLayout layout, SKColor[] colors, TextStyle style, Dictionary<FontFace, SKFont> fonts, List<Piece> pieces)
+    /// <summary>Shapes a line in pieces of equal weight (bold text has its own font chain) and places its glyphs.</summary>
+    private void AddLine(IReadOnlyList<LabelRun> runs, float x, float baseline, Job job,
+        Dictionary<(FontFace, bool, bool), SKFont> fonts, List<Piece> pieces)
     {
-        foreach (var line in layout.Lines)
+        int first = 0;
+        while (first < runs.Count)
         {
-            float x = style.Alignment switch
-            {
-                TextAlignment.Center => (layout.Width - line.Width) / 2,
-                TextAlignment.Right => layout.Width - line.Width,
-                _ => 0,
-            } - line.StartX;
-            var p = line.Paragraph;
-            int g = line.GlyphStart;
-            while (g < line.GlyphEnd)
-            {
-                var face = p.Faces[g];
-                var color = colors[line.CharOffset + p.Clusters[g]];
-                int end = g + 1;
-                while (end < line.GlyphEnd && p.Faces[end] == face && colors[line.CharOffset + p.Clusters[end]] == color) end++;
-                if (!fonts.TryGetValue(face, out var font)) fonts[face] = font = face.CreateFont(style.Size);
-                var points = new SKPoint[end - g];
-                for (int i = 0; i < points.Length; i++) points[i] = p.Positions[g + i] + new SKPoint(x, line.Baseline);
-                using var builder = new SKTextBlobBuilder();
-                builder.AddPositionedRun(p.Glyphs.AsSpan(g, end - g), font, points);
-                var blob = builder.Build();
-                if (blob != null) pieces.Add(new Piece(blob, color));
-                g = end;
-            }
+            bool bold = runs[first].Style.HasFlag(LabelStyle.Bold);
+            int last = first;
+            while (last + 1 < runs.Count && runs[last + 1].Style.HasFlag(LabelStyle.Bold) == bold) last++;
+            x += AddSegment(runs, first, last, bold, x, baseline, job, fonts, pieces);
+            first = last + 1;
         }
     }
 
-    private static SKRect Bounds(List<Piece> pieces, TextLayout layout, TextStyle style)
+    private float AddSegment(IReadOnlyList<LabelRun> runs, int first, int last, bool bold, float x, float baseline, Job job,
+        Dictionary<(FontFace, bool, bool), SKFont> fonts, List<Piece> pieces)
     {
-        var bounds = new SKRect(0, 0, layout.Width, layout.Height);
-        foreach (var piece in pieces) bounds.Union(piece.Blob.Bounds);
-        if (style.Effect == TextEffect.Outline)
+        var text = new StringBuilder();
+        var owner = new List<int>();
+        for (int r = first; r <= last; r++)
         {
-            float d = OutlineWidth(style);
-            bounds.Inflate(d, d);
+            text.Append(runs[r].Text);
+            for (int k = 0; k < runs[r].Text.Length; k++) owner.Add(r);
         }
-        else if (style.Effect == TextEffect.Shadow)
+        var shaped = Shaper.Shape(text.ToString(), job.Size, Fonts.ChainFor(job.Language, bold), job.Language, job.Spacing);
+        int g = 0;
+        while (g < shaped.Glyphs.Length)
         {
-            var moved = bounds;
-            moved.Offset(style.EffectX, style.EffectY);
+            var face = shaped.Faces[g];
+            int run = owner[shaped.Clusters[g]];
+            int end = g + 1;
+            while (end < shaped.Glyphs.Length && shaped.Faces[end] == face && owner[shaped.Clusters[end]] == run) end++;
+            var style = runs[run].Style;
+            var font = FontFor(face, bold && !face.IsBold, style.HasFlag(LabelStyle.Italic), job.Size, fonts);
+            var points = new SKPoint[end - g];
+            for (int i = 0; i < points.Length; i++) points[i] = shaped.Positions[g + i] + new SKPoint(x, baseline);
+            using var builder = new SKTextBlobBuilder();
+            builder.AddPositionedRun(shaped.Glyphs.AsSpan(g, end - g), font, points);
+            var blob = builder.Build();
+            float x1 = x + (end < shaped.Glyphs.Length ? shaped.Positions[end].X : shaped.Width);
+            if (blob != null) pieces.Add(new Piece(blob, ToSkia(runs[run].Color), style, points[0].X, x1, baseline));
+            g = end;
+        }
+        return shaped.Width;
+    }
+
+    private static SKFont FontFor(FontFace face, bool thicken, bool slant, float size, Dictionary<(FontFace, bool, bool), SKFont> fonts)
+    {
+        if (fonts.TryGetValue((face, thicken, slant), out var font)) return font;
+        font = face.CreateFont(size);
+        font.Embolden = thicken;
+        if (slant) font.SkewX = ItalicSkew;
+        fonts[(face, thicken, slant)] = font;
+        return font;
+    }
+
+    private static SKRect Bounds(List<Piece> pieces, Job job)
+    {
+        var bounds = SKRect.Empty;
+        foreach (var piece in pieces)
+        {
+            var b = piece.Blob.Bounds;
+            b.Union(new SKRect(piece.X0, piece.Baseline, piece.X1, piece.Baseline + job.Size * 0.3f));
+            bounds = bounds.IsEmpty ? b : SKRect.Union(bounds, b);
+        }
+        var letters = bounds;
+        foreach (var o in job.EffectOffsets)
+        {
+            var moved = letters;
+            moved.Offset(o);
             bounds.Union(moved);
         }
-        bounds.Inflate(1, 1);
-        return SKRect.Create(MathF.Floor(bounds.Left), MathF.Floor(bounds.Top), MathF.Ceiling(bounds.Width) + 1, MathF.Ceiling(bounds.Height) + 1);
+        return SKRect.Create(MathF.Floor(bounds.Left) - 1, MathF.Floor(bounds.Top) - 1, MathF.Ceiling(bounds.Width) + 3, MathF.Ceiling(bounds.Height) + 3);
     }
 
-    private static float OutlineWidth(TextStyle style) => MathF.Max(MathF.Abs(style.EffectX), MathF.Abs(style.EffectY));
-
-    private static SKBitmap Paint(List<Piece> pieces, int width, int height, float dx, float dy, EffectOf effect, TextStyle style)
+    /// <summary>The letters in their colours, or (with offsets) the effect layer in white.</summary>
+    private static SKBitmap Paint(List<Piece> pieces, int width, int height, SKPoint shift, SKPoint[]? offsets, SKFontMetrics metrics, float size)
     {
         var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Transparent);
-        canvas.Translate(dx, dy);
-        if (effect == EffectOf.Shadow) canvas.Translate(style.EffectX, style.EffectY);
         using var paint = new SKPaint { IsAntialias = true };
-        if (effect == EffectOf.Outline)
+        foreach (var offset in offsets ?? new[] { SKPoint.Empty })
         {
-            paint.Style = SKPaintStyle.Stroke;
-            paint.StrokeWidth = 2 * OutlineWidth(style);
-            paint.StrokeJoin = SKStrokeJoin.Round;
-        }
-        foreach (var piece in pieces)
-        {
-            paint.Color = effect == EffectOf.None ? piece.Color : SKColors.White;
-            canvas.DrawText(piece.Blob, 0, 0, paint);
+            canvas.Save();
+            canvas.Translate(shift.X + offset.X, shift.Y + offset.Y);
+            foreach (var piece in pieces)
+            {
+                paint.Color = offsets == null ? piece.Color : SKColors.White;
+                canvas.DrawText(piece.Blob, 0, 0, paint);
+                DrawLines(canvas, piece, paint, metrics, size);
+            }
+            canvas.Restore();
         }
         return bitmap;
     }
 
-    private static SKColor[] CharColors(IReadOnlyList<ColorRun> runs, int length)
+    private static void DrawLines(SKCanvas canvas, Piece piece, SKPaint paint, SKFontMetrics metrics, float size)
     {
-        var colors = new SKColor[length + 1];
-        int i = 0;
-        foreach (var run in runs)
+        float thickness = metrics.UnderlineThickness is float t && t > 0 ? t : size / 14;
+        if (piece.Style.HasFlag(LabelStyle.Underline))
         {
-            var c = run.Color ?? SKColors.White;
-            for (int k = 0; k < run.Text.Length; k++) colors[i++] = c;
+            float y = piece.Baseline + (metrics.UnderlinePosition is float u && u > 0 ? u : size / 10);
+            canvas.DrawRect(piece.X0, y, piece.X1 - piece.X0, thickness, paint);
         }
-        return colors;
+        if (piece.Style.HasFlag(LabelStyle.Strikethrough))
+        {
+            float y = piece.Baseline + (metrics.StrikeoutPosition is float s && s < 0 ? s : -size * 0.3f);
+            canvas.DrawRect(piece.X0, y, piece.X1 - piece.X0, thickness, paint);
+        }
     }
+
+    internal static SKColor ToSkia(Zentrovale.Engine.Color c) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
+
+    private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
 }

@@ -9,16 +9,26 @@ namespace Zentrovale.Desktop.Text;
 /// Shapes text with HarfBuzz. The text is cut into runs by font coverage: each character goes to
 /// the first font of the chain that has it, marks stay with the letter they sit on, and spaces and
 /// punctuation stay in the run they are in, so a sentence is one run wherever the font allows.
+/// Calls are serialised: a HarfBuzz font keeps its scale between calls, so layout on the game
+/// thread and drawing on the window thread must not shape at the same moment.
 /// </summary>
 public sealed class TextShaper
 {
     private readonly HashSet<int> reportedMissing = new();
+    private readonly Lock gate = new();
 
     /// <param name="language">A language name of the game; it picks the regional glyph forms
     /// of fonts that have them (Japanese and Chinese forms of the same character, say).</param>
-    public ShapedText Shape(string text, float size, IReadOnlyList<FontFace> chain, string? language = null)
+    /// <param name="letterSpacing">Extra advance after every letter (a letter with its marks counts once).</param>
+    public ShapedText Shape(string text, float size, IReadOnlyList<FontFace> chain, string? language = null, float letterSpacing = 0)
+    {
+        lock (gate) return ShapeLocked(text, size, chain, language, letterSpacing);
+    }
+
+    private ShapedText ShapeLocked(string text, float size, IReadOnlyList<FontFace> chain, string? language, float letterSpacing)
     {
         var tag = LanguageTag(language);
+        var lettersBefore = letterSpacing != 0 ? LettersBefore(text) : null;
         var glyphs = new List<ushort>();
         var positions = new List<SKPoint>();
         var clusters = new List<int>();
@@ -36,14 +46,35 @@ public sealed class TextShaper
             var result = face.Shaper.Shape(buffer, pen, 0, font);
             for (int i = 0; i < result.Codepoints.Length; i++)
             {
+                int cluster = (int)result.Clusters[i];
+                float spacing = lettersBefore != null ? lettersBefore[cluster] * letterSpacing : 0;
                 glyphs.Add((ushort)result.Codepoints[i]);
-                positions.Add(result.Points[i]);
-                clusters.Add((int)result.Clusters[i]);
+                positions.Add(result.Points[i] + new SKPoint(spacing, 0));
+                clusters.Add(cluster);
                 faces.Add(face);
             }
             pen += result.Width;
         }
+        if (lettersBefore != null) pen += lettersBefore[text.Length] * letterSpacing;
         return new ShapedText(text, glyphs.ToArray(), positions.ToArray(), clusters.ToArray(), faces.ToArray(), pen);
+    }
+
+    /// <summary>For every index (and the end), how many letters start before it.</summary>
+    private static int[] LettersBefore(string text)
+    {
+        var counts = new int[text.Length + 1];
+        var starts = StringInfo.ParseCombiningCharacters(text);
+        int next = 0, count = 0;
+        for (int i = 0; i <= text.Length; i++)
+        {
+            while (next < starts.Length && starts[next] < i)
+            {
+                count++;
+                next++;
+            }
+            counts[i] = count;
+        }
+        return counts;
     }
 
     private static HarfBuzzSharp.Language? LanguageTag(string? language) => language switch

@@ -19,6 +19,7 @@ public sealed class TextTexture
     public Texture2D? Effect { get; }
     public float OriginX { get; }
     public float OriginY { get; }
+    /// <summary>The size of the printed block (the lines' box) in pixels.</summary>
     public float BoxWidth { get; }
     public float BoxHeight { get; }
 

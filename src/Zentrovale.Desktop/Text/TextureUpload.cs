@@ -6,7 +6,8 @@ namespace Zentrovale.Desktop.Text;
 /// <summary>Turns a Skia bitmap into a raylib texture, keeping Skia's premultiplied alpha.</summary>
 public static class TextureUpload
 {
-    public static unsafe Texture2D FromBitmap(SKBitmap bitmap)
+    /// <param name="mipmaps">For pictures drawn much smaller than painted (sprites): smooth edges when shrunk.</param>
+    public static unsafe Texture2D FromBitmap(SKBitmap bitmap, bool mipmaps = false)
     {
         WindowThread.Check();
         var info = new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
@@ -27,7 +28,9 @@ public static class TextureUpload
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            if (mipmaps) Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             return texture;
         }
     }

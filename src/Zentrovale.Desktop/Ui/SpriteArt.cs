@@ -3,20 +3,22 @@ using SkiaSharp;
 namespace Zentrovale.Desktop.Ui;
 
 /// <summary>
-/// How one sprite is painted: a bitmap size, the routine that paints it once with Skia, and the
-/// width of its nine-slice border (0 = the picture stretches as a whole). Pictures with a border
-/// keep their rounded corners at any widget size.
+/// How one sprite is painted: a size (one unit per UI unit), the routine that paints it once with
+/// Skia, and the width of its nine-slice border (0 = the picture stretches as a whole). Pictures
+/// with a border keep their rounded corners at any widget size.
 /// </summary>
 public sealed record SpriteArt(int Width, int Height, int Border, Action<SKCanvas, SKRect> Paint)
 {
     public static SpriteArt Icon(Action<SKCanvas, SKRect> paint) => new(128, 128, 0, paint);
     public static SpriteArt Sliced(int border, Action<SKCanvas, SKRect> paint) => new(border * 2 + 8, border * 2 + 8, border, paint);
 
-    public SKBitmap Render()
+    /// <summary>Paints the picture with <paramref name="scale"/> pixels per unit (more than one keeps it sharp on large windows).</summary>
+    public SKBitmap Render(int scale = 1)
     {
-        var bitmap = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var bitmap = new SKBitmap(new SKImageInfo(Width * scale, Height * scale, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Transparent);
+        canvas.Scale(scale);
         Paint(canvas, new SKRect(0, 0, Width, Height));
         return bitmap;
     }

@@ -77,10 +77,13 @@ public sealed class SpritePainter : IDisposable
         fallback = null;
     }
 
+    /// <summary>Sprites are painted at twice their size, so they stay sharp up to a 2560-pixel-tall window.</summary>
+    private const int TexelsPerUnit = 2;
+
     private static SpriteTexture Upload(SpriteArt art)
     {
-        using var bitmap = art.Render();
-        return new SpriteTexture(TextureUpload.FromBitmap(bitmap), art.Border);
+        using var bitmap = art.Render(TexelsPerUnit);
+        return new SpriteTexture(TextureUpload.FromBitmap(bitmap, mipmaps: true), art.Border, TexelsPerUnit);
     }
 
     private void RegisterShapes()

@@ -84,7 +84,7 @@ internal static class SpriteShapes
     {
         c.RotateDegrees(degrees, r.MidX, r.MidY);
         using var p = Fill(SKColors.White);
-        using var path = Polygon(new(104, 64), new(40, 16), new(40, 44), new(16, 44), new(16, 84), new(40, 84), new(40, 112));
+        using var path = Polygon(new(116, 64), new(66, 18), new(66, 46), new(12, 46), new(12, 82), new(66, 82), new(66, 110));
         c.DrawPath(path, p);
     });
 

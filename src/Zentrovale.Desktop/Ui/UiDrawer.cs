@@ -1,0 +1,225 @@
+using System.Numerics;
+using Raylib_cs;
+using Zentrovale.Desktop.Rendering;
+using Zentrovale.Desktop.Text;
+using Zentrovale.Engine;
+using EngineColor = Zentrovale.Engine.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Zentrovale.Desktop.Ui;
+
+/// <summary>
+/// Draws every UI root of the loaded scenes over the 3D view, in the toolkit's draw order, with
+/// its clip rectangles as scissor regions: labels through the text rasterizer (cached textures,
+/// never rasterized per frame), sprites through the sprite painter, UI textures from the 3D
+/// renderer's render targets or procedural pictures. Window thread only.
+/// <para>When the fonts cannot be loaded the UI still draws without its texts, and a red banner
+/// names the problem: loud, but the game keeps running.</para>
+/// </summary>
+public sealed class UiDrawer : IDisposable
+{
+    private readonly TextRasterizer? text;
+    private readonly SpritePainter sprites = new();
+    private readonly List<UIDrawItem> items = new();
+    private readonly List<Quad> quads = new();
+    private readonly Dictionary<string, Texture?> namedTextures = new();
+    private readonly HashSet<UIWidget> failed = new();
+    private readonly string? fontError;
+    private bool premultiplied;
+
+    /// <summary>Uses the installed text system, installing it from the assets folder (default: the game's) if needed.</summary>
+    public UiDrawer(string? assetsFolder = null)
+    {
+        try
+        {
+            text = TextSystem.Rasterizer ?? TextSystem.Install(assetsFolder ?? Resources.assetsFolder);
+        }
+        catch (FontSetException e)
+        {
+            fontError = "Texts cannot be shown: " + e.Message;
+        }
+    }
+
+    public UiDrawer(TextRasterizer text) => this.text = text;
+
+    public SpritePainter Sprites => sprites;
+
+    public void Draw()
+    {
+        WindowThread.Check();
+        UIRoot.CollectAllDrawables(items);
+        Rect? clip = null;
+        SetPremultiplied(true);
+        foreach (var item in items)
+        {
+            if (item.Clip != clip)
+            {
+                if (clip != null) Raylib.EndScissorMode();
+                clip = item.Clip;
+                if (clip is { } c) BeginScissor(c);
+            }
+            try
+            {
+                DrawItem(item);
+            }
+            catch (Exception e)
+            {
+                if (failed.Add(item.Widget)) Zentrovale.Engine.Debug.LogException(e, $"Drawing the widget '{item.Widget.name}' failed");
+            }
+        }
+        if (clip != null) Raylib.EndScissorMode();
+        Raylib.EndBlendMode();
+        premultiplied = false;
+        if (fontError != null) DrawBanner(fontError);
+    }
+
+    public void Dispose()
+    {
+        sprites.Dispose();
+        items.Clear();
+    }
+
+    private void DrawItem(UIDrawItem item)
+    {
+        switch (item.Widget)
+        {
+            case UILabel label:
+                DrawLabel(item, label);
+                break;
+            case UISprite sprite:
+                DrawSprite(item, sprite);
+                break;
+            case UITexture texture:
+                DrawTexture(item, texture);
+                break;
+        }
+    }
+
+    private void DrawLabel(UIDrawItem item, UILabel label)
+    {
+        if (text == null) return;
+        var layout = label.Layout;
+        if (layout.Lines.Count == 0) return;
+        var ppu = item.PixelsPerUnit;
+        var style = new TextRenderStyle(ppu.Y, label.effectStyle, label.effectDistance.X, label.effectDistance.Y, label.spacingX, TextSystem.Language());
+        var texture = text.GetTexture(layout, style);
+        if (texture == null) return;
+        SetPremultiplied(true);
+        // The texture is drawn at the size it was made for; only a widget squeezed sideways stretches it.
+        float stretch = ppu.Y > 0 ? ppu.X / ppu.Y : 1;
+        var size = new Vector2(texture.Fill.Width * stretch, texture.Fill.Height);
+        var topLeft = item.Center - item.Size / 2;
+        var origin = new Vector2(texture.OriginX * stretch, texture.OriginY);
+        if (texture.Effect is { } effect)
+        {
+            var c = label.effectColor;
+            DrawTextLayer(effect, topLeft, origin, size, item, UiColors.Premultiplied(c with { a = c.a * item.Color.a }));
+        }
+        DrawTextLayer(texture.Fill, topLeft, origin, size, item, UiColors.Premultiplied(item.Color));
+    }
+
+    private static void DrawTextLayer(Raylib_cs.Texture2D layer, Vector2 topLeft, Vector2 origin, Vector2 size, UIDrawItem item, RlColor tint)
+    {
+        var source = new Rectangle(0, 0, layer.Width, layer.Height);
+        if (item.Rotation == 0)
+        {
+            // Whole pixels keep the letters as sharp as they were rasterized.
+            var at = topLeft - origin;
+            Raylib.DrawTexturePro(layer, source, new Rectangle(MathF.Round(at.X), MathF.Round(at.Y), size.X, size.Y), Vector2.Zero, 0, tint);
+            return;
+        }
+        var pivot = origin + (item.Center - topLeft);
+        Raylib.DrawTexturePro(layer, source, new Rectangle(item.Center.X, item.Center.Y, size.X, size.Y), pivot, item.Rotation, tint);
+    }
+
+    private void DrawSprite(UIDrawItem item, UISprite sprite)
+    {
+        var texture = sprites.Texture(sprite.spriteName);
+        if (texture == null) return;
+        SetPremultiplied(true);
+        var tint = UiColors.Premultiplied(item.Color);
+        if (SpriteGeometry.IsRadial(sprite))
+        {
+            RadialFill.Draw(item, sprite, texture, tint);
+            return;
+        }
+        SpriteGeometry.Build(item, sprite, texture, quads);
+        foreach (var q in quads) q.Draw(texture.Texture, item.Center, item.Rotation, tint);
+    }
+
+    private void DrawTexture(UIDrawItem item, UITexture widget)
+    {
+        var picture = widget.mainTexture ?? NamedTexture(widget.textureName);
+        if (picture == null)
+        {
+            // No such picture among the resources: paint one by its name, like a sprite.
+            var painted = sprites.Texture(LastSegment(widget.textureName));
+            if (painted == null) return;
+            SetPremultiplied(true);
+            var (full, _) = SpriteGeometry.Frame(item);
+            var q = new Quad(full.X, full.Y, full.Z, full.W, 0, 0, painted.Texture.Width, painted.Texture.Height);
+            Clip(q, item).Draw(painted.Texture, item.Center, item.Rotation, UiColors.Premultiplied(item.Color));
+            return;
+        }
+        // Render targets and procedural pictures are stored bottom row first and with straight alpha.
+        var gpu = TextureCache.Get(picture);
+        SetPremultiplied(false);
+        var (f, _) = SpriteGeometry.Frame(item);
+        var uv = widget.uvRect;
+        float w = gpu.Width, h = gpu.Height;
+        var quad = new Quad(f.X, f.Y, f.Z, f.W, uv.x * w, (1 - uv.y) * h, (uv.x + uv.width) * w, (1 - uv.y - uv.height) * h);
+        if (widget.flip is UIFlip.Horizontally or UIFlip.Both) quad = quad.MirrorX(f.X, f.Z);
+        if (widget.flip is UIFlip.Vertically or UIFlip.Both) quad = quad.MirrorY(f.Y, f.W);
+        Clip(quad, item).Draw(gpu, item.Center, item.Rotation, Colors.ToRaylib(item.Color));
+    }
+
+    private static Quad Clip(Quad q, UIDrawItem item) =>
+        q.Clip(item.Center.X - item.Size.X / 2, item.Center.Y - item.Size.Y / 2, item.Center.X + item.Size.X / 2, item.Center.Y + item.Size.Y / 2);
+
+    private Texture? NamedTexture(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        if (!namedTextures.TryGetValue(name, out var texture))
+        {
+            texture = Resources.Load(name) as Texture;
+            namedTextures[name] = texture;
+        }
+        return texture;
+    }
+
+    private static string LastSegment(string path) => path[(path.LastIndexOf('/') + 1)..];
+
+    /// <summary>Switches between premultiplied blending (our textures) and straight alpha (the renderer's).</summary>
+    private void SetPremultiplied(bool on)
+    {
+        if (premultiplied == on) return;
+        Raylib.EndBlendMode();
+        if (on) Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        premultiplied = on;
+    }
+
+    private static void BeginScissor(Rect clip)
+    {
+        int x0 = (int)MathF.Floor(clip.xMin), y0 = (int)MathF.Floor(clip.yMin);
+        int x1 = (int)MathF.Ceiling(clip.xMax), y1 = (int)MathF.Ceiling(clip.yMax);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private static void DrawBanner(string message)
+    {
+        const int size = 16, pad = 8;
+        int width = Raylib.GetScreenWidth();
+        Raylib.DrawRectangle(0, 0, width, size * 3 + pad * 2, new RlColor(170, 20, 20, 235));
+        int y = pad;
+        foreach (var line in Wrap(message, Math.Max(10, (width - 2 * pad) / (size * 6 / 10))).Take(3))
+        {
+            Raylib.DrawText(line, pad, y, size, RlColor.White);
+            y += size;
+        }
+    }
+
+    private static IEnumerable<string> Wrap(string message, int columns)
+    {
+        for (int i = 0; i < message.Length; i += columns) yield return message.Substring(i, Math.Min(columns, message.Length - i));
+    }
+}
