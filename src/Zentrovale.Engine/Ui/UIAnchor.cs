@@ -25,8 +25,9 @@ public sealed class UIAnchor : Behaviour
 
     protected override void OnEnable()
     {
-        pending = true;
         Apply();
+        // Once more at the next layout pass, for settings made right after the anchor was added.
+        pending = true;
     }
 
     /// <summary>Moves the object to its anchored point now.</summary>

@@ -32,8 +32,6 @@ public class UIPanel : UIRect
     /// <summary>The clip region with its offset applied: centre x, y and size w, h.</summary>
     public Vector4 finalClipRegion => new(baseClipRegion.X + clipOffset.X, baseClipRegion.Y + clipOffset.Y, baseClipRegion.Z, baseClipRegion.W);
 
-    public UIPanel? parentPanel => transform.parent?.gameObject.GetComponentInParent<UIPanel>();
-
     public override void GetLocalCorners(Span<Vector3> corners)
     {
         if (hasRegion)
