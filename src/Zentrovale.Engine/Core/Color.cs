@@ -34,7 +34,7 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
         parts[3] = 255;
         for (int i = 0; i < hex.Length / 2; i++)
         {
-            if (!int.TryParse(hex.Slice(i * 2, 2), System.Globalization.NumberStyles.HexNumber, null, out parts[i])) return false;
+            if (!int.TryParse(hex.Slice(i * 2, 2), System.Globalization.NumberStyles.AllowHexSpecifier, null, out parts[i])) return false;
         }
         color = FromBytes(parts[0], parts[1], parts[2], parts[3]);
         return true;

@@ -13,6 +13,9 @@ public sealed class GameObject
     public Transform transform { get; }
     public Scene? scene { get; private set; }
     public bool IsDestroyed { get; private set; }
+
+    /// <summary>A destroy is scheduled for the end of this frame (or after its delay); layouts skip such objects.</summary>
+    public bool IsPendingDestroy { get; internal set; }
     public bool activeSelf => activeSelfValue;
     public IReadOnlyList<Component> Components => components;
 

@@ -147,8 +147,11 @@ internal static class Lifecycle
         runningDirty = false;
     }
 
-    internal static void ScheduleDestroy(GameObject obj, Component? component, float delay) =>
+    internal static void ScheduleDestroy(GameObject obj, Component? component, float delay)
+    {
+        if (component == null && delay <= 0f) obj.IsPendingDestroy = true;
         pendingDestroys.Add(new PendingDestroy(obj, component, Time.time + MathF.Max(0f, delay)));
+    }
 
     internal static void RunDueDestroys()
     {

@@ -30,7 +30,7 @@ public class UIGrid : Behaviour
         var list = new List<Transform>();
         foreach (var child in transform.Children)
         {
-            if (child.gameObject.IsDestroyed) continue;
+            if (child.gameObject.IsDestroyed || child.gameObject.IsPendingDestroy) continue;
             if (hideInactive && !child.gameObject.activeSelf) continue;
             list.Add(child);
         }

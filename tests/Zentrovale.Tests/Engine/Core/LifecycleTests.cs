@@ -76,4 +76,16 @@ public class LifecycleTests : IDisposable
         Assert.Equal(2, good.Updates);
         Assert.Contains(game.Errors, e => e.Contains("boom") && e.Contains("Bad"));
     }
+
+    [Fact]
+    public void A_grid_laid_out_right_after_a_destroy_skips_the_doomed_entry()
+    {
+        var root = new GameObject("Grid");
+        var grid = root.AddComponent<UIGrid>();
+        var first = new GameObject("A", root.transform);
+        new GameObject("B", root.transform);
+        GameObject.Destroy(first);
+        Assert.True(first.IsPendingDestroy);
+        Assert.Equal(new[] { "B" }, grid.GetChildList().Select(t => t.gameObject.name));
+    }
 }
