@@ -3,12 +3,13 @@ using Raylib_cs;
 using Zentrovale.Desktop.Audio;
 using Zentrovale.Desktop.Input;
 using Zentrovale.Desktop.Rendering;
+using Zentrovale.Desktop.Ui;
 using Zentrovale.Engine;
 
 namespace Zentrovale.Desktop.Host;
 
 /// <summary>
-/// The window and its frame: size in, one game step, 3D cameras, the UI on top, then raylib's
+/// The window and its frame: size in, one game step, 3D cameras, the UI on top, F12, then raylib's
 /// wait for the frame cap. Every raylib call stays on this thread.
 /// </summary>
 public sealed class DesktopHost
@@ -55,6 +56,7 @@ public sealed class DesktopHost
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         var renderer = new SceneRenderer();
+        var ui = new UiDrawer();
         RaylibLog.Quieten();
         try
         {
@@ -66,13 +68,14 @@ public sealed class DesktopHost
                     Application.Quit();
                     break;
                 }
-                Frame(renderer);
+                Frame(renderer, ui);
             }
         }
         finally
         {
             // GPU objects go before the window takes the GL context with it.
             stats.Report();
+            ui.Dispose();
             renderer.Dispose();
             AudioDevice.Close();
             Raylib.CloseWindow();
@@ -86,7 +89,7 @@ public sealed class DesktopHost
         stopSignal = true;
     }
 
-    private void Frame(SceneRenderer renderer)
+    private void Frame(SceneRenderer renderer, UiDrawer ui)
     {
         if (Application.targetFrameRate != appliedFrameRate)
         {
@@ -104,8 +107,7 @@ public sealed class DesktopHost
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         renderer.Draw();
-        // UI DRAWER CALL SITE: draw every UI root over the 3D view here, once Ui/UiDrawer exists
-        // (made next to the renderer in Run): uiDrawer.Draw();
+        ui.Draw();
         if (Engine.Input.GetKeyDown(KeyCode.F12)) Screenshots.Capture();
         stats.EndDraw();
         Raylib.EndDrawing();

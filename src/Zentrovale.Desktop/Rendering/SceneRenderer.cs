@@ -50,7 +50,6 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        texts.Dispose();
         particles.Dispose();
         meshes.Dispose();
         TextureCache.Clear();

@@ -5,11 +5,11 @@ using Zentrovale.Engine;
 namespace Zentrovale.Desktop.Rendering;
 
 /// <summary>
-/// The pictures of world texts (distance marks), rasterized in white by the game's text
-/// rasterizer at a fixed pixel size and tinted when drawn. The fonts load on the first text; if
-/// they cannot be loaded that is logged once as an error and world texts stay blank.
+/// The pictures of world texts (distance marks), rasterized in white by the game's shared text
+/// rasterizer at a fixed pixel size and tinted when drawn. If the fonts cannot be loaded that is
+/// logged once as an error and world texts stay blank.
 /// </summary>
-public sealed class TextMeshImages : IDisposable
+public sealed class TextMeshImages
 {
     /// <summary>Pixels per line of a world text; marks are read from far, so a modest size is plenty.</summary>
     public const float PixelSize = 64f;
@@ -28,22 +28,15 @@ public sealed class TextMeshImages : IDisposable
             1 => TextAlignment.Center,
             _ => TextAlignment.Right,
         };
-        return text.GetTexture([new ColorRun(mesh.text)], new TextStyle(PixelSize, alignment));
-    }
-
-    public void Dispose()
-    {
-        rasterizer?.Fonts.Dispose();
-        rasterizer?.Dispose();
+        return text.GetTexture([new ColorRun(mesh.text)], new TextStyle(PixelSize, alignment, TextSystem.Language()));
     }
 
     private TextRasterizer? Rasterizer()
     {
         if (rasterizer != null || failed) return rasterizer;
-        string folder = Path.Combine(Resources.assetsFolder, "Fonts");
         try
         {
-            rasterizer = new TextRasterizer(FontSet.Load(folder), new TextShaper(), maxTextures: 200);
+            rasterizer = TextSystem.Rasterizer ?? TextSystem.Install(Resources.assetsFolder);
         }
         catch (FontSetException e)
         {
