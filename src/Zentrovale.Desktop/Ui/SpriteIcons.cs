@@ -173,4 +173,34 @@ internal static class SpriteIcons
         using (var rings = Fill(new SKColor(220, 40, 40))) c.DrawCircle(118, 66, 7, rings);
         using (var bull = Fill(SKColors.White)) c.DrawCircle(118, 66, 3, bull);
     });
+
+    /// <summary>
+    /// A stand-in flag for a country code: three stripes in colours of its own and the code on
+    /// top, so every country is told apart without claiming to be its real flag.
+    /// </summary>
+    public static SpriteArt Flag(string code, SKTypeface? typeface) => new(96, 64, 0, (c, r) =>
+    {
+        float hue = Hue(code.ToUpperInvariant());
+        var colors = new[] { SKColor.FromHsv(hue, 75, 80), SKColors.White, SKColor.FromHsv((hue + 140) % 360, 70, 60) };
+        var card = new SKRoundRect(r, 6);
+        c.ClipRoundRect(card, antialias: true);
+        bool vertical = ((int)hue & 1) == 0;
+        for (int i = 0; i < 3; i++)
+        {
+            using var stripe = Fill(colors[i]);
+            if (vertical) c.DrawRect(r.Width * i / 3, 0, r.Width / 3 + 1, r.Height, stripe);
+            else c.DrawRect(0, r.Height * i / 3, r.Width, r.Height / 3 + 1, stripe);
+        }
+        if (typeface != null)
+        {
+            using var font = new SKFont(typeface, 30) { Embolden = true, Edging = SKFontEdging.Antialias };
+            using var ink = Fill(new SKColor(20, 24, 30));
+            using var halo = Stroke(SKColors.White, 5);
+            var letters = code.ToUpperInvariant();
+            c.DrawText(letters, r.MidX, r.MidY + 11, SKTextAlign.Center, font, halo);
+            c.DrawText(letters, r.MidX, r.MidY + 11, SKTextAlign.Center, font, ink);
+        }
+        using var edge = Stroke(SKColors.Black.WithAlpha(90), 2);
+        c.DrawRoundRect(card, edge);
+    });
 }

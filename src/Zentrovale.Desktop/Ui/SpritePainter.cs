@@ -8,20 +8,26 @@ namespace Zentrovale.Desktop.Ui;
 /// <summary>
 /// The game has no image atlas: every sprite name maps to a routine that paints it once with
 /// Skia, and the picture is kept as a texture. Families of names ("Emoticon_3",
-/// "stagecradle_1", "stage_Desert") are painted from their suffix. An unknown name draws a
+/// "stagecradle_1", "stage_Desert", "flag_kr", "button_yellow") are painted from their suffix. An unknown name draws a
 /// rounded panel in the widget's colour and is logged once, so a missing picture shows up in
 /// the log instead of as a hole in the screen.
 /// </summary>
 public sealed class SpritePainter : IDisposable
 {
+    /// <summary>Sprites are painted at twice their size, so they stay sharp up to a 2560-pixel-tall window.</summary>
+    private const int TexelsPerUnit = 2;
+
     private readonly Dictionary<string, SpriteArt> arts = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<(string Prefix, Func<string, SpriteArt?> Make)> families = new();
     private readonly Dictionary<string, SpriteTexture> textures = new(StringComparer.OrdinalIgnoreCase);
     private readonly HashSet<string> reportedUnknown = new(StringComparer.OrdinalIgnoreCase);
+    private readonly SKTypeface? lettering;
     private SpriteTexture? fallback;
 
-    public SpritePainter()
+    /// <param name="fonts">Gives the letters on stand-in flags; without it the flags carry none.</param>
+    public SpritePainter(FontSet? fonts = null)
     {
+        lettering = fonts?.ChainFor(null, bold: true)[0].Typeface;
         RegisterShapes();
         RegisterIcons();
     }
@@ -77,9 +83,6 @@ public sealed class SpritePainter : IDisposable
         fallback = null;
     }
 
-    /// <summary>Sprites are painted at twice their size, so they stay sharp up to a 2560-pixel-tall window.</summary>
-    private const int TexelsPerUnit = 2;
-
     private static SpriteTexture Upload(SpriteArt art)
     {
         using var bitmap = art.Render(TexelsPerUnit);
@@ -96,6 +99,8 @@ public sealed class SpritePainter : IDisposable
         foreach (var name in new[] { "capsule", "bar", "gauge", "gauge_bg", "gauge_fill", "progress_bg", "progress_fill", "slider", "slider_bg", "slider_fill" }) Register(name, SpriteShapes.Capsule);
         foreach (var name in new[] { "circle", "dot", "disc" }) Register(name, SpriteShapes.Circle);
         Register("ring", SpriteShapes.Ring);
+        foreach (var name in new[] { "scope_frame", "scope_ring", "ring_thick" }) Register(name, SpriteShapes.ThickRing);
+        RegisterFamily("button_", ColoredButton);
         foreach (var name in new[] { "glow", "shadow", "soft_circle", "light" }) Register(name, SpriteShapes.Glow);
         foreach (var name in new[] { "gradient", "gradient_v", "fade" }) Register(name, SpriteShapes.Gradient);
         foreach (var name in new[] { "WinRay", "ray", "rays", "sunburst" }) Register(name, SpriteShapes.Rays);
@@ -126,6 +131,30 @@ public sealed class SpritePainter : IDisposable
         Register("heart", SpriteShapes.Heart);
     }
 
+    private static readonly Dictionary<string, SKColor> buttonColors = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["yellow"] = new(255, 200, 40),
+        ["orange"] = new(255, 140, 30),
+        ["red"] = new(235, 60, 60),
+        ["pink"] = new(245, 100, 160),
+        ["purple"] = new(150, 90, 220),
+        ["blue"] = new(60, 130, 240),
+        ["cyan"] = new(40, 200, 230),
+        ["green"] = new(60, 200, 100),
+        ["gray"] = new(150, 150, 160),
+        ["grey"] = new(150, 150, 160),
+        ["black"] = new(50, 50, 56),
+        ["white"] = SKColors.White,
+    };
+
+    /// <summary>"button_yellow", "button_green_down" and so on: a button painted in that colour.</summary>
+    private static SpriteArt? ColoredButton(string suffix)
+    {
+        bool pressed = suffix.EndsWith("_down", StringComparison.OrdinalIgnoreCase);
+        var colorName = pressed ? suffix[..^5] : suffix;
+        return buttonColors.TryGetValue(colorName, out var color) ? SpriteShapes.Button(pressed, color) : null;
+    }
+
     private void RegisterIcons()
     {
         foreach (var name in new[] { "coin", "gold", "gold_icon", "coin_icon" }) Register(name, SpriteIcons.Coin);
@@ -139,5 +168,6 @@ public sealed class SpritePainter : IDisposable
         RegisterFamily("Emoticon_", suffix => int.TryParse(suffix, out int mood) ? SpriteIcons.Emoticon(mood) : null);
         RegisterFamily("stagecradle_", suffix => int.TryParse(suffix, out int index) ? SpriteIcons.StageCradle(index) : null);
         RegisterFamily("stage_", SpriteIcons.MapThumbnail);
+        RegisterFamily("flag_", code => code.Length is 2 or 3 ? SpriteIcons.Flag(code, lettering) : null);
     }
 }

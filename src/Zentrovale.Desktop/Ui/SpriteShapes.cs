@@ -23,15 +23,18 @@ internal static class SpriteShapes
         c.DrawRoundRect(Inset(r, 4), 23, 23, p);
     });
 
-    public static SpriteArt Button(bool pressed) => SpriteArt.Sliced(30, (c, r) =>
+    /// <summary>A raised button in a colour (white ones take the widget colour); pressed it sits lower and darker.</summary>
+    public static SpriteArt Button(bool pressed, SKColor? color = null) => SpriteArt.Sliced(30, (c, r) =>
     {
+        var tone = color ?? SKColors.White;
+        SKColor Shade(float k) => new((byte)(tone.Red * k), (byte)(tone.Green * k), (byte)(tone.Blue * k));
         var body = Inset(r, 1);
-        using (var shade = Fill(Gray(pressed ? (byte)120 : (byte)150)))
+        using (var shade = Fill(Shade(pressed ? 0.47f : 0.59f)))
         {
             c.DrawRoundRect(body, 24, 24, shade);
         }
         var face = new SKRect(body.Left, body.Top + (pressed ? 5 : 0), body.Right, body.Bottom - (pressed ? 2 : 7));
-        using var top = Vertical(face, Gray(pressed ? (byte)200 : (byte)255), Gray(pressed ? (byte)170 : (byte)214));
+        using var top = Vertical(face, Shade(pressed ? 0.78f : 1f), Shade(pressed ? 0.67f : 0.84f));
         c.DrawRoundRect(face, 24, 24, top);
     });
 
@@ -51,6 +54,15 @@ internal static class SpriteShapes
     {
         using var p = Stroke(SKColors.White, 10);
         c.DrawCircle(r.MidX, r.MidY, r.Width / 2 - 7, p);
+    });
+
+    /// <summary>A heavy round frame, like the rim of a scope.</summary>
+    public static readonly SpriteArt ThickRing = SpriteArt.Icon((c, r) =>
+    {
+        using var p = Stroke(SKColors.White, 14);
+        c.DrawCircle(r.MidX, r.MidY, r.Width / 2 - 8, p);
+        using var inner = Stroke(SKColors.White.WithAlpha(120), 3);
+        c.DrawCircle(r.MidX, r.MidY, r.Width / 2 - 18, inner);
     });
 
     public static readonly SpriteArt Glow = SpriteArt.Icon((c, r) =>

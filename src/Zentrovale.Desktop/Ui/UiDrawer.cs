@@ -19,7 +19,7 @@ namespace Zentrovale.Desktop.Ui;
 public sealed class UiDrawer : IDisposable
 {
     private readonly TextRasterizer? text;
-    private readonly SpritePainter sprites = new();
+    private readonly SpritePainter sprites;
     private readonly List<UIDrawItem> items = new();
     private readonly List<Quad> quads = new();
     private readonly Dictionary<string, Texture?> namedTextures = new();
@@ -38,9 +38,14 @@ public sealed class UiDrawer : IDisposable
         {
             fontError = "Texts cannot be shown: " + e.Message;
         }
+        sprites = new SpritePainter(text?.Fonts);
     }
 
-    public UiDrawer(TextRasterizer text) => this.text = text;
+    public UiDrawer(TextRasterizer text)
+    {
+        this.text = text;
+        sprites = new SpritePainter(text.Fonts);
+    }
 
     public SpritePainter Sprites => sprites;
 
