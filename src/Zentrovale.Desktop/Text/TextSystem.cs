@@ -8,6 +8,8 @@ namespace Zentrovale.Desktop.Text;
 /// </summary>
 public static class TextSystem
 {
+    private static string? lastLanguage;
+
     /// <summary>The rasterizer of the last <see cref="Install"/>; null before.</summary>
     public static TextRasterizer? Rasterizer { get; private set; }
 
@@ -16,6 +18,21 @@ public static class TextSystem
     /// (Japanese and Chinese draw the same character differently). Null means the default language.
     /// </summary>
     public static Func<string?> Language { get; set; } = () => null;
+
+    /// <summary>
+    /// The language in use this frame. When it changed since the last call, every label is laid
+    /// out again with the new language's fonts (re-installing the measure tells the toolkit so).
+    /// </summary>
+    public static string? CurrentLanguage()
+    {
+        var language = Language();
+        if (language != lastLanguage)
+        {
+            lastLanguage = language;
+            if (UILabel.TextMeasure is SkiaTextMeasure measure) UILabel.TextMeasure = measure;
+        }
+        return language;
+    }
 
     /// <summary>
     /// Loads the fonts and installs the measure. A missing or unreadable font is logged as an
@@ -34,6 +51,7 @@ public static class TextSystem
             throw;
         }
         var shaper = new TextShaper();
+        Rasterizer?.Fonts.Dispose();
         Rasterizer?.Dispose();
         Rasterizer = new TextRasterizer(fonts, shaper);
         UILabel.TextMeasure = new SkiaTextMeasure(fonts, shaper, () => Language());

@@ -27,6 +27,8 @@ public sealed class TextTexture
 
     internal void Unload()
     {
+        // Draws of this frame may still wait in raylib's batch: send them before the texture goes.
+        Rlgl.DrawRenderBatchActive();
         Raylib.UnloadTexture(Fill);
         if (Effect is { } effect) Raylib.UnloadTexture(effect);
     }

@@ -26,6 +26,7 @@ public sealed class UiDrawer : IDisposable
     private readonly HashSet<UIWidget> failed = new();
     private readonly string? fontError;
     private bool premultiplied;
+    private string? language;
 
     /// <summary>Uses the installed text system, installing it from the assets folder (default: the game's) if needed.</summary>
     public UiDrawer(string? assetsFolder = null)
@@ -52,6 +53,7 @@ public sealed class UiDrawer : IDisposable
     public void Draw()
     {
         WindowThread.Check();
+        language = TextSystem.CurrentLanguage();
         UIRoot.CollectAllDrawables(items);
         Rect? clip = null;
         SetPremultiplied(true);
@@ -106,7 +108,7 @@ public sealed class UiDrawer : IDisposable
         var layout = label.Layout;
         if (layout.Lines.Count == 0) return;
         var ppu = item.PixelsPerUnit;
-        var style = new TextRenderStyle(ppu.Y, label.effectStyle, label.effectDistance.X, label.effectDistance.Y, label.spacingX, TextSystem.Language());
+        var style = new TextRenderStyle(ppu.Y, label.effectStyle, label.effectDistance.X, label.effectDistance.Y, label.spacingX, language);
         var texture = text.GetTexture(layout, style);
         if (texture == null) return;
         SetPremultiplied(true);
