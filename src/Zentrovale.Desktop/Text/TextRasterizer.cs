@@ -59,7 +59,7 @@ public sealed class TextRasterizer : IDisposable
         GetTexture(PlainLayout(runs, style), new TextRenderStyle(1, Language: style.Language));
 
     /// <summary>A plain text laid out in lines at its line feeds, as the UI toolkit would lay out a label.</summary>
-    public LabelLayout PlainLayout(IReadOnlyList<ColorRun> runs, TextStyle style)
+    private LabelLayout PlainLayout(IReadOnlyList<ColorRun> runs, TextStyle style)
     {
         var lines = new List<List<LabelRun>> { new() };
         foreach (var run in runs)
@@ -90,8 +90,6 @@ public sealed class TextRasterizer : IDisposable
         }).ToList();
         return new LabelLayout(placed, style.Size, lineHeight, new System.Numerics.Vector2(width, lines.Count * lineHeight));
     }
-
-    public void Clear() => textures.Clear();
 
     public void Dispose() => textures.Clear();
 

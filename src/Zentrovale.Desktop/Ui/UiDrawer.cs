@@ -3,7 +3,6 @@ using Raylib_cs;
 using Zentrovale.Desktop.Rendering;
 using Zentrovale.Desktop.Text;
 using Zentrovale.Engine;
-using EngineColor = Zentrovale.Engine.Color;
 using RlColor = Raylib_cs.Color;
 
 namespace Zentrovale.Desktop.Ui;
@@ -47,8 +46,6 @@ public sealed class UiDrawer : IDisposable
         this.text = text;
         sprites = new SpritePainter(text.Fonts);
     }
-
-    public SpritePainter Sprites => sprites;
 
     public void Draw()
     {
