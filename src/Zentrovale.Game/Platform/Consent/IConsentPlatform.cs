@@ -6,6 +6,9 @@ namespace Zentrovale.Game.Platform;
 /// </summary>
 public interface IConsentPlatform
 {
+    /// <summary>The key-value store entry where the consent framework keeps one '1' or '0' per purpose.</summary>
+    const string PurposeConsentsKey = "IABTCF_PurposeConsents";
+
     /// <summary>The status held right now (it may be older than the last update request).</summary>
     ConsentStatus consentStatus { get; }
 

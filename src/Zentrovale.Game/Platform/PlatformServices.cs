@@ -1,0 +1,25 @@
+using Zentrovale.Engine;
+
+namespace Zentrovale.Game.Platform;
+
+/// <summary>
+/// Where game code finds the outside services. They start as the desktop stand-ins; a host or
+/// a test may put others in, and every engine reset brings fresh stand-ins back.
+/// </summary>
+public static class PlatformServices
+{
+    static PlatformServices() => EngineRuntime.OnReset(UseDesktop);
+
+    public static IAdService Ads { get; set; } = new DesktopAdService();
+    public static ITermsAgreementService Terms { get; set; } = new DesktopTermsAgreementService();
+    public static IMoreGamesService MoreGames { get; set; } = new DesktopMoreGamesService();
+    public static IConsentPlatform Consent { get; set; } = new DesktopConsentPlatform();
+
+    private static void UseDesktop()
+    {
+        Ads = new DesktopAdService();
+        Terms = new DesktopTermsAgreementService();
+        MoreGames = new DesktopMoreGamesService();
+        Consent = new DesktopConsentPlatform();
+    }
+}
