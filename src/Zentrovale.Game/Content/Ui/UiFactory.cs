@@ -19,7 +19,7 @@ public static class UiFactory
         return go;
     }
 
-    public static UIPanel Panel(Transform parent, string name, int depth)
+    public static UIPanel Panel(Transform? parent, string name, int depth)
     {
         var go = new GameObject(name, parent) { layer = "UI" };
         var panel = go.AddComponent<UIPanel>();
@@ -66,6 +66,10 @@ public static class UiFactory
         label.effectStyle = UILabelEffect.Shadow;
         return button;
     }
+
+    /// <summary>A sprite that is a button, without caption or handler (icons, close crosses, touch-to-close backgrounds).</summary>
+    public static UIButton SpriteButton(Transform parent, string name, string spriteName, int width, int height, Vector2 position, Color? color = null, int depth = 2) =>
+        Sprite(parent, name, spriteName, width, height, position, color, depth).gameObject.AddComponent<UIButton>();
 
     public static UITexture Texture(Transform parent, string name, int width, int height, Vector2 position, Texture? texture, int depth = 1)
     {
