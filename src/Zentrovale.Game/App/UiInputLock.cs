@@ -45,7 +45,6 @@ public static class UiInputLock
     public static void ResetOnLoad()
     {
         lockCount = 0;
-        if (Component.IsAlive(runner)) runner!.CancelUnlock();
         UICamera.ignoreAllEvents = false;
     }
 

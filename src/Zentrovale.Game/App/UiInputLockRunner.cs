@@ -15,7 +15,7 @@ public sealed class UiInputLockRunner : Behaviour
         pending = StartCoroutine(UnlockNextFrame());
     }
 
-    public void CancelUnlock()
+    private void CancelUnlock()
     {
         StopCoroutine(pending);
         pending = null;
