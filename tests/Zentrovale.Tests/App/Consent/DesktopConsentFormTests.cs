@@ -1,0 +1,109 @@
+using Zentrovale.Engine;
+using Zentrovale.Game.App;
+using Zentrovale.Game.Data;
+using Zentrovale.Game.Platform;
+using Zentrovale.Tests.Harness;
+
+namespace Zentrovale.Tests.App.Consent;
+
+/// <summary>The consent manager with the desktop platform and its own form, as a player meets them.</summary>
+[Collection("Engine")]
+public class DesktopConsentFormTests : IDisposable
+{
+    private const string Form = "PlatformOverlay/ConsentForm";
+
+    private readonly GameHarness game = new();
+    private readonly List<bool> answers = new();
+
+    public DesktopConsentFormTests() => LocalStringDatabase.Initialize(LanguageType.English);
+
+    public void Dispose() => game.Dispose();
+
+    private static ConsentManager Consent => ConsentManager.Instance;
+
+    private static void InConsentRegion() => PlayerPrefs.SetInt(DesktopConsentPlatform.RegionKey, 1);
+
+    private static string StoredString()
+    {
+        string text = "unread";
+        Consent.GetTcfString(s => text = s);
+        return text;
+    }
+
+    [Fact]
+    public void Outside_a_consent_region_nothing_is_asked_and_the_string_is_empty()
+    {
+        Consent.ShowPrivacyOptions(answers.Add);
+        game.Step(3);
+
+        Assert.Equal([true], answers);
+        Assert.False(Consent.isEU);
+        Assert.Null(GameObject.Find(Form));
+        Assert.Equal("", StoredString());
+
+        Consent.Show(answers.Add);
+        game.Step(3);
+        Assert.Equal([true, false], answers);
+    }
+
+    [Theory]
+    [InlineData("AcceptButton", "11111111111")]
+    [InlineData("RejectButton", "00000000000")]
+    public void In_a_consent_region_the_form_asks_and_the_choice_is_stored_like_the_framework_does(string button, string stored)
+    {
+        InConsentRegion();
+
+        Consent.ShowPrivacyOptions(answers.Add);
+        game.StepUntil(() => GameObject.Find(Form) != null, "the consent form", maxFrames: 10);
+        Assert.Equal("Ads and Your Data", game.Find(Form + "/Card/Title").GetComponent<UILabel>()!.text);
+        Assert.Empty(answers);
+
+        game.Press(Form + "/Card/" + button);
+
+        Assert.Equal([true], answers);
+        Assert.True(Consent.isEU);
+        Assert.Null(GameObject.Find(Form));
+        Assert.Equal(stored, StoredString());
+    }
+
+    [Fact]
+    public void A_stored_choice_answers_at_once_on_the_next_start_and_settings_can_change_it()
+    {
+        InConsentRegion();
+        PlayerPrefs.SetString(ConsentManager.PurposeConsentsKey, "00000000000");
+
+        Consent.ShowPrivacyOptions(answers.Add);
+        Assert.Equal([true], answers);
+        game.Step(3);
+        Assert.Equal([true], answers);
+        Assert.Null(GameObject.Find(Form));
+
+        var settings = new List<bool>();
+        Consent.Show(settings.Add);
+        game.StepUntil(() => GameObject.Find(Form) != null, "the consent form", maxFrames: 10);
+        game.Press(Form + "/Card/AcceptButton");
+
+        Assert.Equal([true], settings);
+        Assert.StartsWith("1", StoredString());
+    }
+
+    [Fact]
+    public void Settings_opening_the_form_while_the_boot_waits_shows_one_form_that_answers_both()
+    {
+        InConsentRegion();
+        var settings = new List<bool>();
+
+        Consent.ShowPrivacyOptions(answers.Add);
+        Consent.Show(settings.Add);
+        game.StepUntil(() => GameObject.Find(Form) != null, "the consent form", maxFrames: 10);
+        game.Step(3);
+
+        Assert.Single(GameObject.FindObjectsOfType<ConsentFormOverlay>());
+        Assert.Empty(answers);
+        game.Press(Form + "/Card/RejectButton");
+
+        Assert.Equal([true], answers);
+        Assert.Equal([true], settings);
+        Assert.Equal("0", StoredString()[..1]);
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Zentrovale.Engine;
+using Zentrovale.Game.Content.Ui;
+using Zentrovale.Game.Data;
+using Zentrovale.Game.Platform;
+using Zentrovale.Tests.Harness;
+
+namespace Zentrovale.Tests.Platform;
+
+[Collection("Engine")]
+public class AdServiceTests : IDisposable
+{
+    private const string Video = "PlatformOverlay/RewardedVideo";
+    private const string Interstitial = "PlatformOverlay/Interstitial";
+    private const float VideoSeconds = 10f;
+    private const float CountdownSeconds = 5f;
+
+    private readonly GameHarness game = new();
+    private readonly DesktopAdService ads = new() { RewardedVideoSeconds = VideoSeconds, InterstitialCountdownSeconds = CountdownSeconds };
+    private readonly List<string> events = new();
+    private int scenePresses;
+
+    public AdServiceTests()
+    {
+        GameDataBase.GetInstance().LoadData(LanguageType.English);
+        ads.RewardEarned += () => events.Add("reward");
+        ads.RewardedVideoClosed += () => events.Add("video closed");
+        ads.InterstitialClosed += () => events.Add("interstitial closed");
+        SceneManager.Register("Screen", _ => BuildScreen());
+        game.LoadScene("Screen");
+        ads.Initialize(useAdvertisingId: true);
+    }
+
+    public void Dispose() => game.Dispose();
+
+    // A screen whose button covers the whole window, so any touch that gets through presses it.
+    private void BuildScreen()
+    {
+        var root = UiFactory.Root();
+        UiFactory.Button(root.transform, "Everything", "button", 4000, 4000, Vector2.Zero, "", () => scenePresses++);
+    }
+
+    private void Wait(float seconds) => game.Step((int)MathF.Round(seconds / GameHarness.FrameSeconds));
+
+    private static bool Shown(string path) => GameObject.Find(path) != null;
+
+    [Fact]
+    public void Nothing_is_shown_before_the_service_is_initialised()
+    {
+        var fresh = new DesktopAdService();
+
+        Assert.False(fresh.IsRewardedVideoReady);
+        Assert.False(fresh.ShowRewardedVideo());
+        Assert.False(fresh.ShowInterstitial());
+        fresh.ShowBanner();
+        game.Step();
+
+        Assert.False(fresh.IsBannerShown);
+        Assert.False(Shown(Video) || Shown(Interstitial) || Shown("PlatformOverlay/AdBanner"));
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)] // a paused round does not stop the video
+    public void A_video_watched_to_the_end_earns_the_reward_then_reports_closed_when_the_player_closes_it(float timeScale)
+    {
+        Time.timeScale = timeScale;
+        Assert.True(ads.ShowRewardedVideo());
+        Assert.False(ads.IsRewardedVideoReady);
+
+        Wait(VideoSeconds - 1f);
+        Assert.Empty(events);
+        Assert.NotEqual("", game.Find(Video + "/Card/Seconds").GetComponent<UILabel>()!.text);
+
+        Wait(1.5f);
+        Assert.Equal(["reward"], events);
+        Assert.True(Shown(Video + "/Card/Done"));
+
+        game.Press(Video + "/Card/CloseButton");
+        Assert.Equal(["reward", "video closed"], events);
+        Assert.False(Shown(Video));
+        Assert.True(ads.IsRewardedVideoReady);
+    }
+
+    [Fact]
+    public void A_video_closed_early_reports_closed_and_never_the_reward()
+    {
+        ads.ShowRewardedVideo();
+        Wait(3f);
+
+        game.Press(Video + "/Card/CloseButton");
+        Wait(VideoSeconds);
+
+        Assert.Equal(["video closed"], events);
+        Assert.False(Shown(Video));
+    }
+
+    [Fact]
+    public void The_interstitial_close_button_appears_only_after_the_countdown()
+    {
+        Assert.True(ads.ShowInterstitial());
+        Wait(CountdownSeconds - 0.5f);
+
+        Assert.False(Shown(Interstitial + "/Card/CloseButton"));
+        Assert.Equal("1", game.Find(Interstitial + "/Card/Countdown/Seconds").GetComponent<UILabel>()!.text);
+        game.Press(Interstitial + "/Card/Countdown");
+        Assert.True(Shown(Interstitial));
+
+        Wait(1f);
+        Assert.False(Shown(Interstitial + "/Card/Countdown"));
+        game.Press(Interstitial + "/Card/CloseButton");
+
+        Assert.Equal(["interstitial closed"], events);
+        Assert.False(Shown(Interstitial));
+        Assert.True(ads.IsInterstitialReady);
+    }
+
+    [Fact]
+    public void An_advert_stays_over_a_scene_change_and_no_touch_reaches_the_screen_beneath()
+    {
+        ads.ShowInterstitial();
+        Assert.False(ads.ShowRewardedVideo());
+
+        game.LoadScene("Screen");
+        game.Press("UIRoot/Everything");
+        game.Click(new Vector2(10, 10));
+        Assert.Equal(0, scenePresses);
+
+        Wait(CountdownSeconds);
+        game.Press(Interstitial + "/Card/CloseButton");
+        game.Press("UIRoot/Everything");
+        Assert.Equal(1, scenePresses);
+    }
+
+    [Fact]
+    public void The_banner_sits_along_the_bottom_names_another_of_the_makers_games_and_takes_its_touches()
+    {
+        ads.ShowBanner();
+        game.Step();
+
+        Assert.True(ads.IsBannerShown);
+        var strip = game.Find("PlatformOverlay/AdBanner/Bottom/Strip").GetComponent<UIWidget>()!.GetScreenRect();
+        Assert.Equal(Screen.height, strip.y + strip.height, 1f);
+        var title = game.Find("PlatformOverlay/AdBanner/Bottom/Strip/Title").GetComponent<UILabel>()!.text;
+        var others = GameDataBase.GetInstance().crossMainBannerDatas.Values
+            .Where(b => b.type != CrossMainBannerType.Zentrovale)
+            .Select(b => (b.titleName_1 + " " + b.titleName_2).Trim());
+        Assert.Contains(title, others);
+
+        game.Click(new Vector2(Screen.width / 2f, Screen.height - 20));
+        Assert.Equal(0, scenePresses);
+
+        ads.HideBanner();
+        game.Step();
+        Assert.False(ads.IsBannerShown);
+        Assert.False(Shown("PlatformOverlay/AdBanner"));
+        game.Click(new Vector2(Screen.width / 2f, Screen.height - 20));
+        Assert.Equal(1, scenePresses);
+    }
+
+    [Theory]
+    [InlineData(AdScript.WatchToEnd, true, "reward,video closed")]
+    [InlineData(AdScript.CloseEarly, true, "video closed")]
+    [InlineData(AdScript.NoFill, false, "")]
+    public void A_scripted_video_answers_on_the_next_frame_without_an_overlay(AdScript script, bool shows, string expected)
+    {
+        ads.Script = script;
+
+        Assert.Equal(shows, ads.ShowRewardedVideo());
+        Assert.Empty(events);
+        game.Step();
+
+        Assert.Equal(expected, string.Join(",", events));
+        Assert.False(Shown(Video));
+    }
+
+    [Fact]
+    public void A_listener_that_throws_does_not_leave_the_advert_half_closed()
+    {
+        ads.InterstitialClosed += () => throw new InvalidOperationException("listener fault");
+        ads.ShowInterstitial();
+        Wait(CountdownSeconds + 0.1f);
+
+        game.Press(Interstitial + "/Card/CloseButton");
+
+        Assert.Equal(["interstitial closed"], events);
+        Assert.Contains(game.Errors, e => e.Contains("listener fault"));
+        Assert.True(ads.IsInterstitialReady);
+        Assert.True(ads.ShowInterstitial());
+    }
+}

@@ -1,0 +1,86 @@
+using Zentrovale.Engine;
+using Zentrovale.Game.Data;
+using Zentrovale.Game.Platform;
+using Zentrovale.Tests.Harness;
+
+namespace Zentrovale.Tests.Platform;
+
+[Collection("Engine")]
+public class TermsAgreementTests : IDisposable
+{
+    private readonly GameHarness game = new();
+    private readonly List<string> opened = new();
+    private int agreed;
+    private int disagreed;
+
+    public TermsAgreementTests()
+    {
+        LocalStringDatabase.Initialize(LanguageType.English);
+        TermsAgreementScene.Register();
+        Application.UrlOpener = opened.Add;
+    }
+
+    public void Dispose() => game.Dispose();
+
+    private DesktopTermsAgreementService OpenScene()
+    {
+        var terms = new DesktopTermsAgreementService();
+        terms.LoadAgreementScene(() => agreed++, () => disagreed++);
+        game.StepUntil(() => SceneManager.GetActiveScene().name == TermsAgreementScene.Name, "the terms scene");
+        game.Step();
+        return terms;
+    }
+
+    // What a new start of the app sees: the same data folder, everything else fresh.
+    private void Restart()
+    {
+        var folder = game.DataFolder;
+        EngineRuntime.Reset();
+        Application.persistentDataPath = folder;
+    }
+
+    [Fact]
+    public void A_first_start_needs_the_agreement_and_agreeing_keeps_it_for_the_next_start()
+    {
+        var terms = OpenScene();
+        Assert.True(terms.IsAgreementNeeded);
+        Assert.Equal("Terms and Privacy", game.Find("UIRoot/Title").GetComponent<UILabel>()!.text);
+
+        game.Press("UIRoot/AgreeButton");
+        game.Press("UIRoot/AgreeButton");
+        game.Press("UIRoot/DisagreeButton");
+
+        Assert.Equal((1, 0), (agreed, disagreed));
+        Assert.False(terms.IsAgreementNeeded);
+
+        Restart();
+        Assert.False(new DesktopTermsAgreementService().IsAgreementNeeded);
+    }
+
+    [Fact]
+    public void Declining_runs_only_the_decline_action_and_the_agreement_is_still_needed()
+    {
+        var terms = OpenScene();
+
+        game.Press("UIRoot/DisagreeButton");
+        game.Press("UIRoot/AgreeButton");
+
+        Assert.Equal((0, 1), (agreed, disagreed));
+        Assert.True(terms.IsAgreementNeeded);
+        Restart();
+        Assert.True(new DesktopTermsAgreementService().IsAgreementNeeded);
+    }
+
+    [Theory]
+    [InlineData("TermsRow", DesktopTermsAgreementService.DefaultTermsUrl)]
+    [InlineData("PrivacyRow", DesktopTermsAgreementService.DefaultPrivacyUrl)]
+    public void Each_document_opens_in_the_browser_without_deciding(string row, string url)
+    {
+        OpenScene();
+
+        game.Press("UIRoot/" + row + "/ViewButton");
+
+        Assert.Equal([url], opened);
+        Assert.Equal((0, 0), (agreed, disagreed));
+    }
+}
