@@ -1,12 +1,22 @@
 using Zentrovale.Engine;
+using Zentrovale.Game.Content.Intro;
+using Zentrovale.Game.Content.Lobby;
 using Zentrovale.Game.Content.Sandbox;
+using Zentrovale.Game.Platform;
 
 namespace Zentrovale.Game;
 
 /// <summary>Every scene of the game, registered by name, and the one the app opens first.</summary>
 public static class GameScenes
 {
-    public const string StartScene = SandboxScene.Name;
+    public const string StartScene = IntroScene.Name;
 
-    public static void RegisterAll() => SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
+    public static void RegisterAll()
+    {
+        SceneManager.Register(IntroScene.Name, IntroScene.Build);
+        SceneManager.Register(LobbyScene.Name, LobbyScene.Build);
+        TermsAgreementScene.Register();
+        // A developer range for trying the renderer and input by hand.
+        SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
+    }
 }

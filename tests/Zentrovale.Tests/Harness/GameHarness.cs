@@ -13,18 +13,24 @@ public sealed class GameHarness : IDisposable
 
     public ScriptedInput Input { get; } = new();
     public string DataFolder { get; }
+    private readonly bool ownsDataFolder;
     public List<(LogLevel Level, string Message)> Log { get; } = new();
 
-    public GameHarness(int width = 720, int height = 1280)
+    /// <param name="dataFolder">A data folder to reuse, as a restarted game would; the caller keeps and deletes it. Null: a fresh temporary one.</param>
+    public GameHarness(int width = 720, int height = 1280, string? dataFolder = null)
     {
         EngineRuntime.Reset();
-        DataFolder = Path.Combine(Path.GetTempPath(), "zentrovale-tests", Guid.NewGuid().ToString("N"));
+        ownsDataFolder = dataFolder == null;
+        DataFolder = dataFolder ?? NewDataFolder();
         Directory.CreateDirectory(DataFolder);
         Application.persistentDataPath = DataFolder;
         Screen.SetSize(width, height);
         GameLoop.InputSource = Input;
         Debug.AddSink((level, message) => Log.Add((level, message)));
     }
+
+    /// <summary>The name of a fresh temporary data folder (not yet created).</summary>
+    public static string NewDataFolder() => Path.Combine(Path.GetTempPath(), "zentrovale-tests", Guid.NewGuid().ToString("N"));
 
     public IEnumerable<string> Errors => Log.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
 
@@ -103,6 +109,7 @@ public sealed class GameHarness : IDisposable
     public void Dispose()
     {
         EngineRuntime.Reset();
+        if (!ownsDataFolder) return;
         try
         {
             Directory.Delete(DataFolder, true);

@@ -1,0 +1,127 @@
+using System.Collections;
+using Zentrovale.Engine;
+using Zentrovale.Game.Content.Intro;
+using Zentrovale.Game.Data;
+using Zentrovale.Game.Platform;
+
+namespace Zentrovale.Game.App;
+
+/// <summary>
+/// The one manager that lives through every scene: the play mode of the round, the flags shared
+/// between scenes, the ad service's callbacks turned into two events, the restart from the intro
+/// scene and quitting. Created on first use (or adopted from the scene) and kept across loads.
+/// </summary>
+public sealed class GameManager : Behaviour
+{
+    public const string ObjectName = "GameManager";
+    public const string RewardedText = "Rewarded";
+    public const string ClosedText = "Closed";
+
+    /// <summary>An interstitial's close is reported this long after the ad service reports it.</summary>
+    public const float InterstitialClosedDelay = 0.5f;
+
+    private static GameManager? instance;
+
+    public LanguageType deviceLanguage = LanguageType.English;
+    public LanguageType defalutLanguage = LanguageType.English;
+    public GamePlayMode gamePlayMode = GamePlayMode.Size;
+
+    public string crossPromotionBannerImage_url = "";
+    public string crossPromotionBannerLink_url = "";
+    public bool crossPromotionBannerShowed;
+    public Texture2D? crossPromotionBannerImage;
+
+    public bool isFirstShowMoreGame;
+    public int showedInterstitialAdCount;
+    public int multiWinPrice;
+    public int multiStartNeedPrice;
+
+    /// <summary>Milliseconds since 1970-01-01 00:00 UTC when the manager was created.</summary>
+    public double systemTime;
+
+    public bool isPurchasing;
+    public bool isBillingInitialize;
+
+    /// <summary>A rewarded video ended: (<see cref="AdsResult.Rewarded"/>, "Rewarded") or (<see cref="AdsResult.Closed"/>, "Closed").</summary>
+    public event Action<AdsResult, string>? AdsVideoEvent;
+
+    /// <summary>An interstitial closed: (<see cref="AdsResult.Closed"/>, "Closed"), half a second after the ad went away.</summary>
+    public event Action<AdsResult, string>? AdsInterEnvent;
+
+    private IAdService? ads;
+    private bool isRewardedVideoEarned;
+
+    static GameManager() => EngineRuntime.OnReset(() => instance = null);
+
+    /// <summary>The manager, adopted from the scene or created on first use.</summary>
+    public static GameManager Instance
+    {
+        get
+        {
+            if (Component.IsAlive(instance)) return instance!;
+            instance = GameObject.FindObjectOfType<GameManager>(true);
+            if (instance == null)
+            {
+                var go = new GameObject(ObjectName);
+                instance = go.AddComponent<GameManager>();
+            }
+            GameObject.DontDestroyOnLoad(instance.gameObject);
+            return instance;
+        }
+    }
+
+    protected override void Awake()
+    {
+        deviceLanguage = Common.GetDeviceLang();
+        defalutLanguage = Common.GetSystemLanguage();
+        CountryCodeDatabase.Initialize();
+        systemTime = (Common.clock.UtcNow - DateTime.UnixEpoch).TotalMilliseconds;
+    }
+
+    protected override void OnEnable()
+    {
+        if (ads != null) return;
+        ads = PlatformServices.Ads;
+        ads.RewardEarned += OnRewardEarned;
+        ads.RewardedVideoClosed += OnRewardedVideoClosed;
+        ads.InterstitialClosed += OnInterstitialClosed;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ads == null) return;
+        ads.RewardEarned -= OnRewardEarned;
+        ads.RewardedVideoClosed -= OnRewardedVideoClosed;
+        ads.InterstitialClosed -= OnInterstitialClosed;
+        ads = null;
+    }
+
+    /// <summary>Starts the game again from the intro scene, with the tables and the language read afresh.</summary>
+    public void GameRestart()
+    {
+        PlatformServices.Ads.HideBanner();
+        GameDataBase.GetInstance().Initialize();
+        defalutLanguage = Common.GetSystemLanguage();
+        SceneManager.LoadScene(IntroScene.Name);
+    }
+
+    public void KillProcess() => Application.Quit();
+
+    private void OnRewardEarned() => isRewardedVideoEarned = true;
+
+    private void OnRewardedVideoClosed()
+    {
+        bool earned = isRewardedVideoEarned;
+        isRewardedVideoEarned = false;
+        if (earned) AdsVideoEvent?.Invoke(AdsResult.Rewarded, RewardedText);
+        else AdsVideoEvent?.Invoke(AdsResult.Closed, ClosedText);
+    }
+
+    private void OnInterstitialClosed() => StartCoroutine(ReportInterstitialClosed());
+
+    private IEnumerator ReportInterstitialClosed()
+    {
+        yield return new WaitForSeconds(InterstitialClosedDelay);
+        AdsInterEnvent?.Invoke(AdsResult.Closed, ClosedText);
+    }
+}
