@@ -39,14 +39,14 @@ public static class PlatformOverlay
         }
     }
 
-    /// <summary>Runs the action in the next update pass (never inside the caller).</summary>
+    /// <summary>Runs the action in the coming update pass, never inside the caller.</summary>
     public static void Defer(Action action) => Runner.Defer(action);
 
     /// <summary>
     /// A full-screen panel of its own under the overlay root, with a dimmed backdrop that catches
     /// every touch, so nothing beneath it can be pressed.
     /// </summary>
-    public static GameObject Screen(string name, int depth, float dim = 0.85f)
+    public static GameObject FullScreenPanel(string name, int depth, float dim = 0.85f)
     {
         var panel = UiFactory.Panel(Root, name, depth);
         panel.sortingOrder = SortingOrder;

@@ -20,7 +20,7 @@ public sealed class InterstitialAdOverlay : Behaviour
 
     public static InterstitialAdOverlay Create(float seconds, string[] title, Action onClosed)
     {
-        var screen = PlatformOverlay.Screen(ObjectName, depth: 10);
+        var screen = PlatformOverlay.FullScreenPanel(ObjectName, depth: 10);
         var card = AdCard.Build(screen.transform, title, "star");
         var overlay = screen.AddComponent<InterstitialAdOverlay>();
         overlay.remaining = seconds;

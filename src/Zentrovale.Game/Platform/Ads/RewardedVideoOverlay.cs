@@ -25,7 +25,7 @@ public sealed class RewardedVideoOverlay : Behaviour
 
     public static RewardedVideoOverlay Create(float seconds, string[] title, Action onEarned, Action onClosed)
     {
-        var screen = PlatformOverlay.Screen(ObjectName, depth: 10);
+        var screen = PlatformOverlay.FullScreenPanel(ObjectName, depth: 10);
         var card = AdCard.Build(screen.transform, title, "play");
         var overlay = screen.AddComponent<RewardedVideoOverlay>();
         overlay.length = MathF.Max(0f, seconds);

@@ -14,7 +14,7 @@ public sealed class ConsentFormOverlay : Behaviour
 
     public static ConsentFormOverlay Create(Action<bool> onChoice)
     {
-        var screen = PlatformOverlay.Screen(ObjectName, depth: 20, dim: 0.7f);
+        var screen = PlatformOverlay.FullScreenPanel(ObjectName, depth: 20, dim: 0.7f);
         var overlay = screen.AddComponent<ConsentFormOverlay>();
         overlay.chosen = onChoice;
 

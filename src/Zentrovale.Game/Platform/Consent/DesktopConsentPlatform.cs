@@ -36,7 +36,7 @@ public sealed class DesktopConsentPlatform : IConsentPlatform
 
     public bool canRequestAds => consentStatus is ConsentStatus.NotRequired or ConsentStatus.Obtained;
 
-    public bool IsFormShown => Component.IsAlive(form);
+    private bool IsFormShown => Component.IsAlive(form);
 
     public void RequestConsentInfoUpdate(bool tagForUnderAgeOfConsent, Action<string?> completed) =>
         PlatformOverlay.Defer(() =>
