@@ -38,8 +38,9 @@ public static class PopupDialogTemplate
         dimmer.acceptsInput = true;
         dimmer.SetAnchor(go.transform);
 
-        var body = UiFactory.Sprite(go.transform, "Dialog", "dialog_bg", DialogWidth, DialogHeight, Vector2.Zero, depth: 1);
+        var body = UiFactory.Sprite(go.transform, "Dialog", "dialog_bg", DialogWidth, DialogHeight, Vector2.Zero, Color.FromBytes(46, 60, 86), depth: 1);
         body.acceptsInput = true;
+        UiFactory.Sprite(body.transform, "Frame", "panel_frame", DialogWidth, DialogHeight, Vector2.Zero, Color.FromBytes(120, 150, 200), depth: 2);
         var title = UiFactory.Label(body.transform, "TitleLabel", "", 40, new Vector2(0f, 170f), Color.FromBytes(255, 214, 90), DialogWidth - 60);
         title.maxLineCount = 1;
         var text = UiFactory.Label(body.transform, "ContextLabel", "", 30, new Vector2(0f, 20f), width: DialogWidth - 60);
