@@ -28,6 +28,16 @@ public class NamedCallbackTests : IDisposable
     }
 
     [Fact]
+    public void A_null_argument_reaches_an_operation_that_takes_a_text()
+    {
+        var screen = listener.AddComponent<Receiver>();
+
+        NamedCallback.Call(listener, "EndCloudSave", (string?)null);
+
+        Assert.Equal(["EndCloudSave(null)"], screen.Calls);
+    }
+
+    [Fact]
     public void Every_behaviour_of_the_listener_that_has_the_operation_gets_the_call()
     {
         var a = listener.AddComponent<Receiver>();
@@ -96,7 +106,7 @@ public class NamedCallbackTests : IDisposable
     {
         public void EndCloudSave() => Calls.Add("EndCloudSave()");
 
-        private void EndCloudSave(string result) => Calls.Add($"EndCloudSave({result})");
+        private void EndCloudSave(string? result) => Calls.Add($"EndCloudSave({result ?? "null"})");
 
         public void OnPurchased(int index, bool success) => Calls.Add($"OnPurchased({index}, {success})");
 
