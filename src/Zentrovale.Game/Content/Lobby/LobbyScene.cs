@@ -58,14 +58,16 @@ public static class LobbyScene
         GameLogo.Build(root, new Vector2(0f, 170f), 300, depth: -10);
     }
 
+    // Translucent backs are siblings of what they frame, not parents: a widget fades with the widgets above it.
     private static LobbyHeaderContainer BuildHeader(Transform top)
     {
-        var header = UiFactory.Sprite(top, "Header", "bg_panel", 700, 160, new Vector2(0f, -95f), HeaderInk.WithAlpha(0.82f), depth: 10);
-        var container = header.gameObject.AddComponent<LobbyHeaderContainer>();
+        var header = new GameObject("Header", top) { layer = "UI" };
+        header.transform.localPosition = new Vector3(0f, -95f, 0f);
+        var container = header.AddComponent<LobbyHeaderContainer>();
         var t = header.transform;
+        UiFactory.Sprite(t, "Back", "bg_panel", 700, 160, Vector2.Zero, HeaderInk.WithAlpha(0.82f), depth: 10).type = UISpriteType.Sliced;
 
         var badge = UiFactory.Sprite(t, "LevelBadge", "circle", 112, 112, new Vector2(-278f, 0f), Color.FromBytes(255, 196, 40), depth: 11);
-        UiFactory.Sprite(badge.transform, "Star", "star", 150, 150, Vector2.Zero, Color.FromBytes(255, 220, 120, 90), depth: 11);
         container.userLevelLabel = UiFactory.Label(badge.transform, "LevelLabel", "", 50, new Vector2(0f, -2f), HeaderInk, 100, depth: 13);
         container.userLevelLabel.fontStyle = LabelStyle.Bold;
 
@@ -86,9 +88,11 @@ public static class LobbyScene
 
     private static UILabel Currency(Transform header, string name, string icon, float y)
     {
-        var pill = UiFactory.Sprite(header, name, "capsule", 290, 58, new Vector2(178f, y), Color.FromBytes(0, 0, 0, 120), depth: 11);
-        UiFactory.Sprite(pill.transform, "Icon", icon, 54, 54, new Vector2(-118f, 0f), depth: 12);
-        var label = UiFactory.Label(pill.transform, name + "Label", "", 32, new Vector2(12f, 0f), Cream, 220, depth: 12);
+        var row = new GameObject(name, header) { layer = "UI" };
+        row.transform.localPosition = new Vector3(178f, y, 0f);
+        UiFactory.Sprite(row.transform, "Back", "capsule", 290, 58, Vector2.Zero, Color.FromBytes(0, 0, 0, 120), depth: 11);
+        UiFactory.Sprite(row.transform, "Icon", icon, 54, 54, new Vector2(-118f, 0f), depth: 12);
+        var label = UiFactory.Label(row.transform, name + "Label", "", 32, new Vector2(12f, 0f), Cream, 220, depth: 12);
         label.alignment = UITextAlignment.Right;
         label.fontStyle = LabelStyle.Bold;
         return label;
