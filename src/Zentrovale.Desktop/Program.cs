@@ -1,7 +1,9 @@
 using System.Reflection;
 using Zentrovale.Desktop.Host;
 using Zentrovale.Engine;
+using Zentrovale.Desktop.Text;
 using Zentrovale.Game;
+using Zentrovale.Game.App;
 
 namespace Zentrovale.Desktop;
 
@@ -45,6 +47,9 @@ public static class Program
 
     private static void StartGame()
     {
+        UiInputLock.ResetOnLoad();
+        // Han characters take the regional shapes of the language in use.
+        TextSystem.Language = () => GameManager.LanguageInUse?.ToString();
         GameScenes.RegisterAll();
         SceneManager.LoadScene(GameScenes.StartScene);
     }

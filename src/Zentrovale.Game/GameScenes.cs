@@ -1,4 +1,5 @@
 using Zentrovale.Engine;
+using Zentrovale.Game.Content.Ui;
 using Zentrovale.Game.Content.Intro;
 using Zentrovale.Game.Content.Lobby;
 using Zentrovale.Game.Content.Sandbox;
@@ -11,11 +12,14 @@ public static class GameScenes
 {
     public const string StartScene = IntroScene.Name;
 
+    /// <summary>Registers the scenes and the shared screen templates.</summary>
     public static void RegisterAll()
     {
         SceneManager.Register(IntroScene.Name, IntroScene.Build);
         SceneManager.Register(LobbyScene.Name, LobbyScene.Build);
         TermsAgreementScene.Register();
+        PopupDialogTemplate.Register();
+        PromotionPopupTemplate.Register();
         // A developer range for trying the renderer and input by hand.
         SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
     }

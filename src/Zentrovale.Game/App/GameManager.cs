@@ -53,6 +53,9 @@ public sealed class GameManager : Behaviour
 
     static GameManager() => EngineRuntime.OnReset(() => instance = null);
 
+    /// <summary>The language in use, or null before the manager exists (readers that must not create it).</summary>
+    public static LanguageType? LanguageInUse => Component.IsAlive(instance) ? instance!.defalutLanguage : null;
+
     /// <summary>The manager, adopted from the scene or created on first use.</summary>
     public static GameManager Instance
     {
