@@ -17,18 +17,6 @@ public partial class ContentLintTests : IDisposable
     [GeneratedRegex("\"((?:std_|voice_|sys_|bgm_)[A-Za-z0-9_]+)\"")]
     private static partial Regex SoundLiteral();
 
-    private static string RepoRoot
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            {
-                if (File.Exists(Path.Combine(dir.FullName, "Zentrovale.sln"))) return dir.FullName;
-            }
-            throw new InvalidOperationException("Run the tests from inside the repository.");
-        }
-    }
-
     [Fact]
     public void Every_registered_template_builds_without_errors()
     {
@@ -49,14 +37,13 @@ public partial class ContentLintTests : IDisposable
     [Fact]
     public void Every_sound_named_in_code_and_data_is_generated()
     {
-        var root = RepoRoot;
+        var root = RepoFiles.Root;
         using var manifest = JsonDocument.Parse(File.ReadAllText(Path.Combine(root, "assets/Sound/sounds.json")));
         var sounds = manifest.RootElement.GetProperty("sounds").EnumerateArray()
             .Select(s => s.GetProperty("name").GetString()!).ToHashSet();
         var missing = new SortedSet<string>();
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(root, "src"), "*.cs", SearchOption.AllDirectories))
+        foreach (var file in RepoFiles.SourceFiles())
         {
-            if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")) continue;
             foreach (Match m in SoundLiteral().Matches(File.ReadAllText(file)))
             {
                 if (!sounds.Contains(m.Groups[1].Value)) missing.Add($"{m.Groups[1].Value} ({Path.GetFileName(file)})");

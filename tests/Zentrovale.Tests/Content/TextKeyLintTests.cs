@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Zentrovale.Game.Data;
+using Zentrovale.Tests.Harness;
 
 namespace Zentrovale.Tests.Content;
 
@@ -10,23 +11,13 @@ namespace Zentrovale.Tests.Content;
 /// </summary>
 public partial class TextKeyLintTests
 {
-    private static readonly string RepoRoot = FindRepoRoot();
     private static readonly JsonDocument MainData = Load("assets/Data/data.json");
     private static readonly JsonDocument BootData = Load("assets/Data/localString.json");
 
     [GeneratedRegex("\"((?:UI_|SYSTEM_MSG_|Intro_Loading)[A-Za-z0-9_]*)\"")]
     private static partial Regex KeyLiteral();
 
-    private static string FindRepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Zentrovale.sln"))) return dir.FullName;
-        }
-        throw new InvalidOperationException("Run the tests from inside the repository.");
-    }
-
-    private static JsonDocument Load(string relative) => JsonDocument.Parse(File.ReadAllText(Path.Combine(RepoRoot, relative)));
+    private static JsonDocument Load(string relative) => JsonDocument.Parse(File.ReadAllText(RepoFiles.PathOf(relative)));
 
     private static IEnumerable<JsonElement> Entries(JsonDocument doc, string section) => doc.RootElement.GetProperty(section).EnumerateArray();
 
@@ -59,15 +50,14 @@ public partial class TextKeyLintTests
         var known = KeysOf(MainData, "languageData");
         known.UnionWith(KeysOf(BootData, "locallanguageData"));
         var missing = new SortedSet<string>();
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(RepoRoot, "src"), "*.cs", SearchOption.AllDirectories))
+        foreach (var file in RepoFiles.SourceFiles())
         {
-            if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")) continue;
             foreach (Match m in KeyLiteral().Matches(File.ReadAllText(file)))
             {
                 var key = m.Groups[1].Value;
                 // A literal ending in "_" is the start of a numbered family ("UI_SingleMode_" + index).
                 bool found = key.EndsWith('_') ? known.Any(k => k.StartsWith(key, StringComparison.Ordinal)) : known.Contains(key);
-                if (!found) missing.Add($"{key} ({Path.GetRelativePath(RepoRoot, file)})");
+                if (!found) missing.Add($"{key} ({Path.GetRelativePath(RepoFiles.Root, file)})");
             }
         }
         Assert.Empty(missing);

@@ -1,0 +1,27 @@
+namespace Zentrovale.Tests.Harness;
+
+/// <summary>The repository the tests run from, for tests that check the shipped files and the code.</summary>
+public static class RepoFiles
+{
+    public static string Root { get; } = FindRoot();
+
+    private static string FindRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Zentrovale.sln"))) return dir.FullName;
+        }
+        throw new InvalidOperationException("Run the tests from inside the repository.");
+    }
+
+    public static string PathOf(string relative) => Path.Combine(Root, relative);
+
+    /// <summary>The C# sources of the shipped projects, build output left out.</summary>
+    public static IEnumerable<string> SourceFiles()
+    {
+        var obj = $"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}";
+        var bin = $"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}";
+        return Directory.EnumerateFiles(PathOf("src"), "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains(obj) && !f.Contains(bin));
+    }
+}
