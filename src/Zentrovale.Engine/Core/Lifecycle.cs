@@ -34,14 +34,15 @@ internal static class Lifecycle
     {
         if (--batchDepth > 0) return;
         batchDepth = 0;
-        // Behaviours added while waking others join the same pass.
-        for (int i = 0; i < batchQueue.Count; i++)
-        {
-            var b = batchQueue[i];
-            b.QueuedForActivation = false;
-            if (!b.IsDestroyed && b.gameObject.activeInHierarchy) WakeAndEnable(b);
-        }
+        // Take this batch's queue first: a template instantiated by one of these Awakes opens a
+        // batch of its own, which must wake only its own tree, inside that Awake.
+        var queue = batchQueue.ToArray();
         batchQueue.Clear();
+        foreach (var b in queue)
+        {
+            b.QueuedForActivation = false;
+            Activate(b);
+        }
     }
 
     internal static void Activate(Behaviour b)
@@ -55,7 +56,8 @@ internal static class Lifecycle
             }
             return;
         }
-        WakeAndEnable(b);
+        // An earlier callback of the same wake-up may have switched this object off or destroyed it.
+        if (!b.IsDestroyed && b.gameObject.activeInHierarchy) WakeAndEnable(b);
     }
 
     private static void WakeAndEnable(Behaviour b)

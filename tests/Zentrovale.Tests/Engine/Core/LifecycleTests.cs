@@ -88,4 +88,87 @@ public class LifecycleTests : IDisposable
         Assert.True(first.IsPendingDestroy);
         Assert.Equal(new[] { "B" }, grid.GetChildList().Select(t => t.gameObject.name));
     }
+
+    [Fact]
+    public void A_template_instantiated_in_awake_wakes_inside_that_awake_and_the_rest_of_the_build_waits()
+    {
+        var log = new List<string>();
+        var child = new Template("Child", () =>
+        {
+            var go = new GameObject("Child");
+            go.AddComponent<Recorder>().Init(log, "Child");
+            return go;
+        });
+        SceneManager.Register("Build", _ =>
+        {
+            new GameObject("Spawner").AddComponent<Spawner>().Init(log, "Spawner", child);
+            new GameObject("Other").AddComponent<Recorder>().Init(log, "Other");
+        });
+        game.LoadScene("Build");
+
+        Assert.Equal(new[]
+        {
+            "Spawner.Awake begin", "Child.Awake", "Child.OnEnable", "Spawner.Awake end", "Spawner.OnEnable",
+            "Other.Awake", "Other.OnEnable",
+        }, log);
+    }
+
+    [Fact]
+    public void An_object_switched_off_while_its_parent_comes_up_is_not_woken()
+    {
+        var parent = new GameObject("Panel");
+        parent.SetActive(false);
+        var popup = new GameObject("Popup", parent.transform);
+        var controller = parent.AddComponent<Recorder>();
+        controller.Init(new List<string>(), "Panel");
+        controller.OnEnabled = () => popup.SetActive(false);
+        var hidden = popup.AddComponent<Probe>();
+
+        parent.SetActive(true);
+        game.Step();
+        Assert.Empty(hidden.Calls);
+
+        popup.SetActive(true);
+        game.Step();
+        Assert.Equal(new[] { "Awake:", "OnEnable", "Start", "Update" }, hidden.Calls);
+    }
+
+    private class Recorder : Behaviour
+    {
+        protected List<string> Log = new();
+        protected string Label = "";
+        public Action? OnEnabled;
+
+        public void Init(List<string> log, string label)
+        {
+            Log = log;
+            Label = label;
+        }
+
+        protected override void Awake() => Log.Add(Label + ".Awake");
+
+        protected override void OnEnable()
+        {
+            Log.Add(Label + ".OnEnable");
+            OnEnabled?.Invoke();
+        }
+    }
+
+    private sealed class Spawner : Recorder
+    {
+        private Template? child;
+
+        public void Init(List<string> log, string label, Template template)
+        {
+            Init(log, label);
+            child = template;
+        }
+
+        protected override void Awake()
+        {
+            Log.Add(Label + ".Awake begin");
+            Instantiate(child!);
+            Log.Add(Label + ".Awake end");
+        }
+    }
 }
