@@ -30,12 +30,12 @@ public static class GameLoop
         Lifecycle.RunPendingStarts();
         RunFixedSteps();
 
-        foreach (var s in systems) s.EarlyUpdate();
+        RunSystems(Hook.EarlyUpdate);
         Lifecycle.RunPendingStarts();
         Lifecycle.ForEachRunning(static b => b.InvokeUpdate(), "Update");
         CoroutineScheduler.RunAfterUpdate();
         Lifecycle.ForEachRunning(static b => b.InvokeLateUpdate(), "LateUpdate");
-        foreach (var s in systems) s.EndOfFrame();
+        RunSystems(Hook.EndOfFrame);
         CoroutineScheduler.RunEndOfFrame();
 
         Lifecycle.RunDueDestroys();
@@ -54,7 +54,7 @@ public static class GameLoop
             try
             {
                 Lifecycle.ForEachRunning(static b => b.InvokeFixedUpdate(), "FixedUpdate");
-                foreach (var s in systems) s.FixedStep();
+                RunSystems(Hook.FixedStep);
                 CoroutineScheduler.RunAfterFixedStep();
             }
             finally
@@ -65,6 +65,29 @@ public static class GameLoop
         }
         if (fixedAccumulator < 0f) fixedAccumulator = 0f;
         LastFixedSteps = steps;
+    }
+
+    private enum Hook
+    {
+        EarlyUpdate,
+        FixedStep,
+        EndOfFrame,
+    }
+
+    // A system may add another (audio or bodies on first use, say, from a click); the newcomer starts with the next pass.
+    private static void RunSystems(Hook hook)
+    {
+        int count = systems.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var s = systems[i];
+            switch (hook)
+            {
+                case Hook.EarlyUpdate: s.EarlyUpdate(); break;
+                case Hook.FixedStep: s.FixedStep(); break;
+                default: s.EndOfFrame(); break;
+            }
+        }
     }
 
     internal static void Reset()

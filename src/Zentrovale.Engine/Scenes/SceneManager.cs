@@ -7,6 +7,7 @@ namespace Zentrovale.Engine;
 public static class SceneManager
 {
     private const string PersistentSceneName = "DontDestroyOnLoad";
+    private const int MaxTeardownRounds = 8;
     private static readonly Dictionary<string, Action<Scene>> builders = new();
     private static readonly List<AsyncOperation> loads = new();
     private static Scene active = new("Untitled");
@@ -69,7 +70,7 @@ public static class SceneManager
     private static void Activate(string sceneName)
     {
         var old = active;
-        foreach (var root in old.Roots.ToArray()) root.DestroyNow();
+        DestroyRoots(old);
         old.isLoaded = false;
         Lifecycle.MarkDirty();
         var scene = new Scene(sceneName);
@@ -92,10 +93,21 @@ public static class SceneManager
         sceneLoaded?.Invoke(scene);
     }
 
+    // Objects made by OnDestroy while the scene goes (and not kept) land in it, so they go as well.
+    // A few rounds catch chains of such objects; an endless chain is cut off with an error.
+    private static void DestroyRoots(Scene scene)
+    {
+        for (int round = 0; round < MaxTeardownRounds && scene.Roots.Count > 0; round++)
+        {
+            foreach (var root in scene.Roots.ToArray()) root.DestroyNow();
+        }
+        if (scene.Roots.Count > 0) Debug.LogError($"Scene '{scene.name}' kept making objects while it was unloaded; {scene.Roots.Count} were left behind.");
+    }
+
     internal static void Reset()
     {
-        foreach (var root in persistent.Roots.ToArray()) root.DestroyNow();
-        foreach (var root in active.Roots.ToArray()) root.DestroyNow();
+        DestroyRoots(persistent);
+        DestroyRoots(active);
         builders.Clear();
         loads.Clear();
         active = new Scene("Untitled");

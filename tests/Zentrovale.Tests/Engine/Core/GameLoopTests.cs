@@ -1,4 +1,5 @@
 using Zentrovale.Engine;
+using Zentrovale.Tests.Engine.Ui;
 using Zentrovale.Tests.Harness;
 
 namespace Zentrovale.Tests.Engine.Core;
@@ -48,6 +49,54 @@ public class GameLoopTests : IDisposable
         game.Step(3, 0.05f);
         Assert.All(seen, d => Assert.Equal(0.02f, d));
         Assert.Equal(0.05f, Time.deltaTime, 5);
+    }
+
+
+    [Theory]
+    [InlineData("EarlyUpdate")]
+    [InlineData("FixedStep")]
+    [InlineData("EndOfFrame")]
+    public void A_system_added_by_another_system_joins_without_breaking_the_frame(string hook)
+    {
+        var added = new CountingSystem();
+        GameLoop.AddSystem(new AddingSystem(hook, added));
+        game.Step(3, 0.02f);
+        Assert.Empty(game.Errors);
+        Assert.InRange(added.Frames, 2, 3);
+    }
+
+    [Fact]
+    public void The_first_body_made_by_a_button_click_does_not_break_the_frame()
+    {
+        var root = UiTree.Root();
+        var button = UiTree.Button(root, "Fire");
+        Rigidbody? body = null;
+        button.onClick.Add(() => body = new GameObject("Bullet").AddComponent<Rigidbody>());
+        game.Step();
+
+        game.Click(UiTree.CenterOf(button));
+        game.Step(2);
+
+        Assert.NotNull(body);
+        Assert.True(body.transform.position.Y < 0f);
+    }
+
+    private sealed class CountingSystem : IFrameSystem
+    {
+        public int Frames;
+        public void EndOfFrame() => Frames++;
+    }
+
+    private sealed class AddingSystem(string hook, IFrameSystem toAdd) : IFrameSystem
+    {
+        public void EarlyUpdate() => AddIf("EarlyUpdate");
+        public void FixedStep() => AddIf("FixedStep");
+        public void EndOfFrame() => AddIf("EndOfFrame");
+
+        private void AddIf(string now)
+        {
+            if (now == hook) GameLoop.AddSystem(toAdd);
+        }
     }
 
     private sealed class FixedProbe : Behaviour

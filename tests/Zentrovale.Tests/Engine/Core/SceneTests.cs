@@ -80,4 +80,31 @@ public class SceneTests : IDisposable
             progress.Add(op.progress);
         }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Objects_made_while_the_old_scene_is_torn_down_go_with_it_unless_kept(bool keep)
+    {
+        Probe? made = null;
+        SceneManager.Register("Spawning", _ => new GameObject("Spawner").AddComponent<SpawnOnDestroy>().Spawn = () =>
+        {
+            made = new GameObject("Leftover").AddComponent<Probe>();
+            if (keep) GameObject.DontDestroyOnLoad(made.gameObject);
+        });
+        game.LoadScene("Spawning");
+        game.LoadScene("B");
+        game.Step(2);
+
+        Assert.NotNull(made);
+        Assert.Equal(keep, !made.gameObject.IsDestroyed);
+        Assert.Equal(keep, GameObject.Find("Leftover") != null);
+        Assert.Equal(keep, made.Updates > 0);
+    }
+
+    private sealed class SpawnOnDestroy : Behaviour
+    {
+        public Action? Spawn;
+        protected override void OnDestroy() => Spawn?.Invoke();
+    }
 }
