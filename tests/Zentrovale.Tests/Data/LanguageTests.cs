@@ -14,6 +14,7 @@ public sealed class LanguageTests : DataTestBase
     [InlineData("ko_KR", LanguageType.Korean, "kr")]
     [InlineData("ja_JP", LanguageType.Japanese, "jp")]
     [InlineData("zh_TW", LanguageType.Chinese_Traditional, "tw")]
+    [InlineData("zh_HK", LanguageType.Chinese_Traditional, "tw")]
     [InlineData("zh_CN", LanguageType.Chinese_Simplified, "cn")]
     [InlineData("zh-CN", LanguageType.Chinese_Simplified, "cn")]
     [InlineData("zh", LanguageType.Chinese_Traditional, "tw")]
