@@ -78,7 +78,8 @@ public sealed class UserInfo
 
     public float GetDecreaseWindPower() => GetEquipBulletDate()?.decreaseWind ?? 0f;
 
-    public int GetTotalSingleModeScore() => singleModeBestScore.Sum();
+    /// <summary>The sum of the timed-mode best scores; a damaged or edited profile whose scores overflow reads as the largest value instead of failing.</summary>
+    public int GetTotalSingleModeScore() => (int)Math.Clamp(singleModeBestScore.Sum(s => (long)s), int.MinValue, int.MaxValue);
 
     public long GetMultiScore() => Player.battleStackPointTypeLong;
 

@@ -322,13 +322,15 @@ public sealed class UserInfoRuleTests : DataTestBase
         Assert.Equal(DateTime.MinValue, BinaryDate.FromBinary(stored));
     }
 
-    [Fact]
-    public void Single_mode_best_scores_add_up()
+    [Theory]
+    [InlineData(120, 30, 150)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)] // an edited profile must not stop the lobby
+    public void Single_mode_best_scores_add_up(int first, int last, int total)
     {
         var p = NewPlayer();
-        p.singleModeBestScore[0] = 120;
-        p.singleModeBestScore[31] = 30;
+        p.singleModeBestScore[0] = first;
+        p.singleModeBestScore[31] = last;
 
-        Assert.Equal(150, p.GetTotalSingleModeScore());
+        Assert.Equal(total, p.GetTotalSingleModeScore());
     }
 }
