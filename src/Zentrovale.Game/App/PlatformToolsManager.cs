@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using Zentrovale.Engine;
 using Zentrovale.Game.Platform;
@@ -51,10 +52,8 @@ public sealed class PlatformToolsManager : Behaviour
     {
         clientVersion = VersionText();
         clientVersionCode = "";
-        var safe = Screen.safeArea;
-        float dx = safe.width / Screen.width - 1f;
-        float dy = safe.height / Screen.height - 1f;
-        isiPhoneXDevice = dx * dx + dy * dy >= 0.0000000001f;
+        var scale = UISafeareaLocal.ScreenScale(new Vector2(Screen.width, Screen.height), Screen.safeArea);
+        isiPhoneXDevice = Vector2.DistanceSquared(scale, Vector2.One) >= 0.0000000001f;
         var model = device.DeviceModel;
         isGalaxyfoldable = model.Contains("samsung", StringComparison.Ordinal) && model.Contains("SM-F9", StringComparison.Ordinal);
     }
