@@ -18,6 +18,7 @@ public sealed class GameObject
     public bool IsPendingDestroy { get; internal set; }
     public bool activeSelf => activeSelfValue;
     public IReadOnlyList<Component> Components => components;
+    internal List<Component> ComponentList => components;
 
     public bool activeInHierarchy
     {
@@ -78,7 +79,7 @@ public sealed class GameObject
         if (!includeInactive && !activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in transform.Children)
+        foreach (var child in transform.ChildList)
         {
             var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -100,7 +101,7 @@ public sealed class GameObject
         {
             if (c is T t && !c.IsDestroyed) into.Add(t);
         }
-        foreach (var child in transform.Children) child.gameObject.CollectInChildren(into, includeInactive);
+        foreach (var child in transform.ChildList) child.gameObject.CollectInChildren(into, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -143,7 +144,7 @@ public sealed class GameObject
         {
             if (c is Behaviour b && !b.IsDestroyed) into.Add(b);
         }
-        foreach (var child in transform.Children)
+        foreach (var child in transform.ChildList)
         {
             if (child.gameObject.activeSelfValue) child.gameObject.CollectActiveChangeSet(into);
         }
@@ -222,7 +223,7 @@ public sealed class GameObject
     {
         if (!go.activeSelfValue) return null;
         if (go.name == target) return go;
-        foreach (var child in go.transform.Children)
+        foreach (var child in go.transform.ChildList)
         {
             var found = FindActiveByName(child.gameObject, target);
             if (found != null) return found;

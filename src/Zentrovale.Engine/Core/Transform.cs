@@ -19,6 +19,9 @@ public sealed class Transform : Component
 
     public int childCount => children.Count;
     public IReadOnlyList<Transform> Children => children;
+
+    // The engine's own walks use the list itself: its enumerator is a struct, so a walk allocates nothing.
+    internal List<Transform> ChildList => children;
     public Transform root => parentValue?.root ?? this;
 
     public Vector3 localPosition { get => localPositionValue; set => localPositionValue = value; }

@@ -15,6 +15,14 @@ internal sealed class UIDrawCollector
     private readonly Dictionary<UIPanel, int> panelIndex = new();
     private int treeIndex;
 
+    /// <summary>Forgets the last collection, keeping the room it took.</summary>
+    public void Clear()
+    {
+        entries.Clear();
+        panelIndex.Clear();
+        treeIndex = 0;
+    }
+
     public void Collect(UIRoot root)
     {
         if (!root.isActiveAndEnabled) return;
@@ -54,14 +62,14 @@ internal sealed class UIDrawCollector
             }
         }
         float childAlpha = alpha;
-        foreach (var c in go.Components)
+        foreach (var c in go.ComponentList)
         {
             if (c is not UIWidget w || w.IsDestroyed || !w.enabled) continue;
             float final = alpha * w.alpha;
             childAlpha *= w.alpha;
             if (final > UIRoot.VisibleAlpha) Add(root, w, panel, clip, final);
         }
-        foreach (var child in t.Children) Walk(root, child, childAlpha, panel, clip);
+        foreach (var child in t.ChildList) Walk(root, child, childAlpha, panel, clip);
     }
 
     private void Add(UIRoot root, UIWidget w, UIPanel? panel, Rect? clip, float finalAlpha)

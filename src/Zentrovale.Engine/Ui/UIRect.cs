@@ -94,7 +94,7 @@ public abstract class UIRect : Behaviour
             // Ancestors first: where they sit decides what our parent's space is.
             for (var t = transform.parent; t != null; t = t.parent)
             {
-                foreach (var c in t.gameObject.Components)
+                foreach (var c in t.gameObject.ComponentList)
                 {
                     if (c is UIRect r && !r.IsDestroyed) r.Ensure(pass, false);
                 }
@@ -198,7 +198,7 @@ public abstract class UIRect : Behaviour
     internal static float ObjectAlpha(GameObject go)
     {
         float a = 1f;
-        foreach (var c in go.Components)
+        foreach (var c in go.ComponentList)
         {
             if (c is UIRect r && !r.IsDestroyed && r.enabled) a *= r.alpha;
         }

@@ -20,6 +20,12 @@ public sealed class UIRoot : Behaviour
     public const float VisibleAlpha = 0.001f;
 
     private static readonly List<UIRoot> roots = new();
+
+    // Both are filled and emptied within one call; kept so the per-frame walks reuse their room.
+    private static readonly UIDrawCollector collector = new();
+    private static List<UIAnchor>? anchorBuffer;
+    private static List<UIRect>? rectBuffer;
+
     private UiScreenMapping? lastMapping;
 
     public int manualWidth = DesignWidth;
@@ -81,13 +87,30 @@ public sealed class UIRoot : Behaviour
         ScreenChanged = lastMapping != m;
         lastMapping = m;
         int pass = UIRect.BeginLayoutPass();
-        foreach (var a in gameObject.GetComponentsInChildren<UIAnchor>())
+        // Taken rather than shared, so a layout started from inside this one gets lists of its own.
+        var anchors = anchorBuffer ?? new List<UIAnchor>();
+        var rects = rectBuffer ?? new List<UIRect>();
+        anchorBuffer = null;
+        rectBuffer = null;
+        try
         {
-            if (a.isActiveAndEnabled) a.Refresh(pass);
+            gameObject.CollectInChildren(anchors, includeInactive: false);
+            gameObject.CollectInChildren(rects, includeInactive: false);
+            foreach (var a in anchors)
+            {
+                if (a.isActiveAndEnabled) a.Refresh(pass);
+            }
+            foreach (var r in rects)
+            {
+                if (r.isActiveAndEnabled) r.RefreshAnchors(pass);
+            }
         }
-        foreach (var r in gameObject.GetComponentsInChildren<UIRect>())
+        finally
         {
-            if (r.isActiveAndEnabled) r.RefreshAnchors(pass);
+            anchors.Clear();
+            rects.Clear();
+            anchorBuffer = anchors;
+            rectBuffer = rects;
         }
     }
 
@@ -95,18 +118,20 @@ public sealed class UIRoot : Behaviour
     public void CollectDrawables(List<UIDrawItem> into)
     {
         into.Clear();
-        var collector = new UIDrawCollector();
+        collector.Clear();
         collector.Collect(this);
         collector.SortInto(into);
+        collector.Clear();
     }
 
     /// <summary>The visible widgets of every active root in draw order: panel sorting order, panel depth, widget depth, tree order.</summary>
     public static void CollectAllDrawables(List<UIDrawItem> into)
     {
         into.Clear();
-        var collector = new UIDrawCollector();
+        collector.Clear();
         foreach (var root in roots) collector.Collect(root);
         collector.SortInto(into);
+        collector.Clear();
     }
 
     internal void GetWorldScreenCorners(Span<Vector3> corners)

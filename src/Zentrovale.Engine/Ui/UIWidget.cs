@@ -190,7 +190,7 @@ public class UIWidget : UIRect
 
     internal static bool HasHandler(GameObject go)
     {
-        foreach (var c in go.Components)
+        foreach (var c in go.ComponentList)
         {
             if (!c.IsDestroyed && c is IUIPressHandler or IUIClickHandler or IUIDragHandler or IUIHoverHandler) return true;
         }
