@@ -26,7 +26,7 @@ public static class PlayerPrefs
 
     static PlayerPrefs() => EngineRuntime.OnReset(Reset);
 
-    /// <summary>The store file in use, or null when no data folder is set and values live in memory only.</summary>
+    /// <summary>The store file in use, or null when values live in memory only (no data folder, or a store file that could not be read).</summary>
     public static string? FilePath
     {
         get
@@ -155,7 +155,9 @@ public static class PlayerPrefs
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"Could not read the key-value store {path}: {e.Message}");
+            // Saving over a store we could not read would lose it: this run keeps its values in memory.
+            Debug.LogError($"Could not read the key-value store {path}: {e.Message}. It is left as it is and this run's values are kept in memory only.");
+            filePath = null;
             return;
         }
 

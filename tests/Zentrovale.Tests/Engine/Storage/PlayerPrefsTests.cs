@@ -140,5 +140,65 @@ public sealed class PlayerPrefsTests : IDisposable
         Assert.Contains(harness.Log, l => l.Level == LogLevel.Warning && l.Message.Contains("memory only"));
     }
 
+    [Theory]
+    [InlineData("temporary file")]
+    [InlineData("store file")]
+    [InlineData("data folder")]
+    public void A_save_that_cannot_write_keeps_the_old_file_and_the_values_and_tries_again(string blocked)
+    {
+        PlayerPrefs.SetInt("level", 3);
+        PlayerPrefs.Save();
+        var before = File.ReadAllBytes(StorePath);
+        PlayerPrefs.SetInt("level", 4);
+
+        // As root no permission stops a write, so each case puts a directory where a file must go.
+        var obstacle = blocked switch
+        {
+            "temporary file" => StorePath + ".tmp",
+            "store file" => StorePath,
+            _ => harness.DataFolder,
+        };
+        if (blocked == "store file") File.Delete(StorePath);
+        if (blocked == "data folder")
+        {
+            Directory.Delete(harness.DataFolder, true);
+            File.WriteAllText(harness.DataFolder, "not a folder");
+        }
+        else
+        {
+            Directory.CreateDirectory(obstacle);
+        }
+
+        PlayerPrefs.Save();
+
+        Assert.Contains(harness.Errors, e => e.Contains("Could not save"));
+        Assert.Equal(4, PlayerPrefs.GetInt("level"));
+        if (blocked == "temporary file") Assert.Equal(before, File.ReadAllBytes(StorePath));
+
+        if (blocked == "data folder") File.Delete(harness.DataFolder);
+        else Directory.Delete(obstacle, true);
+        PlayerPrefs.Save();
+        Restart();
+        Assert.Equal(4, PlayerPrefs.GetInt("level"));
+    }
+
+    [Fact]
+    public void A_store_that_cannot_be_read_is_never_saved_over()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(harness.DataFolder);
+        // A link to a file whose every read fails, as a store locked or on a failing disk would.
+        File.CreateSymbolicLink(StorePath, "/proc/self/mem");
+
+        Assert.Equal(0, PlayerPrefs.GetInt("level"));
+        PlayerPrefs.SetInt("level", 1);
+        PlayerPrefs.Save();
+
+        Assert.Equal("/proc/self/mem", new FileInfo(StorePath).LinkTarget);
+        Assert.Contains(harness.Errors, e => e.Contains("Could not read"));
+        Assert.Equal(1, PlayerPrefs.GetInt("level"));
+        File.Delete(StorePath);
+    }
+
     public void Dispose() => harness.Dispose();
 }
