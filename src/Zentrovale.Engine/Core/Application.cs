@@ -3,11 +3,13 @@ namespace Zentrovale.Engine;
 /// <summary>The running app: frame rate, quit requests, focus and pause, external links, data folder.</summary>
 public static class Application
 {
+    private const string DefaultVersion = "0.1.0";
+
     public static int targetFrameRate { get; set; } = 35;
     public static bool isFocused { get; private set; } = true;
     public static bool QuitRequested { get; private set; }
     public static string persistentDataPath { get; set; } = "";
-    public static string version { get; set; } = "0.1.0";
+    public static string version { get; set; } = DefaultVersion;
 
     /// <summary>Opens an address outside the game; the desktop host sets how.</summary>
     public static Action<string>? UrlOpener { get; set; }
@@ -40,6 +42,8 @@ public static class Application
     internal static void Reset()
     {
         targetFrameRate = 35;
+        persistentDataPath = "";
+        version = DefaultVersion;
         isFocused = true;
         QuitRequested = false;
         UrlOpener = null;
