@@ -168,6 +168,12 @@ public sealed class IntroLoading : Behaviour
         {
             uiRoot.Fit(false);
         }
+        if (tools.isGalaxyfoldable || tools.isiPhoneXDevice)
+        {
+            // These screens keep their own fit rules; a plain window refits as it is resized.
+            var fitter = uiRoot.GetComponent<ScreenFitter>();
+            if (fitter != null) fitter.enabled = false;
+        }
         if (tools.isGalaxyfoldable) RefitFoldable();
     }
 

@@ -28,6 +28,7 @@ public static class IntroScene
 
         var root = UiFactory.Root();
         var intro = root.AddComponent<IntroLoading>();
+        root.AddComponent<ScreenFitter>().fitWidthRatio = IntroLoading.FitWidthRatio;
         intro.uiRoot = root.GetComponent<UIRoot>();
         intro.worldCamera = worldCamera;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zentrovale.Engine;
+using Zentrovale.Game.App;
 using Zentrovale.Game.Content.Intro;
 using Zentrovale.Game.Content.Ui;
 using Zentrovale.Game.Lobby;
@@ -29,6 +30,7 @@ public static class LobbyScene
 
         var root = UiFactory.Root();
         root.GetComponent<UIRoot>()!.Fit(Screen.height / (float)Screen.width > FitWidthRatio);
+        root.AddComponent<ScreenFitter>().fitWidthRatio = FitWidthRatio;
         BuildScenery(root.transform);
 
         var top = UiFactory.Anchor(root.transform, "Top", UIAnchorSide.Top);
