@@ -304,10 +304,11 @@ public sealed class GameObject
         }
     }
 
-    /// <summary>Keeps a root object alive across scene loads.</summary>
+    /// <summary>Keeps a root object alive across scene loads. Kept while a scene or template is being built, it wakes at once: it is not part of that build.</summary>
     public static void DontDestroyOnLoad(GameObject obj)
     {
         var root = obj.transform.root.gameObject;
         root.SetRootScene(SceneManager.PersistentScene);
+        Lifecycle.WakeLeavingBatch(root);
     }
 }

@@ -9,7 +9,7 @@ internal static class Lifecycle
 {
     private static readonly List<Behaviour> running = new();
     private static readonly List<Behaviour> pendingStart = new();
-    private static readonly List<Behaviour> batchQueue = new();
+    private static List<Behaviour> batchQueue = new();
     private static readonly List<PendingDestroy> pendingDestroys = new();
     private static int batchDepth;
     private static bool runningDirty;
@@ -42,6 +42,45 @@ internal static class Lifecycle
         {
             b.QueuedForActivation = false;
             Activate(b);
+        }
+    }
+
+    /// <summary>
+    /// Wakes now the waiting behaviours of a tree that leaves the build in progress to be kept
+    /// across loads (a manager made on first use while a scene is built): it is not part of that
+    /// build, and whoever asked for it expects it awake.
+    /// </summary>
+    internal static void WakeLeavingBatch(GameObject root)
+    {
+        if (batchDepth == 0) return;
+        var tree = root.transform;
+        var leaving = new List<Behaviour>();
+        int kept = 0;
+        for (int i = 0; i < batchQueue.Count; i++)
+        {
+            var b = batchQueue[i];
+            if (b.transform.IsChildOf(tree)) leaving.Add(b);
+            else batchQueue[kept++] = b;
+        }
+        if (leaving.Count == 0) return;
+        batchQueue.RemoveRange(kept, batchQueue.Count - kept);
+        // They wake as outside any build, so what their Awakes make wakes too, while the build's own queue waits.
+        var buildQueue = batchQueue;
+        int buildDepth = batchDepth;
+        batchQueue = new List<Behaviour>();
+        batchDepth = 0;
+        try
+        {
+            foreach (var b in leaving)
+            {
+                b.QueuedForActivation = false;
+                Activate(b);
+            }
+        }
+        finally
+        {
+            batchQueue = buildQueue;
+            batchDepth = buildDepth;
         }
     }
 

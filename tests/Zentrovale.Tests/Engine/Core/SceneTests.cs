@@ -102,6 +102,28 @@ public class SceneTests : IDisposable
         Assert.Equal(keep, made.Updates > 0);
     }
 
+    [Fact]
+    public void A_kept_object_made_during_a_build_is_awake_once_kept_while_the_scene_still_waits()
+    {
+        List<string>? managerAtKeep = null, sceneAtKeep = null;
+        Probe? manager = null;
+        SceneManager.Register("Uses", _ =>
+        {
+            var placed = new GameObject("Placed").AddComponent<Probe>();
+            // A manager made on first use while the scene is built, as game code does.
+            manager = new GameObject("Manager").AddComponent<Probe>();
+            GameObject.DontDestroyOnLoad(manager.gameObject);
+            managerAtKeep = manager.Calls.ToList();
+            sceneAtKeep = placed.Calls.ToList();
+        });
+        game.LoadScene("Uses");
+
+        Assert.Equal(new[] { "Awake:", "OnEnable" }, managerAtKeep);
+        Assert.Empty(sceneAtKeep!);
+        Assert.Equal(new[] { "Awake:", "OnEnable" }, GameObject.Find("Placed")!.GetComponent<Probe>()!.Calls);
+        Assert.Equal(new[] { "Awake:", "OnEnable" }, manager!.Calls);
+    }
+
     private sealed class SpawnOnDestroy : Behaviour
     {
         public Action? Spawn;
