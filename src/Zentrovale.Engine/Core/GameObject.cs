@@ -166,8 +166,13 @@ public sealed class GameObject
     internal void DestroyNow()
     {
         if (IsDestroyed) return;
-        foreach (var child in transform.Children.ToArray()) child.gameObject.DestroyNow();
-        foreach (var c in components.ToArray()) DestroyComponentNow(c);
+        // Children and components that OnDestroy calls add while the object goes, go with it.
+        for (int round = 0; round < Lifecycle.MaxTeardownRounds && (transform.childCount > 0 || components.Count > 1); round++)
+        {
+            foreach (var child in transform.ChildList.ToArray()) child.gameObject.DestroyNow();
+            foreach (var c in components.ToArray()) DestroyComponentNow(c);
+        }
+        if (transform.childCount > 0 || components.Count > 1) Debug.LogError($"'{Path}' kept gaining children or components while it was destroyed; the last ones were left behind.");
         IsDestroyed = true;
         if (transform.parent == null) scene?.RemoveRoot(this);
         transform.DetachForDestroy();

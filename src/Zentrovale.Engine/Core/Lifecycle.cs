@@ -14,6 +14,9 @@ internal static class Lifecycle
     private static int batchDepth;
     private static bool runningDirty;
 
+    /// <summary>How many times a teardown sweeps again for objects that OnDestroy calls made meanwhile.</summary>
+    internal const int MaxTeardownRounds = 8;
+
     private readonly record struct PendingDestroy(GameObject Obj, Component? Component, float DueTime);
 
     internal static IReadOnlyList<Behaviour> Running => running;

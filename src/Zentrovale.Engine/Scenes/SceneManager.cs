@@ -7,7 +7,6 @@ namespace Zentrovale.Engine;
 public static class SceneManager
 {
     private const string PersistentSceneName = "DontDestroyOnLoad";
-    private const int MaxTeardownRounds = 8;
     private static readonly Dictionary<string, Action<Scene>> builders = new();
     private static readonly List<AsyncOperation> loads = new();
     private static Scene active = new("Untitled");
@@ -97,7 +96,7 @@ public static class SceneManager
     // A few rounds catch chains of such objects; an endless chain is cut off with an error.
     private static void DestroyRoots(Scene scene)
     {
-        for (int round = 0; round < MaxTeardownRounds && scene.Roots.Count > 0; round++)
+        for (int round = 0; round < Lifecycle.MaxTeardownRounds && scene.Roots.Count > 0; round++)
         {
             foreach (var root in scene.Roots.ToArray()) root.DestroyNow();
         }

@@ -103,6 +103,26 @@ public class SceneTests : IDisposable
     }
 
     [Fact]
+    public void A_child_made_under_a_dying_parent_while_the_scene_goes_is_destroyed_too()
+    {
+        Probe? dialog = null;
+        SceneManager.Register("Hud", _ =>
+        {
+            var root = new GameObject("UIRoot");
+            // A screen part that, as it goes, opens a dialog under the same root.
+            new GameObject("Hud", root.transform).AddComponent<SpawnOnDestroy>().Spawn =
+                () => dialog = new GameObject("Dialog", root.transform).AddComponent<Probe>();
+        });
+        game.LoadScene("Hud");
+        game.LoadScene("B");
+        game.Step(2);
+
+        Assert.NotNull(dialog);
+        Assert.True(dialog.gameObject.IsDestroyed);
+        Assert.Equal(0, dialog.Updates);
+    }
+
+    [Fact]
     public void A_kept_object_made_during_a_build_is_awake_once_kept_while_the_scene_still_waits()
     {
         List<string>? managerAtKeep = null, sceneAtKeep = null;
