@@ -81,11 +81,19 @@ public static class GameLoop
         for (int i = 0; i < count; i++)
         {
             var s = systems[i];
-            switch (hook)
+            try
             {
-                case Hook.EarlyUpdate: s.EarlyUpdate(); break;
-                case Hook.FixedStep: s.FixedStep(); break;
-                default: s.EndOfFrame(); break;
+                switch (hook)
+                {
+                    case Hook.EarlyUpdate: s.EarlyUpdate(); break;
+                    case Hook.FixedStep: s.FixedStep(); break;
+                    default: s.EndOfFrame(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                // One broken service must not stop the frame for everything else.
+                Debug.LogException(e, $"{s.GetType().Name}.{hook}");
             }
         }
     }

@@ -12,7 +12,10 @@ public static class Time
     public static float fixedDeltaTime { get; set; } = 0.02f;
     /// <summary>The longest stretch of game time one frame may advance, so a stall does not explode the fixed steps.</summary>
     public static float maximumDeltaTime { get; set; } = 1f / 3f;
-    public static float time { get; private set; }
+    private static float frameTime;
+
+    /// <summary>Scaled seconds since the start; inside a fixed step it reads the fixed clock.</summary>
+    public static float time => InFixedStep ? fixedTime : frameTime;
     public static float unscaledTime { get; private set; }
     public static float fixedTime { get; private set; }
     public static float realtimeSinceStartup { get; private set; }
@@ -32,7 +35,7 @@ public static class Time
         unscaledDeltaTime = 0f;
         fixedDeltaTime = 0.02f;
         maximumDeltaTime = 1f / 3f;
-        time = 0f;
+        frameTime = 0f;
         unscaledTime = 0f;
         fixedTime = 0f;
         realtimeSinceStartup = 0f;
@@ -47,7 +50,7 @@ public static class Time
         unscaledTime += realSeconds;
         realtimeSinceStartup += realSeconds;
         deltaTimeValue = MathF.Min(realSeconds, maximumDeltaTime) * timeScaleValue;
-        time += deltaTimeValue;
+        frameTime += deltaTimeValue;
         frameCount++;
     }
 

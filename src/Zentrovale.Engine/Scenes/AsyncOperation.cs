@@ -19,6 +19,6 @@ public sealed class AsyncOperation : YieldInstruction
     {
         progress = 1f;
         isDone = true;
-        completed?.Invoke(this);
+        SceneManager.Notify(() => completed?.Invoke(this), $"completed handler of the load of '{SceneName}'");
     }
 }

@@ -89,7 +89,7 @@ public static class SceneManager
             building = null;
             Lifecycle.EndBatch();
         }
-        sceneLoaded?.Invoke(scene);
+        Notify(() => sceneLoaded?.Invoke(scene), $"sceneLoaded handler of '{sceneName}'");
     }
 
     // Objects made by OnDestroy while the scene goes (and not kept) land in it, so they go as well.
@@ -101,6 +101,19 @@ public static class SceneManager
             foreach (var root in scene.Roots.ToArray()) root.DestroyNow();
         }
         if (scene.Roots.Count > 0) Debug.LogError($"Scene '{scene.name}' kept making objects while it was unloaded; {scene.Roots.Count} were left behind.");
+    }
+
+    /// <summary>Runs a load callback; one that throws is logged and the load still completes.</summary>
+    internal static void Notify(Action call, string what)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e, what);
+        }
     }
 
     internal static void Reset()

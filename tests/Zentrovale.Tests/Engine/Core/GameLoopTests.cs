@@ -99,9 +99,42 @@ public class GameLoopTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_throwing_frame_system_is_logged_and_the_frame_goes_on()
+    {
+        var probe = new GameObject("P").AddComponent<Probe>();
+        GameLoop.AddSystem(new BrokenSystem());
+        game.Step(2);
+        Assert.Equal(2, probe.Updates);
+        Assert.Contains(game.Errors, e => e.Contains("system broke") && e.Contains(nameof(BrokenSystem)));
+    }
+
+    private sealed class BrokenSystem : IFrameSystem
+    {
+        public void EarlyUpdate() => throw new InvalidOperationException("system broke");
+    }
+
+    [Fact]
+    public void Time_reads_the_fixed_clock_inside_fixed_updates()
+    {
+        var times = new List<(float Time, float Fixed)>();
+        new GameObject("P").AddComponent<FixedProbe>().Times = times;
+        game.Step(4, 0.05f);
+        Assert.NotEmpty(times);
+        Assert.All(times, t => Assert.Equal(t.Fixed, t.Time));
+        Assert.Equal(0.02f, times[1].Time - times[0].Time, 4);
+        Assert.Equal(0.2f, Time.time, 4);
+    }
+
     private sealed class FixedProbe : Behaviour
     {
         public List<float> Seen = new();
-        protected override void FixedUpdate() => Seen.Add(Time.deltaTime);
+        public List<(float Time, float Fixed)> Times = new();
+
+        protected override void FixedUpdate()
+        {
+            Seen.Add(Time.deltaTime);
+            Times.Add((Time.time, Time.fixedTime));
+        }
     }
 }

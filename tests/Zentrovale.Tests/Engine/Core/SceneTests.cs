@@ -144,6 +144,20 @@ public class SceneTests : IDisposable
         Assert.Equal(new[] { "Awake:", "OnEnable" }, manager!.Calls);
     }
 
+    [Fact]
+    public void A_throwing_load_callback_is_logged_and_the_load_still_completes()
+    {
+        SceneManager.sceneLoaded += _ => throw new InvalidOperationException("loaded handler broke");
+        var op = SceneManager.LoadSceneAsync("A");
+        op.completed += _ => throw new InvalidOperationException("completed handler broke");
+        game.Step(3);
+        Assert.True(op.isDone);
+        Assert.Equal("A", SceneManager.GetActiveScene().name);
+        Assert.Contains(game.Errors, e => e.Contains("loaded handler broke"));
+        Assert.Contains(game.Errors, e => e.Contains("completed handler broke"));
+        game.Step();
+    }
+
     private sealed class SpawnOnDestroy : Behaviour
     {
         public Action? Spawn;
