@@ -42,8 +42,8 @@ def pluck(s, note, seconds=0.6, sustain=None, lowpass=4500):
     """A plucked string note, mellowed by a filter, with a short fade so it never
     ends in a click."""
     hz = freq(note) if isinstance(note, str) else note
-    spec = ["pluck", f"{hz:.2f}"] + ([] if sustain is None else [0, 0, sustain])
-    return s.synth(seconds, spec, effects=["lowpass", lowpass, "fade", "t", 0.003, seconds, min(0.08, seconds / 3)])
+    synth_args = ["pluck", f"{hz:.2f}"] + ([] if sustain is None else [0, 0, sustain])
+    return s.synth(seconds, synth_args, effects=["lowpass", lowpass, "fade", "t", 0.003, seconds, min(0.08, seconds / 3)])
 
 
 def soft_note(s, note, seconds, wave="triangle", attack=0.01, release=0.2, lowpass=3000):

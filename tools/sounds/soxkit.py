@@ -71,9 +71,9 @@ class Scratch:
         Synthesis runs at SYNTH_RATE (pluck needs it, and the resampling down to
         RATE filters the aliasing of square and sawtooth waves)."""
         out = self.new("synth")
-        spec = [item for voice in voices for item in voice]
+        synth_args = [item for voice in voices for item in voice]
         remix = ["remix", "-"] if len(voices) > 1 else []
-        run("-r", SYNTH_RATE, "-n", "-r", RATE, "-b", 32, out, "synth", seconds, *spec, *remix, "gain", gain, *effects)
+        run("-r", SYNTH_RATE, "-n", "-r", RATE, "-b", 32, out, "synth", seconds, *synth_args, *remix, "gain", gain, *effects)
         return out
 
     def tone(self, seconds, wave, hz, effects=(), gain=-6):
