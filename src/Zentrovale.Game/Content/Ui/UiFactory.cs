@@ -9,6 +9,9 @@ namespace Zentrovale.Game.Content.Ui;
 /// </summary>
 public static class UiFactory
 {
+    /// <summary>The gap between the lines of a label, as a share of its font size.</summary>
+    public const float LineGapShare = 0.25f;
+
     public static GameObject Root(string name = "UIRoot", bool fitWidth = false)
     {
         var go = new GameObject(name) { layer = "UI" };
@@ -53,6 +56,8 @@ public static class UiFactory
         label.color = color ?? Color.white;
         label.alignment = UITextAlignment.Center;
         label.overflowMethod = UILabelOverflow.ShrinkContent;
+        // Room between lines for the tall marks of Thai, Devanagari and Vietnamese.
+        label.spacingY = MathF.Round(fontSize * LineGapShare);
         return label;
     }
 
