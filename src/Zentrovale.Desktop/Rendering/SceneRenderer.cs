@@ -232,11 +232,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (image == null) return;
         // Sized so one line of the picture is one LineHeight, placed by the anchor.
         int lines = text.text.Split('\n').Length;
-        float k = text.LineHeight * lines / MathF.Max(1f, image.BoxHeight);
-        float boxW = image.BoxWidth * k, boxH = image.BoxHeight * k;
+        float k = text.LineHeight * lines / MathF.Max(1f, image.Placement.BoxHeight);
+        float boxW = image.Placement.BoxWidth * k, boxH = image.Placement.BoxHeight * k;
         int column = (int)text.anchor % 3, row = (int)text.anchor / 3;
-        float left = -column * 0.5f * boxW - image.OriginX * k;
-        float top = row * 0.5f * boxH + image.OriginY * k;
+        float left = -column * 0.5f * boxW - image.Placement.OriginX * k;
+        float top = row * 0.5f * boxH + image.Placement.OriginY * k;
         float w = image.Fill.Width * k, h = image.Fill.Height * k;
         var local = Matrix4x4.CreateScale(w, h, 1f) * Matrix4x4.CreateTranslation(left + w / 2f, top - h / 2f, 0f);
 

@@ -39,7 +39,7 @@ public sealed class TextRasterizer : IDisposable
         var texture = new TextTexture(
             TextureUpload.FromBitmap(image.Fill),
             image.Effect == null ? null : TextureUpload.FromBitmap(image.Effect),
-            image.OriginX, image.OriginY, image.BoxWidth, image.BoxHeight);
+            image.Placement);
         textures.Add(job.Key, texture, texture.Bytes);
         return texture;
     }
@@ -158,7 +158,7 @@ public sealed class TextRasterizer : IDisposable
             var shift = new SKPoint(-bounds.Left, -bounds.Top);
             var fill = Paint(pieces, width, height, shift, null, metrics, job.Size);
             var effect = job.EffectOffsets.Length == 0 ? null : Paint(pieces, width, height, shift, job.EffectOffsets, metrics, job.Size);
-            return new TextImage(fill, effect, shift.X, shift.Y, job.Box.Width, job.Box.Height);
+            return new TextImage(fill, effect, new TextPlacement(shift.X, shift.Y, job.Box.Width, job.Box.Height));
         }
         finally
         {

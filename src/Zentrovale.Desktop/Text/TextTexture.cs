@@ -5,23 +5,16 @@ namespace Zentrovale.Desktop.Text;
 /// <summary>A <see cref="TextImage"/> on the graphics card: textures with premultiplied alpha.</summary>
 public sealed class TextTexture
 {
-    public TextTexture(Texture2D fill, Texture2D? effect, float originX, float originY, float boxWidth, float boxHeight)
+    public TextTexture(Texture2D fill, Texture2D? effect, TextPlacement placement)
     {
         Fill = fill;
         Effect = effect;
-        OriginX = originX;
-        OriginY = originY;
-        BoxWidth = boxWidth;
-        BoxHeight = boxHeight;
+        Placement = placement;
     }
 
     public Texture2D Fill { get; }
     public Texture2D? Effect { get; }
-    public float OriginX { get; }
-    public float OriginY { get; }
-    /// <summary>The size of the printed block (the lines' box) in pixels.</summary>
-    public float BoxWidth { get; }
-    public float BoxHeight { get; }
+    public TextPlacement Placement { get; }
 
     public long Bytes => 4L * Fill.Width * Fill.Height * (Effect == null ? 1 : 2);
 

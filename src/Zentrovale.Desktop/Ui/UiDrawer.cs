@@ -113,7 +113,7 @@ public sealed class UiDrawer : IDisposable
         float stretch = ppu.Y > 0 ? ppu.X / ppu.Y : 1;
         var size = new Vector2(texture.Fill.Width * stretch, texture.Fill.Height);
         var topLeft = item.Center - item.Size / 2;
-        var origin = new Vector2(texture.OriginX * stretch, texture.OriginY);
+        var origin = new Vector2(texture.Placement.OriginX * stretch, texture.Placement.OriginY);
         if (texture.Effect is { } effect)
         {
             var c = label.effectColor;
