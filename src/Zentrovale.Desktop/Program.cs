@@ -1,9 +1,7 @@
 using System.Reflection;
 using Zentrovale.Desktop.Host;
 using Zentrovale.Engine;
-using Zentrovale.Desktop.Text;
 using Zentrovale.Game;
-using Zentrovale.Game.App;
 
 namespace Zentrovale.Desktop;
 
@@ -32,7 +30,7 @@ public static class Program
         HostLog.Info($"Zentrovale {Application.version} starting; data folder {dataFolder}");
         try
         {
-            return new DesktopHost(dataFolder, HostSettings.Load(dataFolder)).Run(StartGame);
+            return new DesktopHost(dataFolder, HostSettings.Load(dataFolder)).Run(() => GameBoot.Start());
         }
         catch (Exception e)
         {
@@ -43,14 +41,5 @@ public static class Program
         {
             HostLog.Close();
         }
-    }
-
-    private static void StartGame()
-    {
-        UiInputLock.ResetOnLoad();
-        // Han characters take the regional shapes of the language in use.
-        TextSystem.Language = () => GameManager.LanguageInUse?.ToString();
-        GameScenes.RegisterAll();
-        SceneManager.LoadScene(GameScenes.StartScene);
     }
 }
