@@ -33,7 +33,8 @@ public static class TermsAgreementScene
     {
         var root = UiFactory.Root();
         var controller = root.AddComponent<TermsAgreementController>();
-        controller.service = pending;
+        // Opened without a request (a restart on this scene), it answers the service in use.
+        controller.service = pending ?? PlatformServices.Terms as DesktopTermsAgreementService;
 
         UiFactory.Sprite(root.transform, "Background", "white", 8 * UIRoot.DesignHeight, 8 * UIRoot.DesignHeight, Vector2.Zero, background, depth: -10);
         var title = UiFactory.Label(root.transform, "Title", Text("UI_TermsTitle"), 56, new Vector2(0, 420), Color.white, 660);
