@@ -46,7 +46,7 @@ public sealed class WiringLintTests : GameTest
         var wired = screen.AddComponent<Wired>();
         Assert.Equal(["Screen: Wired.label", "Screen: Wired.Group"], RequiredReferences.Unset(screen));
 
-        var child = new GameObject("Label", screen.transform);
+        var child = new GameObject("Text", screen.transform);
         child.SetActive(false);
         wired.label = child.AddComponent<UILabel>();
         wired.Group = child;

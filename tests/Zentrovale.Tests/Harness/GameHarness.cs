@@ -119,7 +119,7 @@ public sealed class GameHarness : IDisposable
         PointerUp();
     }
 
-    /// <summary>The live object at a path such as "UIRoot/Bottom/PressButton"; fails when absent.</summary>
+    /// <summary>The live object at a path from a root, such as "Top/Panel"; fails when absent. Prefer the lookups by name.</summary>
     public GameObject Find(string path) =>
         GameObject.Find(path) ?? throw new InvalidOperationException($"No active object at '{path}'.");
 
@@ -163,8 +163,13 @@ public sealed class GameHarness : IDisposable
     public bool IsShown(string name, GameObject? under = null) =>
         TryFindByName(name, under, includeInactive: true)?.activeInHierarchy == true;
 
-    /// <summary>Presses and releases the centre of a widget, so the UI's own hit-testing decides what is hit.</summary>
-    public void Press(string widgetPath) => Press(Find(widgetPath));
+    /// <summary>
+    /// Presses and releases the centre of a widget, so the UI's own hit-testing decides what is hit.
+    /// The widget is the one active object of that name (under a parent if given); a name with a
+    /// slash is a path from a root instead.
+    /// </summary>
+    public void Press(string name, GameObject? under = null) =>
+        Press(under == null && name.Contains('/') ? Find(name) : FindByName(name, under));
 
     /// <summary>Presses and releases the centre of an object's widget through the UI's own hit-testing.</summary>
     public void Press(GameObject target)
