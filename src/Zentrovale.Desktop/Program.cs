@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using Zentrovale.Desktop.Host;
 using Zentrovale.Engine;
@@ -9,6 +10,10 @@ public static class Program
 {
     public static int Main()
     {
+        // Log lines and file formats read the same on every machine; the player's language comes
+        // from the UI culture, which stays as the system sets it.
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         string dataFolder = DataFolder.Resolve();
         try
         {
