@@ -1,6 +1,5 @@
 using System.Collections;
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Intro;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Platform;
 
@@ -105,7 +104,7 @@ public sealed class GameManager : Behaviour
         PlatformServices.Ads.HideBanner();
         GameDataBase.GetInstance().Initialize();
         defalutLanguage = Common.GetSystemLanguage();
-        SceneManager.LoadScene(IntroScene.Name);
+        SceneManager.LoadScene(SceneNames.Intro);
     }
 
     public void KillProcess(string? reason = null) => Application.Quit(reason);
