@@ -1,10 +1,8 @@
+using System.Globalization;
 using System.Reflection;
 using Zentrovale.Desktop.Host;
 using Zentrovale.Engine;
-using Zentrovale.Desktop.Text;
 using Zentrovale.Game;
-using Zentrovale.Game.App;
-using Zentrovale.Game.Data;
 
 namespace Zentrovale.Desktop;
 
@@ -12,6 +10,10 @@ public static class Program
 {
     public static int Main()
     {
+        // Log lines and file formats read the same on every machine; the player's language comes
+        // from the UI culture, which stays as the system sets it.
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         string dataFolder = DataFolder.Resolve();
         try
         {
@@ -29,16 +31,14 @@ public static class Program
 #else
         Debug.isDebugBuild = false;
 #endif
-        // Before the log, whose rotation would already touch a running copy's files.
-        var folderLock = DataFolderLock.Acquire(dataFolder, out var lockProblem);
-        if (folderLock == DataFolderLockResult.HeldElsewhere) return AlreadyRunning(dataFolder);
+        // Before the log, whose rotation would already touch a running copy's files; the boot
+        // takes the same lock again and says what it found.
+        if (DataFolderLock.Acquire(dataFolder, out _) == DataFolderLockResult.HeldElsewhere) return AlreadyRunning(dataFolder);
         HostLog.Open(dataFolder);
         HostLog.Info($"Zentrovale {Application.version} starting; data folder {dataFolder}");
-        if (folderLock == DataFolderLockResult.Unavailable)
-            HostLog.Warning($"The data folder could not be locked ({lockProblem}); a second copy of the game on it would go unnoticed.");
         try
         {
-            return new DesktopHost(dataFolder, HostSettings.Load(dataFolder)).Run(StartGame);
+            return new DesktopHost(dataFolder, HostSettings.Load(dataFolder)).Run(() => GameBoot.Start());
         }
         catch (Exception e)
         {
@@ -51,18 +51,9 @@ public static class Program
         }
     }
 
-    private static void StartGame()
-    {
-        UiInputLock.ResetOnLoad();
-        // Han characters take the regional shapes of the language in use.
-        TextSystem.Language = () => GameManager.LanguageInUse?.ToString();
-        GameScenes.RegisterAll();
-        SaveProblemNotice.Install();
-        SceneManager.LoadScene(GameScenes.StartScene);
-    }
-
-    // A second copy on the same data folder says so (in a window when there is a display, always
-    // on stderr) and leaves: no log file, no settings, no saves of the running copy are touched.
+    // A second copy on the same data folder says so on stderr, and in a window when there is a
+    // display, then leaves: it opens no log file (the rotation would touch the running copy's)
+    // and the boot keeps its store in memory.
     private static int AlreadyRunning(string dataFolder)
     {
         const int AlreadyRunningExit = 3;
@@ -70,13 +61,7 @@ public static class Program
         Debug.AddSink(HostLog.Write);
         try
         {
-            new DesktopHost(dataFolder, new HostSettings()).Run(() =>
-            {
-                UiInputLock.ResetOnLoad();
-                TextSystem.Language = () => Common.GetDeviceLang().ToString();
-                GameScenes.RegisterAll();
-                AlreadyRunningNotice.Show();
-            });
+            new DesktopHost(dataFolder, new HostSettings()).Run(() => GameBoot.Start());
         }
         catch (Exception e)
         {
