@@ -26,7 +26,7 @@ public sealed class AlreadyRunningNotice : Behaviour
         }
         catch (GameDataException)
         {
-            // Logged by the loader; the dialog then shows the text keys, which still say enough in the log.
+            // Logged by the loader; the dialog still opens and its OK still quits.
         }
         var go = new GameObject(ObjectName);
         go.AddComponent<AlreadyRunningNotice>();
