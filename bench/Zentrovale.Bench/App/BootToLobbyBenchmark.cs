@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Zentrovale.Engine;
 using Zentrovale.Game;
-using Zentrovale.Game.Content.Lobby;
+using Zentrovale.Game.Content;
 using Zentrovale.Game.Platform;
 
 namespace Zentrovale.Bench.App;

@@ -1,8 +1,7 @@
 using Zentrovale.Engine;
 using Zentrovale.Game;
 using Zentrovale.Game.App;
-using Zentrovale.Game.Content.Intro;
-using Zentrovale.Game.Content.Lobby;
+using Zentrovale.Game.Content;
 using Zentrovale.Game.Platform;
 using Zentrovale.Tests.Harness;
 
@@ -38,8 +37,6 @@ internal static class Boot
     public static IntroLoading Intro => GameObject.FindObjectOfType<IntroLoading>()
         ?? throw new InvalidOperationException("The intro scene is not up.");
 
-    public static bool IsShown(string path) => GameObject.Find(path)?.activeInHierarchy == true;
-
-    public static string Text(GameHarness game, string path) =>
-        game.Find(path).GetComponent<UILabel>()?.text ?? throw new InvalidOperationException(path + " is not a label.");
+    /// <summary>The text of the one active label of this name (under a parent if given).</summary>
+    public static string Text(GameHarness game, string name, GameObject? under = null) => game.FindByName<UILabel>(name, under).text;
 }
