@@ -33,7 +33,7 @@ public sealed class DataFolderLock : IDisposable
     public static DataFolderLockResult Acquire(string folder, out string problem)
     {
         problem = "";
-        var path = System.IO.Path.Combine(folder, FileName);
+        var path = System.IO.Path.GetFullPath(System.IO.Path.Combine(folder, FileName));
         if (held != null && held.Path == path) return DataFolderLockResult.Acquired;
         try
         {

@@ -13,6 +13,9 @@ internal sealed class StoreReader
     /// <summary>The largest value the store carries: far beyond any real setting or profile, far below what would slow every save.</summary>
     public const int MaxValueBytes = 1 << 20;
 
+    // A JSON escape takes at most six bytes per character.
+    private const long MaxEscapedBytes = 6L * MaxValueBytes;
+
     private static readonly byte[] byteOrderMark = [0xEF, 0xBB, 0xBF];
 
     public Dictionary<string, PrefsValue> Values { get; } = new();
@@ -141,17 +144,16 @@ internal sealed class StoreReader
     private static bool TryText(ref Utf8JsonReader reader, out string text, out string problem)
     {
         text = "";
-        long size = reader.HasValueSequence ? reader.ValueSequence.Length : reader.ValueSpan.Length;
-        if (size > MaxValueBytes)
+        long raw = reader.HasValueSequence ? reader.ValueSequence.Length : reader.ValueSpan.Length;
+        // A text this long in the file is too long once read too, and is never made into a string.
+        if (raw > MaxEscapedBytes)
         {
-            problem = $"{size} bytes, beyond the limit of {MaxValueBytes}";
+            problem = TooLarge(raw);
             return false;
         }
         try
         {
             text = reader.GetString()!;
-            problem = "";
-            return true;
         }
         catch (InvalidOperationException)
         {
@@ -159,7 +161,18 @@ internal sealed class StoreReader
             problem = "not valid text";
             return false;
         }
+        int size = Encoding.UTF8.GetByteCount(text);
+        if (size > MaxValueBytes)
+        {
+            text = "";
+            problem = TooLarge(size);
+            return false;
+        }
+        problem = "";
+        return true;
     }
+
+    private static string TooLarge(long size) => $"{size} bytes, beyond the limit of {MaxValueBytes}";
 
     private static bool TryName(ref Utf8JsonReader reader, out string name)
     {

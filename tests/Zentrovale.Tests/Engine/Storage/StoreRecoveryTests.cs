@@ -80,6 +80,19 @@ public sealed class StoreRecoveryTests : GameTest
         Assert.True(new FileInfo(StorePath).Length < 1000);
     }
 
+    [Fact]
+    public void A_long_value_within_the_bound_comes_back_though_the_file_holds_it_escaped()
+    {
+        // Three bytes of UTF-8 per character, six in the file's escaped form.
+        var korean = new string('한', PlayerPrefs.MaxValueBytes / 3);
+        PlayerPrefs.SetString("long", korean);
+        PlayerPrefs.Save();
+
+        game.ResetProcess();
+
+        Assert.Equal(korean, PlayerPrefs.GetString("long"));
+    }
+
     [Theory]
     [InlineData("folder")]
     [InlineData("broken link")]
