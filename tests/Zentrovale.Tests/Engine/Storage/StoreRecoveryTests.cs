@@ -191,6 +191,7 @@ public sealed class StoreRecoveryTests : GameTest
         { "a folder in the store's place", StoreSaveFailure.Blocked },
         { "a folder in the temporary file's place", StoreSaveFailure.Blocked },
         { "a full disk", StoreSaveFailure.DiskFull },
+        { "a folder nobody may write to", StoreSaveFailure.Denied },
     };
 
     [Theory]
@@ -198,6 +199,8 @@ public sealed class StoreRecoveryTests : GameTest
     public void A_failed_save_says_why(string obstacle, StoreSaveFailure expected)
     {
         if (!OperatingSystem.IsLinux()) return;
+        // No file can be made in the kernel's own folder, not even by root.
+        if (obstacle == "a folder nobody may write to") Application.persistentDataPath = "/sys";
         PlayerPrefs.SetInt("level", 1);
         var results = new List<StoreSaveFailure>();
         PlayerPrefs.SaveAttempted += results.Add;
@@ -206,7 +209,7 @@ public sealed class StoreRecoveryTests : GameTest
             // Every write to /dev/full fails as on a full disk.
             case "a full disk": File.CreateSymbolicLink(StorePath + ".tmp", "/dev/full"); break;
             case "a folder in the store's place": Directory.CreateDirectory(StorePath); break;
-            default: Directory.CreateDirectory(StorePath + ".tmp"); break;
+            case "a folder in the temporary file's place": Directory.CreateDirectory(StorePath + ".tmp"); break;
         }
         game.ExpectError("Could not save the key-value store");
 
