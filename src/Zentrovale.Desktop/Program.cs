@@ -59,13 +59,19 @@ public static class Program
         const int AlreadyRunningExit = 3;
         Console.Error.WriteLine($"Zentrovale is already running on the data folder {dataFolder}; this copy exits without touching the saves.");
         Debug.AddSink(HostLog.Write);
+        // The window keeps its size and screenshots in a folder of its own, not in the running copy's.
+        var scratch = Directory.CreateTempSubdirectory("zentrovale-second-copy-");
         try
         {
-            new DesktopHost(dataFolder, new HostSettings()).Run(() => GameBoot.Start());
+            new DesktopHost(scratch.FullName, new HostSettings()).Run(() => GameBoot.Start());
         }
         catch (Exception e)
         {
             Console.Error.WriteLine("The notice could not be shown: " + e.Message);
+        }
+        finally
+        {
+            scratch.Delete(true);
         }
         return AlreadyRunningExit;
     }
