@@ -23,13 +23,17 @@ public class UILabelLayoutTests : IDisposable
     }
 
     [Theory]
-    [InlineData("aaaa bbbb cccc", 110, "aaaa bbbb\ncccc")]
+    [InlineData("aaaa bbbb cccc", 110, "aaaa\nbbbb cccc")]
+    [InlineData("aa bb cc dd ee", 110, "aa bb cc\ndd ee")]
     [InlineData("aaaa   bbbb", 50, "aaaa\nbbbb")]
     [InlineData("abcdefghijkl", 55, "abcde\nfghij\nkl")]
     [InlineData("one\ntwo three", 200, "one\ntwo three")]
     [InlineData("你好世界你好", 50, "你好\n世界\n你好")]
     [InlineData("Go 你好世界", 66, "Go 你\n好世界")]
     [InlineData("[FF0000]aaaa[-] bbbb", 60, "aaaa\nbbbb")]
+    [InlineData("ยอมรับข้อกำหนด", 90, "ยอมรับ\nข้อกำหนด")]
+    [InlineData("한국어 텍스트", 100, "한국어\n텍스트")]
+    [InlineData("日本語です。", 100, "日本語\nです。")]
     public void Wraps_at_the_width(string text, int width, string expected)
     {
         var label = Label(text, width, 20, UILabelOverflow.ResizeHeight);
