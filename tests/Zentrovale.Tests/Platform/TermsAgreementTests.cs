@@ -72,15 +72,27 @@ public class TermsAgreementTests : IDisposable
     }
 
     [Theory]
-    [InlineData("TermsRow", DesktopTermsAgreementService.DefaultTermsUrl)]
-    [InlineData("PrivacyRow", DesktopTermsAgreementService.DefaultPrivacyUrl)]
-    public void Each_document_opens_in_the_browser_without_deciding(string row, string url)
+    [InlineData("TermsRow", "Zentrovale - Terms of Service")]
+    [InlineData("PrivacyRow", "Zentrovale - Privacy Policy")]
+    public void Each_document_shows_in_the_game_and_closes_without_deciding(string row, string firstLine)
     {
         OpenScene();
 
         game.Press("UIRoot/" + row + "/ViewButton");
-
-        Assert.Equal([url], opened);
+        var text = game.Find("UIRoot/DocumentPanel/Card/Text").GetComponent<UILabel>()!;
+        Assert.True(text.gameObject.activeInHierarchy);
+        Assert.StartsWith(firstLine + "\n", text.text);
+        // Agree is under the reader: a press there does not decide.
+        game.Press("UIRoot/AgreeButton");
         Assert.Equal((0, 0), (agreed, disagreed));
+
+        game.Press("UIRoot/DocumentPanel/Card/CloseButton");
+        Assert.False(text.gameObject.activeInHierarchy);
+        game.Press("UIRoot/" + row + "/ViewButton");
+        game.TapKey(KeyCode.Escape);
+        game.Step();
+        Assert.False(text.gameObject.activeInHierarchy);
+        Assert.Empty(opened);
+        Assert.Empty(game.Errors);
     }
 }

@@ -61,6 +61,28 @@ public class UILabelLayoutTests : IDisposable
         Assert.Equal(20, label.height);
     }
 
+    [Fact]
+    public void Labels_of_one_size_group_shrink_to_the_smallest_and_grow_back_together()
+    {
+        var group = new LabelSizeGroup();
+        var longer = Label("aaaaaaaaaaaa", 110, 20, UILabelOverflow.ShrinkContent, 1);
+        var shorter = Label("short", 110, 20, UILabelOverflow.ShrinkContent, 1);
+        var alone = Label("short", 110, 20, UILabelOverflow.ShrinkContent, 1);
+        longer.sizeGroup = group;
+        shorter.sizeGroup = group;
+
+        Assert.Equal((16f, 16f, 20f), (longer.finalFontSize, shorter.finalFontSize, alone.finalFontSize));
+
+        longer.text = "abc";
+        Assert.Equal((20f, 20f), (longer.finalFontSize, shorter.finalFontSize));
+
+        longer.text = "aaaaaaaaaaaa";
+        Assert.Equal(16f, longer.finalFontSize);
+        GameObject.Destroy(longer.gameObject);
+        game.Step();
+        Assert.Equal(20f, shorter.finalFontSize);
+    }
+
     [Theory]
     // width, height, max lines, text, final size, printed text
     [InlineData(110, 20, 1, "aaaaaaaaaaaa", 16, "aaaaaaaaaaaa")]
