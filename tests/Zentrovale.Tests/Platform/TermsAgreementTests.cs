@@ -74,14 +74,15 @@ public class TermsAgreementTests : IDisposable
     [Theory]
     [InlineData("TermsRow", "Zentrovale - Terms of Service")]
     [InlineData("PrivacyRow", "Zentrovale - Privacy Policy")]
-    public void Each_document_shows_in_the_game_and_closes_without_deciding(string row, string firstLine)
+    public void Each_document_shows_in_the_game_and_closes_without_deciding(string row, string title)
     {
         OpenScene();
 
         game.Press("UIRoot/" + row + "/ViewButton");
         var text = game.Find("UIRoot/DocumentPanel/Card/Text").GetComponent<UILabel>()!;
         Assert.True(text.gameObject.activeInHierarchy);
-        Assert.StartsWith(firstLine + "\n", text.text);
+        Assert.Equal(title, game.Find("UIRoot/DocumentPanel/Card/Title").GetComponent<UILabel>()!.text);
+        Assert.StartsWith("1. ", text.text);
         // Agree is under the reader: a press there does not decide.
         game.Press("UIRoot/AgreeButton");
         Assert.Equal((0, 0), (agreed, disagreed));

@@ -18,9 +18,9 @@ public sealed class TermsAgreementController : Behaviour
 
     public void OnDisagree() => Decide(s => s.Disagree());
 
-    public void OnViewTerms() => ShowDocument("UI_TermsServiceAgree", DesktopTermsAgreementService.TermsDocument);
+    public void OnViewTerms() => ShowDocument(DesktopTermsAgreementService.TermsDocument);
 
-    public void OnViewPrivacy() => ShowDocument("UI_TermsPrivacyAgree", DesktopTermsAgreementService.PrivacyDocument);
+    public void OnViewPrivacy() => ShowDocument(DesktopTermsAgreementService.PrivacyDocument);
 
     public void OnCloseDocument() => documentPanel?.SetActive(false);
 
@@ -31,10 +31,13 @@ public sealed class TermsAgreementController : Behaviour
         if (IsDocumentShown && Input.GetKeyDown(KeyCode.Escape)) OnCloseDocument();
     }
 
-    private void ShowDocument(string titleKey, string path)
+    // A document's first line is its title.
+    private void ShowDocument(string path)
     {
-        if (documentTitle != null) documentTitle.text = Data.LocalStringDatabase.GetString(titleKey);
-        if (documentText != null) documentText.text = DesktopTermsAgreementService.ReadDocument(path);
+        var document = DesktopTermsAgreementService.ReadDocument(path);
+        int end = document.IndexOf('\n');
+        if (documentTitle != null) documentTitle.text = end < 0 ? "" : document[..end];
+        if (documentText != null) documentText.text = end < 0 ? document : document[(end + 1)..].TrimStart('\n');
         documentPanel?.SetActive(true);
     }
 
