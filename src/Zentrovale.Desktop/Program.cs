@@ -2,9 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using Zentrovale.Desktop.Host;
 using Zentrovale.Engine;
-using Zentrovale.Desktop.Text;
 using Zentrovale.Game;
-using Zentrovale.Game.App;
 
 namespace Zentrovale.Desktop;
 
@@ -37,7 +35,7 @@ public static class Program
         HostLog.Info($"Zentrovale {Application.version} starting; data folder {dataFolder}");
         try
         {
-            return new DesktopHost(dataFolder, HostSettings.Load(dataFolder)).Run(StartGame);
+            return new DesktopHost(dataFolder, HostSettings.Load(dataFolder)).Run(() => GameBoot.Start());
         }
         catch (Exception e)
         {
@@ -48,14 +46,5 @@ public static class Program
         {
             HostLog.Close();
         }
-    }
-
-    private static void StartGame()
-    {
-        UiInputLock.ResetOnLoad();
-        // Han characters take the regional shapes of the language in use.
-        TextSystem.Language = () => GameManager.LanguageInUse?.ToString();
-        GameScenes.RegisterAll();
-        SceneManager.LoadScene(GameScenes.StartScene);
     }
 }

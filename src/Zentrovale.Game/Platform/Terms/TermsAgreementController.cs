@@ -8,6 +8,7 @@ namespace Zentrovale.Game.Platform;
 /// </summary>
 public sealed class TermsAgreementController : Behaviour
 {
+    [RequiredReference]
     public DesktopTermsAgreementService? service;
     public GameObject? documentPanel;
     public UILabel? documentTitle;
