@@ -1,4 +1,5 @@
 using Zentrovale.Game.Data;
+using Zentrovale.Game.Mechanics;
 
 namespace Zentrovale.Game.Round;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zentrovale.Game.Data;
+using Zentrovale.Game.Mechanics;
 using Zentrovale.Game.Round;
 
 namespace Zentrovale.Tests.Round;
