@@ -108,7 +108,7 @@ public sealed class GameManager : Behaviour
         SceneManager.LoadScene(IntroScene.Name);
     }
 
-    public void KillProcess() => Application.Quit();
+    public void KillProcess(string? reason = null) => Application.Quit(reason);
 
     private void OnRewardEarned() => isRewardedVideoEarned = true;
 

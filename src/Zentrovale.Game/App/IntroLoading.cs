@@ -207,7 +207,7 @@ public sealed class IntroLoading : Behaviour
         var terms = PlatformServices.Terms;
         if (terms.IsAgreementNeeded)
         {
-            terms.LoadAgreementScene(OnAgreePolicy, GameManager.Instance.KillProcess);
+            terms.LoadAgreementScene(OnAgreePolicy, () => GameManager.Instance.KillProcess("the terms were declined"));
             yield break;
         }
         ConsentManager.Instance.ShowPrivacyOptions(answer =>

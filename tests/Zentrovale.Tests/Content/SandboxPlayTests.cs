@@ -8,18 +8,13 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.Content;
 
 [Collection("Engine")]
-public class SandboxPlayTests : IDisposable
+public class SandboxPlayTests : GameTest
 {
-    private readonly GameHarness game = new(540, 960);
-
-    public SandboxPlayTests()
+    public SandboxPlayTests() : base(540, 960)
     {
-        GameScenes.RegisterAll();
-        game.LoadScene(SandboxScene.Name);
+        game.Boot(SandboxScene.Name);
         game.Step();
     }
-
-    public void Dispose() => game.Dispose();
 
     private static RangeSandboxController Controller => GameObject.FindObjectOfType<RangeSandboxController>()!;
 

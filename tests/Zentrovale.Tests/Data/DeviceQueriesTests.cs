@@ -48,7 +48,7 @@ public sealed class DeviceQueriesTests : DataTestBase
     {
         var tools = PlatformToolsManager.Instance;
         SceneManager.Register("Next", _ => { });
-        harness.LoadScene("Next");
+        game.LoadScene("Next");
 
         Assert.Same(tools, PlatformToolsManager.Instance);
         Assert.Equal("PlatformToolsManager", tools.gameObject.name);

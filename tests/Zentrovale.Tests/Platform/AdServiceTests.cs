@@ -8,14 +8,13 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.Platform;
 
 [Collection("Engine")]
-public class AdServiceTests : IDisposable
+public class AdServiceTests : GameTest
 {
     private const string Video = "PlatformOverlay/RewardedVideo";
     private const string Interstitial = "PlatformOverlay/Interstitial";
     private const float VideoSeconds = 10f;
     private const float CountdownSeconds = 5f;
 
-    private readonly GameHarness game = new();
     private readonly DesktopAdService ads = new() { RewardedVideoSeconds = VideoSeconds, InterstitialCountdownSeconds = CountdownSeconds };
     private readonly List<string> events = new();
     private int scenePresses;
@@ -30,8 +29,6 @@ public class AdServiceTests : IDisposable
         game.LoadScene("Screen");
         ads.Initialize(useAdvertisingId: true);
     }
-
-    public void Dispose() => game.Dispose();
 
     // A screen whose button covers the whole window, so any touch that gets through presses it.
     private void BuildScreen()
@@ -178,6 +175,7 @@ public class AdServiceTests : IDisposable
     public void A_listener_that_throws_does_not_leave_the_advert_half_closed()
     {
         ads.InterstitialClosed += () => throw new InvalidOperationException("listener fault");
+        game.ExpectError("listener fault");
         ads.ShowInterstitial();
         Wait(CountdownSeconds + 0.1f);
 

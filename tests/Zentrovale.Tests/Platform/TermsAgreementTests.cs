@@ -6,9 +6,8 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.Platform;
 
 [Collection("Engine")]
-public class TermsAgreementTests : IDisposable
+public class TermsAgreementTests : GameTest
 {
-    private readonly GameHarness game = new();
     private readonly List<string> opened = new();
     private int agreed;
     private int disagreed;
@@ -19,8 +18,6 @@ public class TermsAgreementTests : IDisposable
         TermsAgreementScene.Register();
         Application.UrlOpener = opened.Add;
     }
-
-    public void Dispose() => game.Dispose();
 
     private DesktopTermsAgreementService OpenScene()
     {

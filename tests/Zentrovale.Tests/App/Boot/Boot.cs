@@ -14,13 +14,12 @@ internal static class Boot
     /// <summary>The boot takes 2 s of logo and 1 s + 3 s of loading, plus a few frames.</summary>
     public const int MaxFrames = 35 * 10;
 
-    /// <summary>Registers every scene and opens the start scene; returns the names of the scenes loaded from here on.</summary>
+    /// <summary>Boots the game as the executable does; returns the names of the scenes loaded from here on.</summary>
     public static List<string> Start(GameHarness game)
     {
         var loaded = new List<string>();
         SceneManager.sceneLoaded += scene => loaded.Add(scene.name);
-        GameScenes.RegisterAll();
-        game.LoadScene(GameScenes.StartScene);
+        game.Boot();
         return loaded;
     }
 

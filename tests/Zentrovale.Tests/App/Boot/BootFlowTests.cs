@@ -106,6 +106,7 @@ public sealed class BootFlowTests : IDisposable
         var data = File.ReadAllText(Path.Combine(assets, "data.json")).Replace("\"LevelData\"", "\"LevelDataGone\"");
         File.WriteAllText(Path.Combine(assets, "data.json"), data);
         Resources.assetsFolder = Path.Combine(dataFolder, "assets");
+        game.ExpectError("Data file \"Data/data\", section \"LevelData\": the section is missing");
 
         var scenes = Boot.Start(game);
         game.StepUntil(() => Boot.Intro.DataDefect != null, "the data defect", Boot.MaxFrames);

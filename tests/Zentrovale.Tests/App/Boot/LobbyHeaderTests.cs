@@ -37,8 +37,7 @@ public sealed class LobbyHeaderTests : IDisposable
         }
         else
         {
-            GameScenes.RegisterAll();
-            game.LoadScene(LobbyScene.Name);
+            game.Boot(LobbyScene.Name);
         }
         game.Step();
 
@@ -58,9 +57,9 @@ public sealed class LobbyHeaderTests : IDisposable
         Directory.CreateDirectory(Path.Combine(assets, "Data"));
         File.WriteAllText(Path.Combine(assets, "Data", "data.json"), "{ \"StageData\": [ ");
         Resources.assetsFolder = assets;
+        game.ExpectError("Data file \"Data/data\": not valid JSON (");
 
-        GameScenes.RegisterAll();
-        game.LoadScene(LobbyScene.Name);
+        game.Boot(LobbyScene.Name);
         game.Step();
 
         Assert.StartsWith("Data file \"Data/data\"", Boot.Text(game, "UIRoot/ErrorLabel"));

@@ -8,16 +8,16 @@ namespace Zentrovale.Tests.App.Consent;
 
 /// <summary>The consent manager with the desktop platform and its own form, as a player meets them.</summary>
 [Collection("Engine")]
-public class DesktopConsentFormTests : IDisposable
+public class DesktopConsentFormTests : GameTest
 {
     private const string Form = "PlatformOverlay/ConsentForm";
 
-    private readonly GameHarness game = new();
     private readonly List<bool> answers = new();
 
-    public DesktopConsentFormTests() => LocalStringDatabase.Initialize(LanguageType.English);
-
-    public void Dispose() => game.Dispose();
+    public DesktopConsentFormTests()
+    {
+        LocalStringDatabase.Initialize(LanguageType.English);
+    }
 
     private static ConsentManager Consent => ConsentManager.Instance;
 

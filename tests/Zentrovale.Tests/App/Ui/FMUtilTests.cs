@@ -10,12 +10,8 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.App.Ui;
 
 [Collection("Engine")]
-public class FMUtilTests : IDisposable
+public class FMUtilTests : GameTest
 {
-    private readonly GameHarness game = new();
-
-    public void Dispose() => game.Dispose();
-
     [Theory]
     [InlineData(0L, "0")]
     [InlineData(999L, "999")]

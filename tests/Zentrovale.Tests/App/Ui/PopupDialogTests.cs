@@ -8,18 +8,18 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.App.Ui;
 
 [Collection("Engine")]
-public class PopupDialogTests : IDisposable
+public class PopupDialogTests : GameTest
 {
     private const string Dialog = "UIRoot/PopupDialogController";
     private const string Buttons = Dialog + "/Dialog/ButtonRow/";
 
-    private readonly GameHarness game = new();
-    private readonly RecordingAudioBackend audio = RecordingAudioBackend.Install();
+    private readonly RecordingAudioBackend audio;
     private readonly DialogListener listener;
     private readonly BackKeyScreen screen;
 
     public PopupDialogTests()
     {
+        audio = RecordingAudioBackend.Install();
         // The real text table, so the dialog shows what a player would read.
         GameDataBase.GetInstance().LoadData(LanguageType.English);
         PopupDialogTemplate.Register();
@@ -28,8 +28,6 @@ public class PopupDialogTests : IDisposable
         listener = new GameObject("ShopScreen").AddComponent<DialogListener>();
         game.Step();
     }
-
-    public void Dispose() => game.Dispose();
 
     private PopupDialogController? Open => GameObject.FindObjectOfType<PopupDialogController>();
 
@@ -228,6 +226,7 @@ public class PopupDialogTests : IDisposable
     public void Without_the_template_there_is_no_dialog_and_an_error_line_instead_of_a_crash()
     {
         using var fresh = new GameHarness(); // nothing registered
+        fresh.ExpectError(PopupDialogController.TemplatePath + " is not registered");
 
         Assert.Null(PopupDialogController.Create("UI_DialogTitleMessage", "?"));
         Assert.Contains(fresh.Errors, e => e.Contains(PopupDialogController.TemplatePath));

@@ -8,11 +8,10 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.App.Ui;
 
 [Collection("Engine")]
-public class PromotionPopupTests : IDisposable
+public class PromotionPopupTests : GameTest
 {
     private const string Popup = "UIRoot/PromotionPopup";
 
-    private readonly GameHarness game = new();
     private readonly List<string> opened = new();
     private readonly Transform root;
     private int lobbyClicks;
@@ -27,8 +26,6 @@ public class PromotionPopupTests : IDisposable
         UiFactory.Button(root, "LobbyButton", "btn", 240, 90, new Vector2(0f, 560f), "", () => lobbyClicks++);
         game.Step();
     }
-
-    public void Dispose() => game.Dispose();
 
     private static IAdService Ads => PlatformServices.Ads;
 

@@ -7,13 +7,9 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.App.Ui;
 
 [Collection("Engine")]
-public class SafeAreaTests : IDisposable
+public class SafeAreaTests : GameTest
 {
     private static readonly Vector2 Design = new(UIRoot.DesignWidth, UIRoot.DesignHeight);
-
-    private GameHarness game = new();
-
-    public void Dispose() => game.Dispose();
 
     [Theory]
     // screen, safe area size -> scale, scaled resolution, shift
@@ -133,11 +129,7 @@ public class SafeAreaTests : IDisposable
         Assert.Equal((0, 42, 0, -42), Offsets(screen.Main));
     }
 
-    private void Restart(int width, int height)
-    {
-        game.Dispose();
-        game = new GameHarness(width, height);
-    }
+    private void Restart(int width, int height) => NewHarness(width, height);
 
     private static (int, int, int, int) Offsets(UIRect r) =>
         (r.leftAnchor.absolute, r.bottomAnchor.absolute, r.rightAnchor.absolute, r.topAnchor.absolute);

@@ -5,11 +5,11 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.App.Ui;
 
 [Collection("Engine")]
-public class ScreenFitterTests : IDisposable
+public class ScreenFitterTests : GameTest
 {
-    private readonly GameHarness game = new(540, 960);
-
-    public void Dispose() => game.Dispose();
+    public ScreenFitterTests() : base(540, 960)
+    {
+    }
 
     [Theory]
     // window after a resize -> fits the width

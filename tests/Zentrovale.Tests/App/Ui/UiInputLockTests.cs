@@ -8,11 +8,10 @@ namespace Zentrovale.Tests.App.Ui;
 
 /// <summary>The lock as a player meets it: a button that does or does not answer a press.</summary>
 [Collection("Engine")]
-public class UiInputLockTests : IDisposable
+public class UiInputLockTests : GameTest
 {
     private const string ButtonPath = "UIRoot/ShopButton";
 
-    private readonly GameHarness game = new();
     private int clicks;
 
     public UiInputLockTests()
@@ -21,8 +20,6 @@ public class UiInputLockTests : IDisposable
         game.LoadScene("Shop");
         game.Step();
     }
-
-    public void Dispose() => game.Dispose();
 
     private void BuildScreen()
     {
