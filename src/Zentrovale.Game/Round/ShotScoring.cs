@@ -17,6 +17,9 @@ public sealed class ShotScoring
 
     public int soundComboCount;
 
+    private static readonly string[] RingVoices = ["voice_1", "voice_2", "voice_3", "voice_4", "voice_5", "voice_6", "voice_7", "voice_8", "voice_9"];
+    private static readonly string[] StreakVoices = ["voice_high_0", "voice_high_1", "voice_high_2", "voice_high_3", "voice_high_4", "voice_high_5"];
+
     public void Reset() => soundComboCount = 0;
 
     /// <summary>
@@ -37,8 +40,8 @@ public sealed class ShotScoring
         }
 
         string voice = bonusHit ? "voice_bonus"
-            : addScore is >= 1 and <= 9 ? "voice_" + addScore
-            : addScore >= HighPoints ? "voice_high_" + soundComboCount
+            : addScore is >= 1 and <= 9 ? RingVoices[addScore - 1]
+            : addScore >= HighPoints ? StreakVoices[Math.Clamp(soundComboCount, 0, MaxCombo)]
             : "voice_missshot";
 
         soundComboCount = addScore >= HighPoints ? (soundComboCount >= MaxCombo - 1 ? MaxCombo : soundComboCount + 1) : 0;

@@ -103,6 +103,7 @@ public sealed class RoundStartTests
     public void A_round_on_a_map_that_does_not_exist_is_logged_and_leaves_the_lobby_usable()
     {
         using var game = OpenLobby(out _);
+        game.ExpectError("NoSuchMap");
         MainLobbyController.instance!.OnEnterStage(new StageData { mapSceneName = "NoSuchMap", stagePrefName = "Stage_X" });
         game.Step(3);
 
