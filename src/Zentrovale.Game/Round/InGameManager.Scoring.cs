@@ -28,7 +28,8 @@ public sealed partial class InGameManager
         if (gameFlowState is InGameFlowState.End or InGameFlowState.Network_End || isRivalDisConnected) return;
         SetGameState(InGameFlowState.ReachedBullet);
 
-        var hitObject = (bullet as BulletController)?.beforeHitObject;
+        var shot = bullet as BulletController ?? (bullet as GameObject)?.GetComponent<BulletController>();
+        var hitObject = shot?.beforeHitObject;
         var kind = hitObject?.layer switch
         {
             BonusGoldLayer => BonusKind.Gold,
