@@ -40,19 +40,33 @@ public sealed class IntroLoading : Behaviour
         "voice_headshot", "voice_man_breath", "std_target_default",
     ];
 
+    [RequiredReference]
     public GameObject? logoGroup;
+    [RequiredReference]
     public GameObject? loadingGroup;
+    [RequiredReference]
     public UILabel? loadingLabel;
+    [RequiredReference]
     public UILabel? loadingLabelDesc;
+    [RequiredReference]
     public UILabel? versionLabel;
+    [RequiredReference]
     public Camera? worldCamera;
+    [RequiredReference]
     public UIRoot? uiRoot;
+    [RequiredReference]
     public UIAnchor? topRightAnchor;
+    [RequiredReference]
     public UIWidget? background;
+    [RequiredReference]
     public GameObject? privacyGroup;
+    [RequiredReference]
     public UILabel? applyPrivateTopLabel;
+    [RequiredReference]
     public UILabel? applyPrivateBottomLabel;
+    [RequiredReference]
     public GameObject? applyPrivateTopCheck;
+    [RequiredReference]
     public GameObject? applyPrivateBottomCheck;
 
     public int defaultWidth;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Zentrovale.Engine;
+using Zentrovale.Game.Data;
 using Zentrovale.Game;
 using Zentrovale.Game.Content.Sandbox;
 using Zentrovale.Tests.Harness;
@@ -21,11 +22,11 @@ public class SandboxPlayTests : GameTest
     [Fact]
     public void Pressing_the_button_changes_its_caption_and_does_not_shoot_the_range()
     {
-        game.Press("UIRoot/Bottom/PressButton");
-        game.Press("UIRoot/Bottom/PressButton");
+        game.Press(WidgetNames.Sandbox.PressButton);
+        game.Press(WidgetNames.Sandbox.PressButton);
 
         Assert.Equal(2, Controller.presses);
-        Assert.Equal("Pressed 2x", game.Find("UIRoot/Bottom/PressButton/Label").GetComponent<UILabel>()!.text);
+        Assert.Equal("Pressed 2x", game.FindByName<UILabel>(WidgetNames.Caption, game.FindByName(WidgetNames.Sandbox.PressButton)).text);
         Assert.Equal(-1, Controller.LastRing);
     }
 
@@ -42,7 +43,7 @@ public class SandboxPlayTests : GameTest
         game.Click(RangeSandboxController.WindowPixelOf(centre + new Vector3(dx, dy, 0f)));
 
         Assert.Equal(ring, Controller.LastRing);
-        var text = game.Find("UIRoot/Top/HitLabel").GetComponent<UILabel>()!.text;
+        var text = game.FindByName<UILabel>(WidgetNames.Sandbox.HitLabel).text;
         Assert.Contains(ring == 0 ? "Missed" : $"Ring {ring}", text);
     }
 

@@ -119,12 +119,57 @@ public sealed class GameHarness : IDisposable
         PointerUp();
     }
 
-    /// <summary>The live object at a path such as "UIRoot/Bottom/PressButton"; fails when absent.</summary>
+    /// <summary>The live object at a path from a root, such as "Top/Panel"; fails when absent. Prefer the lookups by name.</summary>
     public GameObject Find(string path) =>
         GameObject.Find(path) ?? throw new InvalidOperationException($"No active object at '{path}'.");
 
-    /// <summary>Presses and releases the centre of a widget, so the UI's own hit-testing decides what is hit.</summary>
-    public void Press(string widgetPath) => Press(Find(widgetPath));
+    /// <summary>
+    /// The one object of this name in the loaded scenes, or among the descendants of <paramref name="under"/>;
+    /// null when there is none, a failure when the name is not unique there. Active objects only unless asked.
+    /// </summary>
+    public GameObject? TryFindByName(string name, GameObject? under = null, bool includeInactive = false)
+    {
+        var matches = Candidates(under, includeInactive).Where(t => t.gameObject.name == name).ToList();
+        if (matches.Count > 1)
+            throw new InvalidOperationException($"'{name}' is not unique: {string.Join(", ", matches.Select(t => t.gameObject.Path))}; name a parent.");
+        return matches.Count == 0 ? null : matches[0].gameObject;
+    }
+
+    /// <summary>The one active object of this name (under a parent if given); fails when absent or not unique.</summary>
+    public GameObject FindByName(string name, GameObject? under = null, bool includeInactive = false) =>
+        TryFindByName(name, under, includeInactive)
+        ?? throw new InvalidOperationException($"No {(includeInactive ? "" : "active ")}object named '{name}'{(under == null ? "" : $" under '{under.Path}'")}.");
+
+    /// <summary>A component of the one object of this name (under a parent if given).</summary>
+    public T FindByName<T>(string name, GameObject? under = null, bool includeInactive = false) where T : Component
+    {
+        var go = FindByName(name, under, includeInactive);
+        return go.GetComponent<T>() ?? throw new InvalidOperationException($"'{go.Path}' has no {typeof(T).Name}.");
+    }
+
+    /// <summary>The one component of this type in the loaded scenes (or under a parent); fails when absent or not unique.</summary>
+    public T FindByType<T>(GameObject? under = null, bool includeInactive = false) where T : Component
+    {
+        var matches = Candidates(under, includeInactive).SelectMany(t => t.gameObject.GetComponents<T>()).ToList();
+        return matches.Count switch
+        {
+            1 => matches[0],
+            0 => throw new InvalidOperationException($"No {(includeInactive ? "" : "active ")}{typeof(T).Name}{(under == null ? "" : $" under '{under.Path}'")}."),
+            _ => throw new InvalidOperationException($"{typeof(T).Name} is not unique: {string.Join(", ", matches.Select(c => c.gameObject.Path))}; name a parent."),
+        };
+    }
+
+    /// <summary>Whether the one object of this name (under a parent if given) exists and is shown.</summary>
+    public bool IsShown(string name, GameObject? under = null) =>
+        TryFindByName(name, under, includeInactive: true)?.activeInHierarchy == true;
+
+    /// <summary>
+    /// Presses and releases the centre of a widget, so the UI's own hit-testing decides what is hit.
+    /// The widget is the one active object of that name (under a parent if given); a name with a
+    /// slash is a path from a root instead.
+    /// </summary>
+    public void Press(string name, GameObject? under = null) =>
+        Press(under == null && name.Contains('/') ? Find(name) : FindByName(name, under));
 
     /// <summary>Presses and releases the centre of an object's widget through the UI's own hit-testing.</summary>
     public void Press(GameObject target)
@@ -183,6 +228,20 @@ public sealed class GameHarness : IDisposable
             }
         }
         if (failure != null) throw new XunitException(failure);
+    }
+
+    private static IEnumerable<Transform> Candidates(GameObject? under, bool includeInactive)
+    {
+        var roots = under != null
+            ? under.transform.Children
+            : SceneManager.LoadedScenes.SelectMany(s => s.Roots).Where(r => !r.IsDestroyed).Select(r => r.transform).ToList();
+        foreach (var root in roots)
+        {
+            foreach (var t in root.gameObject.GetComponentsInChildren<Transform>(includeInactive))
+            {
+                if (!t.gameObject.IsDestroyed) yield return t;
+            }
+        }
     }
 
     private void Frame(float seconds)

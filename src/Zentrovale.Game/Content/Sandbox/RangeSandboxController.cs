@@ -6,7 +6,9 @@ namespace Zentrovale.Game.Content.Sandbox;
 /// <summary>Reports which ring a click on the range hit, and counts presses of the button.</summary>
 public sealed class RangeSandboxController : Behaviour
 {
+    [RequiredReference]
     public UILabel? hitLabel;
+    [RequiredReference]
     public UIButton? button;
     public int presses;
 

@@ -38,8 +38,6 @@ internal static class Boot
     public static IntroLoading Intro => GameObject.FindObjectOfType<IntroLoading>()
         ?? throw new InvalidOperationException("The intro scene is not up.");
 
-    public static bool IsShown(string path) => GameObject.Find(path)?.activeInHierarchy == true;
-
-    public static string Text(GameHarness game, string path) =>
-        game.Find(path).GetComponent<UILabel>()?.text ?? throw new InvalidOperationException(path + " is not a label.");
+    /// <summary>The text of the one active label of this name (under a parent if given).</summary>
+    public static string Text(GameHarness game, string name, GameObject? under = null) => game.FindByName<UILabel>(name, under).text;
 }

@@ -9,7 +9,6 @@ namespace Zentrovale.Tests.App.Boot;
 [Collection("Engine")]
 public sealed class LobbyHeaderTests : IDisposable
 {
-    private const string Header = "UIRoot/Top/Header";
     private readonly string dataFolder = GameHarness.NewDataFolder();
 
     public void Dispose()
@@ -41,11 +40,12 @@ public sealed class LobbyHeaderTests : IDisposable
         }
         game.Step();
 
-        Assert.Equal(level.ToString(), Boot.Text(game, Header + "/LevelBadge/LevelLabel"));
-        Assert.Equal(expText, Boot.Text(game, Header + "/ExpLabel"));
-        Assert.Equal(bar, game.Find(Header + "/ExpBar").GetComponent<UIProgressBar>()!.value, 3);
-        Assert.Equal(goldText, Boot.Text(game, Header + "/Gold/GoldLabel"));
-        Assert.Equal(cashText, Boot.Text(game, Header + "/Cash/CashLabel"));
+        var header = game.FindByName(WidgetNames.Lobby.Header);
+        Assert.Equal(level.ToString(), Boot.Text(game, WidgetNames.Lobby.LevelLabel, header));
+        Assert.Equal(expText, Boot.Text(game, WidgetNames.Lobby.ExpLabel, header));
+        Assert.Equal(bar, game.FindByName<UIProgressBar>(WidgetNames.Lobby.ExpBar, header).value, 3);
+        Assert.Equal(goldText, Boot.Text(game, WidgetNames.Lobby.GoldLabel, header));
+        Assert.Equal(cashText, Boot.Text(game, WidgetNames.Lobby.CashLabel, header));
         Assert.Empty(game.Errors);
     }
 
@@ -62,8 +62,8 @@ public sealed class LobbyHeaderTests : IDisposable
         game.Boot(LobbyScene.Name);
         game.Step();
 
-        Assert.StartsWith("Data file \"Data/data\"", Boot.Text(game, "UIRoot/ErrorLabel"));
-        Assert.False(Boot.IsShown(Header));
+        Assert.StartsWith("Data file \"Data/data\"", Boot.Text(game, WidgetNames.Lobby.ErrorLabel));
+        Assert.False(game.IsShown(WidgetNames.Lobby.Header));
     }
 
     // A profile saved by an earlier run in this data folder, with the terms already agreed.

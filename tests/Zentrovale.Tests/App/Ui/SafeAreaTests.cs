@@ -164,7 +164,7 @@ public class SafeAreaTests : GameTest
             Root.FitWidth = Root.FitHeight = true;
             var screen = new GameObject("Screen", rootObject.transform);
             screen.SetActive(false);
-            Background = Stretched(screen.transform, "Background", rootObject.transform);
+            Background = Stretched(screen.transform, "Backdrop", rootObject.transform);
             Main = Stretched(screen.transform, "Main", rootObject.transform);
             TopBar = UiFactory.Widget<UIWidget>(Main.transform, "TopBar", 720, 100, Vector2.Zero);
             TopBar.topAnchor.Set(rootObject.transform, 1f, 12);

@@ -18,7 +18,7 @@ public class ScreenFitterTests : GameTest
     [InlineData(900, 700, false)]
     public void A_resized_window_refits_by_its_new_shape(int width, int height, bool byWidth)
     {
-        var go = new GameObject("UIRoot");
+        var go = new GameObject("Screen");
         var root = go.AddComponent<UIRoot>();
         root.Fit(true);
         go.AddComponent<ScreenFitter>();

@@ -10,7 +10,7 @@ namespace Zentrovale.Tests.App.Ui;
 [Collection("Engine")]
 public class UiInputLockTests : GameTest
 {
-    private const string ButtonPath = "UIRoot/ShopButton";
+    private const string ShopButton = "ShopButton";
 
     private int clicks;
 
@@ -24,14 +24,14 @@ public class UiInputLockTests : GameTest
     private void BuildScreen()
     {
         var root = UiFactory.Root();
-        UiFactory.Button(root.transform, "ShopButton", "btn", 240, 90, Vector2.Zero, "", () => clicks++);
+        UiFactory.Button(root.transform, ShopButton, "btn", 240, 90, Vector2.Zero, "", () => clicks++);
     }
 
     /// <summary>True when a full press of the button is taken.</summary>
     private bool PressCounts()
     {
         int before = clicks;
-        game.Press(ButtonPath);
+        game.Press(ShopButton);
         return clicks > before;
     }
 
