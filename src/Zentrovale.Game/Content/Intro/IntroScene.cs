@@ -2,9 +2,8 @@ using System.Numerics;
 using Zentrovale.Engine;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.App;
-using Zentrovale.Game.Content.Ui;
 
-namespace Zentrovale.Game.Content.Intro;
+namespace Zentrovale.Game.Content;
 
 /// <summary>
 /// The boot scene: the logo screen with the two privacy tick boxes, then the loading screen with
@@ -12,9 +11,7 @@ namespace Zentrovale.Game.Content.Intro;
 /// </summary>
 public static class IntroScene
 {
-    public const string Name = "0_Intro";
-
-    public static readonly Color ErrorColor = Color.FromBytes(255, 120, 110);
+    public const string Name = SceneNames.Intro;
 
     private static readonly Color Night = Color.FromBytes(16, 22, 32);
     private static readonly Color Cream = Color.FromBytes(250, 244, 228);
