@@ -1,4 +1,5 @@
 using Zentrovale.Engine;
+using Zentrovale.Game.Content;
 using Zentrovale.Game.Content.Ui;
 using Zentrovale.Game.Content.Intro;
 using Zentrovale.Game.Content.Lobby;
@@ -19,6 +20,7 @@ public static class GameScenes
         SceneManager.Register(LobbyScene.Name, LobbyScene.Build);
         TermsAgreementScene.Register();
         PopupDialogTemplate.Register();
+        RoundPopups.Register();
         PromotionPopupTemplate.Register();
         // A developer range for trying the renderer and input by hand.
         SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
