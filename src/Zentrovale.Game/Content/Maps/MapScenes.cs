@@ -19,6 +19,7 @@ public static class MapScenes
     public const string RivalPlayerName = "RivalPlayer";
     public const string OfflineBattlePlayer2Name = "OfflineBattlePlayer2";
     public const string EnvironmentName = "Environment";
+    public const string RoundName = "Round";
 
     public static readonly IReadOnlyList<MapLook> Looks =
     [
@@ -33,9 +34,6 @@ public static class MapScenes
         new(NightCityMap, Color.FromBytes(12, 16, 34), Color.FromBytes(18, 22, 40), 20f, 200f, Color.FromBytes(60, 64, 90),
             Color.FromBytes(170, 180, 255), 0.45f, 60f, 20f, Color.FromBytes(44, 46, 52), Color.FromBytes(70, 72, 80), MapProps.NightCity),
     ];
-
-    /// <summary>Adds the round (its controller, HUD and screens) to a map scene; set by the round's content.</summary>
-    public static Action<MapRound>? RoundBuilder { get; set; }
 
     public static void Register()
     {
@@ -77,8 +75,8 @@ public static class MapScenes
         var second = PlayerRig.Build(null, OfflineBattlePlayer2Name, RangeLayout.RivalEyePosition, look.Sky, isMainView: false);
         rival.transform.parent!.gameObject.SetActive(false);
         second.transform.parent!.gameObject.SetActive(false);
-        var round = new MapRound(look, main, rival, second);
-        RoundBuilder?.Invoke(round);
-        return round;
+        var round = new GameObject(RoundName);
+        RoundSceneBuilder.Build(round.transform, main, rival, second);
+        return new MapRound(look, main, rival, second);
     }
 }
