@@ -309,6 +309,22 @@ public sealed partial class PlayerManager : Behaviour
         playerControlRotateValue = transform.localRotation;
     }
 
+    /// <summary>
+    /// Points the muzzle line at a world point at once (the aim a bot or a replay would reach by
+    /// dragging); the aim limits still hold, so a point outside them leaves the rig at the edge.
+    /// </summary>
+    public void AimAt(Vector3 worldPoint)
+    {
+        var muzzle = shootPosition ?? transform;
+        var local = transform.parent == null ? worldPoint - muzzle.position : transform.parent.InverseTransformDirection(worldPoint - muzzle.position);
+        var flat = MathF.Sqrt(local.X * local.X + local.Z * local.Z);
+        float yaw = MathF.Atan2(local.X, local.Z) * Mathf.Rad2Deg;
+        float pitch = -MathF.Atan2(local.Y, flat) * Mathf.Rad2Deg;
+        var target = Engine.Rotation.Euler(pitch, yaw, 0f);
+        if (MathF.Abs(target.Y) < horiRotMaxValue && MathF.Abs(target.X) < vertRotMaxValue) transform.localRotation = target;
+        playerControlRotateValue = transform.localRotation;
+    }
+
     private bool TutorialRay(out RaycastHit hit)
     {
         hit = default;

@@ -124,21 +124,6 @@ public static class StageBuilder
         return root.gameObject;
     }
 
-    /// <summary>A duel range: one board in each lane, each behind a guard that stops shots into the other lane.</summary>
-    public static GameObject ForDuel(string name, int meters)
-    {
-        StageObjects.NewStage<StageControllerBase>(name, out var root);
-        BuildCommon(root, meters, meters, laneWidth: 9f);
-        foreach (var (laneName, x) in new[] { (StageObjects.MyLaneTarget, 0f), (StageObjects.RivalLaneTarget, 6f) })
-        {
-            var board = TargetBoards.RingBoard(root, laneName, StageObjects.At(x, meters), BoardRadius(meters));
-            // The guard stands between the lanes, close to the targets; only the turn modes switch it.
-            var guard = Shapes.Box(board.transform, StageObjects.BlockGuardName, new Vector3(x == 0f ? 3f : -3f, 0f, -0.5f), new Vector3(0.3f, 4f, 0.3f), Color.FromBytes(120, 120, 128), collider: true);
-            guard.SetActive(false);
-        }
-        return root.gameObject;
-    }
-
     private static void RandomSpawn(StageControllerBase controller, float near, float far, float width, int maxCount, bool vanish)
     {
         controller.isRandomStage = true;
@@ -173,7 +158,7 @@ public static class StageBuilder
     }
 
     /// <summary>Ground, distance marks and the backstop wall behind the range, sized to the whole aim cone.</summary>
-    private static void BuildCommon(Transform root, float nearMeters, float farMeters, float laneWidth = 6f)
+    public static void BuildCommon(Transform root, float nearMeters, float farMeters, float laneWidth = 6f)
     {
         float end = RangeLayout.Units(farMeters) + 12f;
         Shapes.Collider(root, StageObjects.GroundName, new Vector3(3f, -0.5f, end / 2f), new Vector3(end * 1.4f + 40f, 1f, end + 40f));

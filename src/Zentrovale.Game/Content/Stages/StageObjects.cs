@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Zentrovale.Engine;
 using Zentrovale.Game.Data;
@@ -16,17 +15,10 @@ public static class StageObjects
     public const string MeterSignName = "MeterSign";
     public const string EndWallName = "End Wall";
     public const string GroundName = "Ground";
-    public const string MyLaneTarget = "NormalCircleTarget_My";
-    public const string RivalLaneTarget = "NormalCircleTarget_Rival";
-    public const string BlockGuardName = "BlockGuard";
-    public const string DuelPrefix = "Stage_Multi_";
-
-    /// <summary>Distances in metres of the duel ranges, by stake layout 1..3.</summary>
-    private static readonly int[] DuelMeters = [120, 180, 250];
 
     public static void Register() => Resources.RegisterLoader(Folder, path => Find(path[Folder.Length..]));
 
-    /// <summary>Every stage object name the data file and the duels use.</summary>
+    /// <summary>Every stage object name the data file uses (the duel ranges are the duel content's).</summary>
     public static IEnumerable<string> AllNames()
     {
         var data = GameDataBase.GetInstance();
@@ -37,7 +29,6 @@ public static class StageObjects
             yield return mode.stagePrefName + "_1";
         }
         if (data.singleMiniDatase is { } mini) yield return mini.stagePrefName;
-        for (int i = 1; i <= DuelMeters.Length; i++) yield return DuelPrefix + "Multi_" + i;
     }
 
     private static Template? Find(string name)
@@ -53,10 +44,6 @@ public static class StageObjects
                 return new Template(name, () => StageBuilder.ForTimeRace(name, mode, name.EndsWith("_1", StringComparison.Ordinal)));
         }
         if (data.singleMiniDatase is { } mini && mini.stagePrefName == name) return new Template(name, () => StageBuilder.ForMiniGame(name, mini));
-        if (name.StartsWith(DuelPrefix + "Multi_", StringComparison.Ordinal)
-            && int.TryParse(name.AsSpan((DuelPrefix + "Multi_").Length), NumberStyles.None, CultureInfo.InvariantCulture, out int layout)
-            && layout >= 1 && layout <= DuelMeters.Length)
-            return new Template(name, () => StageBuilder.ForDuel(name, DuelMeters[layout - 1]));
         return null;
     }
 
