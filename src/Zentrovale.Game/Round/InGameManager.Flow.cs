@@ -90,15 +90,20 @@ public sealed partial class InGameManager
 
     public const int DirectStartHelpItems = 99;
 
+    // The scene was opened straight away: the stage placed in it, else the first stage played on this map.
     private bool PickStageForDirectStart(GameDataBase data)
     {
         var found = GameObject.FindObjectOfType<StageControllerBase>();
-        var stage = found == null ? null : data.stageDatase.Values.FirstOrDefault(s => s.stagePrefName == found.gameObject.name);
+        string scene = SceneManager.GetActiveScene().name;
+        var stage = found != null
+            ? data.stageDatase.Values.FirstOrDefault(s => s.stagePrefName == found.gameObject.name)
+            : data.stageDatase.Values.FirstOrDefault(s => s.mapSceneName == scene);
         if (stage == null)
         {
             Debug.LogError(MissingStageMessage);
             return false;
         }
+        if (found != null) Destroy(found.gameObject);
         Game.gamePlayMode = GamePlayMode.Single_Stage;
         Common.nowStageData = stage;
         var p = Common.mainUserInfo!;

@@ -24,7 +24,7 @@ internal static class RoundRange
     /// <summary>Boots into the lobby with every map scene available.</summary>
     public static void BootToLobby(GameHarness game)
     {
-        game.Boot(Game.Content.Lobby.LobbyScene.Name);
+        game.Boot(LobbyScene.Name);
         // The intro starts the ad service; this boot begins at the lobby.
         PlatformServices.Ads.Initialize(false);
         StageObjects.Register();
