@@ -199,7 +199,7 @@ public sealed partial class InGameManager
         scoring.Reset();
         stageContinueCount = 0;
         isGamePlaying = true;
-        random = new RoundRandom(GameRandom.Range(int.MinValue, int.MaxValue));
+        random = RandomStream.Begin("Round " + Common.nowStageData!.stagePrefName);
 
         var p = Profile!;
         bool repaired = false;

@@ -24,12 +24,14 @@ public sealed class RoundPlayTests : GameTest
         Assert.False(round.exitButton!.gameObject.activeSelf);
         Assert.False(round.zoomUseItemButton!.gameObject.activeSelf);
         Assert.Equal(Vector3.Zero, round.windVector);
+        Assert.False(round.inGameTimmerObject!.activeSelf);
 
         int savesBefore = Saves;
         int shots = 0;
         while (round.isGamePlaying && shots < stage.limitBullet)
         {
             RoundRange.ShootAt(game, RoundRange.NearestCentre(round));
+            Assert.False(round.exitButton.gameObject.activeSelf, "the first stage cannot be left half-way");
             shots++;
             RoundRange.UntilNextShotOrEnd(game);
         }
@@ -131,7 +133,7 @@ public sealed class RoundPlayTests : GameTest
         Assert.Equal(wall, endWall.position.Z);
         Assert.False(round.zoomUseItemButton.isEnabled);
 
-        RoundRange.ShootAt(game, RoundRange.NearestCentre(round));
+        RoundRange.TouchShotAt(game, RoundRange.NearestCentre(round));
         RoundRange.UntilNextShotOrEnd(game);
         Assert.All(marks, t => Assert.Equal(before[t], t.position.Z, 3));
         Assert.True(round.zoomUseItemButton.isEnabled);
@@ -207,9 +209,8 @@ public sealed class RoundPlayTests : GameTest
     {
         while (round.isGamePlaying)
         {
-            // Wide of every board, into the backstop.
-            var wall = round.stageObject!.transform.Find("MeterSign/" + InGameManager.EndWallName)!;
-            RoundRange.ShootAt(game, wall.position + new Vector3(6f, 2f, 0f));
+            // Well above the board, into the backstop.
+            RoundRange.ShootAt(game, RoundRange.NearestCentre(round) + new Vector3(0f, 1.5f, 0f));
             RoundRange.UntilNextShotOrEnd(game);
         }
         game.StepUntil(() => round.stageFailResultGroup!.activeSelf, "the failure screen", 35 * 5);

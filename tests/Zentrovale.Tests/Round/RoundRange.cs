@@ -12,8 +12,7 @@ namespace Zentrovale.Tests.Round;
 
 /// <summary>
 /// Gets a round going from the lobby the way a player does, and shoots for the test: a bot that
-/// points the rifle at a world point and fires. Map scenes that the build does not register yet
-/// are stood in by a plain range holding a bare shooter rig and the round's screens.
+/// points the rifle at a world point and fires.
 /// </summary>
 internal static class RoundRange
 {
@@ -27,10 +26,6 @@ internal static class RoundRange
         game.Boot(LobbyScene.Name);
         // The intro starts the ad service; this boot begins at the lobby.
         PlatformServices.Ads.Initialize(false);
-        StageObjects.Register();
-        RigModels.Register();
-        foreach (var map in GameDataBase.GetInstance().stageDatase.Values.Select(s => s.mapSceneName).Distinct())
-            if (!SceneManager.IsRegistered(map)) SceneManager.Register(map, BuildStandInMap);
         game.StepUntil(() => MainLobbyController.instance != null, "the lobby");
     }
 
@@ -64,10 +59,36 @@ internal static class RoundRange
     {
         var round = Round;
         var rig = round.mainPlayer!;
-        var muzzle = rig.shootPosition ?? rig.transform;
-        rig.transform.rotation = LookRotation(point - muzzle.position);
+        rig.AimAt(point);
         Assert.True(rig.equipGunController!.OnShoot(Vector3.Zero), "the rifle did not fire");
         game.StepUntil(() => round.gameFlowState is InGameFlowState.ReachedBullet or InGameFlowState.End, "the bullet's arrival", 35 * 20);
+    }
+
+    /// <summary>
+    /// A shot the way a player takes it: touch the lower half to raise the rifle, drag onto the
+    /// point (the drag's end result), let go to fire.
+    /// </summary>
+    public static void TouchShotAt(GameHarness game, Vector3 point)
+    {
+        var round = Round;
+        var rig = round.mainPlayer!;
+        game.PointerDown(new Vector2(Screen.width * 0.5f, Screen.height * 0.7f));
+        game.StepUntil(() => rig.playerState is PlayerActionState.FireReady or PlayerActionState.FireZoomReady, "the rifle to come up", 35 * 6);
+        rig.AimAt(point);
+        if (rig.IsTutorialStage)
+        {
+            // The first stage locks the aim once the cross is on the 10 ring: drag outwards until it is.
+            for (float x = 0f; x < 1f && !OnTenRing(rig); x += 0.01f) rig.AimAt(point + new Vector3(x, 0f, 0f));
+            game.Step();
+        }
+        game.PointerUp();
+        game.StepUntil(() => round.gameFlowState is InGameFlowState.ReachedBullet or InGameFlowState.End, "the bullet's arrival", 35 * 20);
+    }
+
+    private static bool OnTenRing(PlayerManager rig)
+    {
+        var muzzle = rig.shootPosition ?? rig.transform;
+        return Physics.Raycast(muzzle.position, muzzle.forward, out var hit, 50f) && hit.gameObject.name.Contains("10");
     }
 
     /// <summary>Waits until the round is ready for the next shot or has ended.</summary>
@@ -75,31 +96,5 @@ internal static class RoundRange
     {
         var round = Round;
         game.StepUntil(() => !round.isGamePlaying || (round.gameFlowState == InGameFlowState.Wait && round.mainPlayer!.isPlayerControl), "the next shot", 35 * 10);
-    }
-
-    public static Quaternion LookRotation(Vector3 direction)
-    {
-        var d = Vector3.Normalize(direction);
-        float yaw = MathF.Atan2(d.X, d.Z);
-        float pitch = -MathF.Asin(Math.Clamp(d.Y, -1f, 1f));
-        return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
-    }
-
-    // A plain range: a shooter at the firing line with a bullet camera, and the round.
-    private static void BuildStandInMap(Scene scene)
-    {
-        var world = new GameObject("World");
-        var player = new GameObject("Player", world.transform);
-        player.transform.position = RangeLayout.EyePosition;
-        var rig = player.AddComponent<PlayerManager>();
-        var gun = new GameObject("Gun", player.transform).AddComponent<GunBaseController>();
-        gun.player = rig;
-        rig.equipGunController = gun;
-        rig.shootPosition = player.transform;
-        var follow = new GameObject("BulletCamera", world.transform);
-        follow.AddComponent<Camera>();
-        rig.bulletFollowCamera = follow.AddComponent<FollowCamera>();
-        follow.SetActive(false);
-        RoundSceneBuilder.Build(world.transform, rig);
     }
 }
