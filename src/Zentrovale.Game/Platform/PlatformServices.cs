@@ -14,6 +14,8 @@ public static class PlatformServices
     public static ITermsAgreementService Terms { get; set; } = new DesktopTermsAgreementService();
     public static IMoreGamesService MoreGames { get; set; } = new DesktopMoreGamesService();
     public static IConsentPlatform Consent { get; set; } = new DesktopConsentPlatform();
+    public static IStoreService Store { get; set; } = new DesktopStoreService();
+    public static INetworkStatus Network { get; set; } = new DesktopNetworkStatus();
 
     private static void UseDesktop()
     {
@@ -21,5 +23,7 @@ public static class PlatformServices
         Terms = new DesktopTermsAgreementService();
         MoreGames = new DesktopMoreGamesService();
         Consent = new DesktopConsentPlatform();
+        Store = new DesktopStoreService();
+        Network = new DesktopNetworkStatus();
     }
 }
