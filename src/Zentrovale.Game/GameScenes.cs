@@ -17,6 +17,7 @@ public static class GameScenes
     {
         SceneManager.Register(IntroScene.Name, IntroScene.Build);
         SceneManager.Register(LobbyScene.Name, LobbyScene.Build);
+        LobbyScene.RegisterTemplates();
         TermsAgreementScene.Register();
         PopupDialogTemplate.Register();
         PromotionPopupTemplate.Register();

@@ -145,6 +145,32 @@ public sealed class SettingContainer : Behaviour
         GameManager.Instance.GameRestart();
     }
 
+    public void OnGameCloudSave()
+    {
+        Debug.Log("!!!!!OnGameCloudSave!!!!!");
+        RequestCloud(PendingCloudAction.Save);
+    }
+
+    public void OnGameCloudLoad() => RequestCloud(PendingCloudAction.Load);
+
+    // Cloud actions need a signed-in player; the action waits for the sign-in result.
+    private void RequestCloud(PendingCloudAction action)
+    {
+        if (!MainLobbyController.HasNetwork()) return;
+        pendingCloudAction = action;
+        Debug.Log("Cloud " + action + " waits for a game-services sign-in.");
+    }
+
+    /// <summary>A sign-in finished: a waiting cloud action runs again on success and is dropped on failure.</summary>
+    public void OnSignInResult(bool isSuccess)
+    {
+        var action = pendingCloudAction;
+        pendingCloudAction = PendingCloudAction.None;
+        if (!isSuccess || action == PendingCloudAction.None) return;
+        if (action == PendingCloudAction.Save) OnGameCloudSave();
+        else OnGameCloudLoad();
+    }
+
     public void OnClickGDPRButton() => ConsentManager.Instance.ShowPrivacyOptions(_ => { });
 
     public void OnMoreGame() => GameObject.FindObjectOfType<IMoreGamesHost>()?.OnClickMoreGame();

@@ -122,6 +122,7 @@ public sealed class RoundStartTests
             if (!SceneManager.IsRegistered(map)) SceneManager.Register(map, _ => { });
         }
         game.LoadScene(LobbyScene.Name);
+        game.Step();
         SceneManager.sceneLoaded += scene => names.Add(scene.name);
         loaded = names;
         return game;
