@@ -194,7 +194,7 @@ public sealed partial class EquipmentViewContainer : Behaviour
 
     private void ShowEntry(ItemIconContainer entry, ItemData item, UserInfo user)
     {
-        if (entry.icon != null) entry.icon.spriteName = item.prefName;
+        if (entry.icon != null) entry.icon.spriteName = IconOf(currentMainTab);
         entry.ownedMark?.SetActive(IsOwned(currentMainTab, item.index, user));
         entry.equippedBG?.SetActive(IsEquipped(currentMainTab, item.index, user));
         entry.selectedLine?.SetActive(false);
@@ -220,7 +220,16 @@ public sealed partial class EquipmentViewContainer : Behaviour
         DestroyModel();
     }
 
-    internal static IEnumerable<ItemData> Items(MainMenuTab tab)
+    // Items have no pictures of their own yet; each category shows its mark.
+    private static string IconOf(MainMenuTab tab) => tab switch
+    {
+        MainMenuTab.Rifle => "crosshair",
+        MainMenuTab.Bullet => "bullet",
+        MainMenuTab.Sights => "scope",
+        _ => "gear",
+    };
+
+    public static IEnumerable<ItemData> Items(MainMenuTab tab)
     {
         var data = GameDataBase.GetInstance();
         return tab switch

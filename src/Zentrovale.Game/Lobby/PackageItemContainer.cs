@@ -21,11 +21,15 @@ public sealed class PackageItemContainer : Behaviour
     {
         packageData = package;
         listener = owner;
-        if (picture != null) picture.spriteName = "package" + package.index;
+        if (picture != null) picture.spriteName = Picture(package);
         if (titleLabel != null) titleLabel.text = StringDatabase.GetString("PACKAGE_TITLE_" + package.index);
         if (descLabel != null) descLabel.text = StringDatabase.GetString("PACKAGE_DESC_" + package.index);
         if (priceLabel != null) priceLabel.text = PlatformServices.Store.GetLocalizedPrice(package.itemId);
     }
+
+    // The bundle's picture shows what it mostly holds.
+    public static string Picture(PackageData package) =>
+        package.cashvalue > 0 && package.goldvalue > 0 ? "trophy" : package.cashvalue > 0 ? "cash" : package.goldvalue > 0 ? "coin" : "wind";
 
     public void ByuItem()
     {

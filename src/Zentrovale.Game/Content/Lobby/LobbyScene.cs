@@ -88,9 +88,11 @@ public static class LobbyScene
         hub.SetActive(true);
     }
 
+    // Every tab but the map sits on a dark card, so the range behind does not show through the lists.
     private static GameObject Tab(Transform tabs, SelectedLobbyType type)
     {
         var panel = UiFactory.Panel(tabs, type + "Tab", 2);
+        if (type != SelectedLobbyType.Stage) UiFactory.Sprite(panel.transform, "Back", "panel", 700, 960, new Vector2(0f, -10f), LobbyUi.PanelBack.WithAlpha(0.9f), depth: 1);
         return panel.gameObject;
     }
 
@@ -206,7 +208,7 @@ public static class LobbyScene
         row.transform.localPosition = new Vector3(178f, y, 0f);
         UiFactory.Sprite(row.transform, "Back", "capsule", 290, 58, Vector2.Zero, Color.FromBytes(0, 0, 0, 120), depth: 11);
         UiFactory.Sprite(row.transform, "Icon", icon, 54, 54, new Vector2(-118f, 0f), depth: 12);
-        var label = UiFactory.Label(row.transform, name + "Label", "", 32, new Vector2(12f, 0f), Cream, 220, depth: 12);
+        var label = UiFactory.Label(row.transform, name + "Label", "", 32, new Vector2(-14f, 0f), Cream, 220, depth: 12);
         label.alignment = UITextAlignment.Right;
         label.fontStyle = LabelStyle.Bold;
         return label;

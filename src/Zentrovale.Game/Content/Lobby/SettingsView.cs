@@ -21,6 +21,10 @@ internal static class SettingsView
         panel.gameObject.SetActive(false);
         var setting = panel.gameObject.AddComponent<SettingContainer>();
         setting.panel = panel;
+        var fade = panel.gameObject.AddComponent<TweenAlpha>();
+        fade.from = 0f;
+        fade.to = 1f;
+        fade.duration = 0.2f;
         UiFactory.Label(body, "Title", StringDatabase.GetString("UI_Label_Settings"), 44, new Vector2(0f, 470f), LobbyUi.Accent, 500, depth: 4).fontStyle = LabelStyle.Bold;
         var close = UiFactory.SpriteButton(body, "CloseButton", "close", 70, 70, new Vector2(280f, 475f), depth: 5);
         close.onClick.Add(setting.OnClickCloseSetting);

@@ -50,7 +50,7 @@ internal static class StageMapView
     private static GameObject Page()
     {
         var go = new GameObject("StageViewBackground") { layer = "UI" };
-        var picture = UiFactory.Sprite(go.transform, "Picture", "stage_OutDoorStadiumMap", 700, 820, Vector2.Zero, Color.white.WithAlpha(0.55f), depth: 0);
+        var picture = UiFactory.Sprite(go.transform, "Picture", "stage_OutDoorStadiumMap", 700, 820, Vector2.Zero, Color.white.WithAlpha(0.9f), depth: 0);
         picture.type = UISpriteType.Sliced;
         return go;
     }
@@ -69,7 +69,8 @@ internal static class StageMapView
         point.stageIndexLabel = UiFactory.Label(t, "StageIndexLabel", "", 40, new Vector2(0f, 2f), Color.white, 100, depth: 8);
         point.stageIndexLabel.fontStyle = LabelStyle.Bold;
         point.stageIndexLabel.effectStyle = UILabelEffect.Outline;
-        point.lockSprite = UiFactory.Sprite(t, "Lock", "lock", 54, 54, Vector2.Zero, Color.FromBytes(230, 230, 240), depth: 8);
+        point.stageIndexLabel.effectColor = LobbyUi.Ink;
+        point.lockSprite = UiFactory.Sprite(t, "Lock", "lock", 54, 54, Vector2.Zero, Color.FromBytes(70, 80, 100), depth: 8);
         point.medalSprite = UiFactory.Sprite(t, "Medal", "GoldMedal", 54, 54, new Vector2(40f, -34f), depth: 9);
         return go;
     }
@@ -80,8 +81,13 @@ internal static class StageMapView
         return line.gameObject;
     }
 
-    private static GameObject Marker(string name, string sprite, int size, Color color, int depth, Vector2 at = default) =>
-        UiFactory.Sprite(null!, name, sprite, size, size, at, color, depth).gameObject;
+    // The piece is placed by its root, so the picture's own offset sits on a child.
+    private static GameObject Marker(string name, string sprite, int size, Color color, int depth, Vector2 at = default)
+    {
+        var go = new GameObject(name) { layer = "UI" };
+        UiFactory.Sprite(go.transform, "Picture", sprite, size, size, at, color, depth);
+        return go;
+    }
 
     private static void BuildPopup(Transform tab, LobbyStageViewContainer view)
     {
