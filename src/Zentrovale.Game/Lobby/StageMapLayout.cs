@@ -59,5 +59,6 @@ public static class StageMapLayout
         currentStageIndex / StagesPerPage - (currentStageIndex >= stageCount ? 1 : 0);
 
     /// <summary>The page on show for the map's scroll offset.</summary>
-    public static int PageAtOffset(float mapX) => (int)(MathF.Abs(mapX) / PageWidth);
+    // A hair of slack, so a map centred on a page by float arithmetic is not read as the page before.
+    public static int PageAtOffset(float mapX) => (int)(MathF.Abs(mapX) / PageWidth + 0.001f);
 }

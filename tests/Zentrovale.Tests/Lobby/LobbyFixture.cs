@@ -32,6 +32,8 @@ internal sealed class LobbyFixture : IDisposable
         profile?.Invoke(Common.mainUserInfo!);
         Common.mainUserInfo!.SaveData();
         PlatformServices.Network = new ScriptedNetwork(true);
+        // The one random opening tab per process is drawn elsewhere; these tests start on the map.
+        Common.isRandomShowedMainMenu = true;
         GameScenes.RegisterAll();
         Game.LoadScene(LobbyScene.Name);
         Game.Step(2);
