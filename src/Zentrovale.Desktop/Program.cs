@@ -1,9 +1,8 @@
+using System.Globalization;
 using System.Reflection;
 using Zentrovale.Desktop.Host;
 using Zentrovale.Engine;
-using Zentrovale.Desktop.Text;
 using Zentrovale.Game;
-using Zentrovale.Game.App;
 
 namespace Zentrovale.Desktop;
 
@@ -11,6 +10,10 @@ public static class Program
 {
     public static int Main()
     {
+        // Log lines and file formats read the same on every machine; the player's language comes
+        // from the UI culture, which stays as the system sets it.
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         string dataFolder = DataFolder.Resolve();
         try
         {
@@ -32,7 +35,7 @@ public static class Program
         HostLog.Info($"Zentrovale {Application.version} starting; data folder {dataFolder}");
         try
         {
-            return new DesktopHost(dataFolder, HostSettings.Load(dataFolder)).Run(StartGame);
+            return new DesktopHost(dataFolder, HostSettings.Load(dataFolder)).Run(() => GameBoot.Start());
         }
         catch (Exception e)
         {
@@ -43,14 +46,5 @@ public static class Program
         {
             HostLog.Close();
         }
-    }
-
-    private static void StartGame()
-    {
-        UiInputLock.ResetOnLoad();
-        // Han characters take the regional shapes of the language in use.
-        TextSystem.Language = () => GameManager.LanguageInUse?.ToString();
-        GameScenes.RegisterAll();
-        SceneManager.LoadScene(GameScenes.StartScene);
     }
 }

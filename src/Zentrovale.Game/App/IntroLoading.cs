@@ -1,8 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Intro;
-using Zentrovale.Game.Content.Lobby;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Platform;
 
@@ -32,6 +30,9 @@ public sealed class IntroLoading : Behaviour
     public const string ApplyPrivateTopKey = "UI_TermsServiceAgree";
     public const string ApplyPrivateBottomKey = "UI_TermsPrivacyAgree";
 
+    /// <summary>The colour of a data defect shown in place of the loading step.</summary>
+    public static readonly Color ErrorColor = Color.FromBytes(255, 120, 110);
+
     private static readonly string[] PreloadedEffects =
     [
         "voice_missshot",
@@ -40,19 +41,33 @@ public sealed class IntroLoading : Behaviour
         "voice_headshot", "voice_man_breath", "std_target_default",
     ];
 
+    [RequiredReference]
     public GameObject? logoGroup;
+    [RequiredReference]
     public GameObject? loadingGroup;
+    [RequiredReference]
     public UILabel? loadingLabel;
+    [RequiredReference]
     public UILabel? loadingLabelDesc;
+    [RequiredReference]
     public UILabel? versionLabel;
+    [RequiredReference]
     public Camera? worldCamera;
+    [RequiredReference]
     public UIRoot? uiRoot;
+    [RequiredReference]
     public UIAnchor? topRightAnchor;
+    [RequiredReference]
     public UIWidget? background;
+    [RequiredReference]
     public GameObject? privacyGroup;
+    [RequiredReference]
     public UILabel? applyPrivateTopLabel;
+    [RequiredReference]
     public UILabel? applyPrivateBottomLabel;
+    [RequiredReference]
     public GameObject? applyPrivateTopCheck;
+    [RequiredReference]
     public GameObject? applyPrivateBottomCheck;
 
     public int defaultWidth;
@@ -134,7 +149,7 @@ public sealed class IntroLoading : Behaviour
     }
 
     /// <summary>The terms were accepted: the boot starts over, and this time the agreement is not needed.</summary>
-    public void OnAgreePolicy() => SceneManager.LoadScene(IntroScene.Name);
+    public void OnAgreePolicy() => SceneManager.LoadScene(SceneNames.Intro);
 
     // Once both boxes were ticked they are not asked again.
     private void ShowPrivacyTickBoxes()
@@ -207,7 +222,7 @@ public sealed class IntroLoading : Behaviour
         var terms = PlatformServices.Terms;
         if (terms.IsAgreementNeeded)
         {
-            terms.LoadAgreementScene(OnAgreePolicy, GameManager.Instance.KillProcess);
+            terms.LoadAgreementScene(OnAgreePolicy, () => GameManager.Instance.KillProcess("the terms were declined"));
             yield break;
         }
         ConsentManager.Instance.ShowPrivacyOptions(answer =>
@@ -272,12 +287,12 @@ public sealed class IntroLoading : Behaviour
             moreGames.LoadMoreGamesScene(() =>
             {
                 UiInputLock.Pop();
-                SceneManager.LoadScene(LobbyScene.Name);
+                SceneManager.LoadScene(SceneNames.Lobby);
             });
             yield break;
         }
 
-        var load = SceneManager.LoadSceneAsync(LobbyScene.Name);
+        var load = SceneManager.LoadSceneAsync(SceneNames.Lobby);
         load.allowSceneActivation = false;
         while (!load.isDone)
         {
@@ -307,7 +322,7 @@ public sealed class IntroLoading : Behaviour
             if (loadingLabelDesc != null)
             {
                 loadingLabelDesc.text = e.Message;
-                loadingLabelDesc.color = IntroScene.ErrorColor;
+                loadingLabelDesc.color = ErrorColor;
             }
             return false;
         }

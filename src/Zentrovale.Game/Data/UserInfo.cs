@@ -1,6 +1,5 @@
 using MessagePack;
 using Zentrovale.Engine;
-using Zentrovale.Game.App;
 
 namespace Zentrovale.Game.Data;
 
@@ -230,7 +229,7 @@ public sealed class UserInfo
             bulletCount[i] = i == 0 ? NewSlotBullets : 0;
             arm[i] = i == 0;
         }
-        userUUID = PlatformToolsManager.Instance.GetDeviceUUID();
+        userUUID = Common.deviceQueries.NewDeviceUUID();
         SaveData();
     }
 
@@ -258,7 +257,7 @@ public sealed class UserInfo
         bool changed = loaded.CompleteLoaded();
         if (loaded.userUUID == "")
         {
-            loaded.userUUID = PlatformToolsManager.Instance.GetDeviceUUID();
+            loaded.userUUID = Common.deviceQueries.NewDeviceUUID();
             changed = true;
         }
         if (loaded.FoldOldDuelScore()) changed = true;

@@ -37,7 +37,7 @@ public sealed class ProfileStorageTests : DataTestBase
         Assert.Equal((4321, 12 - 20 + 0, 100), (loaded.gold, loaded.cash, loaded.riffleDurability[3]));
         Assert.Equal(MedalType.SilverMedal, loaded.currentMedalTypes[1]);
         Assert.Equal(p.userUUID, loaded.userUUID);
-        Assert.Contains("Load complete. (userinfo)", harness.Log.Select(l => l.Message));
+        Assert.Contains("Load complete. (userinfo)", game.Log.Select(l => l.Message));
         Assert.Empty(Errors);
     }
 
@@ -80,6 +80,7 @@ public sealed class ProfileStorageTests : DataTestBase
         var damaged = stored[..i] + (stored[i] == 'A' ? 'B' : 'A') + stored[(i + 1)..];
         PlayerPrefs.SetString(EntryName, damaged);
         PlayerPrefs.Save();
+        game.ExpectError("it was kept under " + EntryName + ".damaged-1.");
 
         Restart();
         var fresh = LoadPlayer();
@@ -98,6 +99,8 @@ public sealed class ProfileStorageTests : DataTestBase
     {
         LoadTables();
         SecurityPrefs.SetString("Userinfo", Convert.ToBase64String([0xC1, 0xC1, 0xC1]));
+        game.ExpectError("A saved UserInfo could not be read: ");
+        game.ExpectError("(the profile does not deserialize); it was kept under " + EntryName + ".damaged-1.");
         var unreadable = PlayerPrefs.GetString(EntryName);
 
         var p = LoadPlayer();
@@ -112,6 +115,7 @@ public sealed class ProfileStorageTests : DataTestBase
     {
         LoadTables();
         PlayerPrefs.SetString(EntryName, "not an entry");
+        game.ExpectError("The stored \"Userinfo\" entry could not be read (not Base64)");
 
         Assert.Equal("", SecurityPrefs.GetString("Userinfo", ""));
         Assert.Equal("", SecurityPrefs.GetString("Userinfo", ""));

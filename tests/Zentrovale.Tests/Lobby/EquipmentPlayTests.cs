@@ -25,7 +25,7 @@ public sealed class EquipmentPlayTests
         Assert.True(shop.gameObject.activeSelf);
         Assert.Equal(ShopData.ChargeType._Gold, shop.chargeType);
         Assert.Equal(-1, lobby.Player.riffleDurability[ScoutRifle]);
-        lobby.Press(shop.transform.Find("Body/CloseButton")!.gameObject);
+        lobby.Press(lobby.Game.FindByName(WidgetNames.CloseButton, shop.gameObject));
 
         lobby.Player.SetUserGold(2000, "test");
         lobby.Press(panel.rifleBuyButton!);
@@ -37,7 +37,7 @@ public sealed class EquipmentPlayTests
 
         lobby.Press(panel.rifleUseButton!);
         Assert.Equal(ScoutRifle, lobby.Player.currentRiffleIndex);
-        Assert.Equal(StringDatabase.GetString("UI_Equipped"), panel.rifleUseButton!.transform.Find("Label")!.GetComponent<UILabel>()!.text);
+        Assert.Equal(StringDatabase.GetString("UI_Equipped"), lobby.Game.FindByName<UILabel>(WidgetNames.Caption, panel.rifleUseButton!.gameObject).text);
 
         // Ten shots of the round wear it by 20; the repair price is the table's for 80.
         for (int shot = 0; shot < 10; shot++) lobby.Player.UpdateEquipItem();

@@ -28,7 +28,7 @@ public sealed class LobbyPlayTests
         lobby.Press(lobby.Lobby.freeCoinButton);
         var video = lobby.Game.StepUntilValue(() => GameObject.FindObjectOfType<RewardedVideoOverlay>(), "the video");
         lobby.Game.StepUntil(() => video.IsFinished, "the end of the video");
-        lobby.Press(video.transform.Find("Card/CloseButton")?.gameObject ?? FindDeep(video.gameObject, "CloseButton"));
+        lobby.Press(lobby.Game.FindByName(WidgetNames.CloseButton, video.gameObject));
         var text = lobby.AnswerDialog();
 
         int price = GameDataBase.GetInstance().rewardVideoPrice;
@@ -60,7 +60,7 @@ public sealed class LobbyPlayTests
         ads.Initialize(true);
         lobby.Press(lobby.Lobby.freeCoinButton!);
         var video = lobby.Game.StepUntilValue(() => GameObject.FindObjectOfType<RewardedVideoOverlay>(), "the video");
-        lobby.Press(FindDeep(video.gameObject, "CloseButton"));
+        lobby.Press(lobby.Game.FindByName(WidgetNames.CloseButton, video.gameObject));
         lobby.Game.Step(30);
         Assert.Equal(0, lobby.Player.gold);
         Assert.True(lobby.Lobby.freeCoinButton!.gameObject.activeSelf);
@@ -80,7 +80,7 @@ public sealed class LobbyPlayTests
         GameDataBase.GetInstance().velmoraGameID_URL = service.Address;
         SupportRewardCheck.timeout = TimeSpan.FromMilliseconds(300);
 
-        lobby.Press(FindDeep(lobby.Lobby.gameObject.transform.root.gameObject, "SettingButton"));
+        lobby.Press(lobby.Game.FindByName(WidgetNames.LobbyHub.SettingButton));
         var setting = lobby.Lobby.settingContainer!;
         lobby.Press(setting.aosSupportButton!);
         lobby.AnswerDialog();
@@ -195,9 +195,6 @@ public sealed class LobbyPlayTests
         Assert.Contains(entries, e => e.IsLocked);
         Assert.Empty(lobby.Game.Errors);
     }
-
-    private static GameObject FindDeep(GameObject root, string name) =>
-        root.transform.FindDeep(name)?.gameObject ?? throw new InvalidOperationException("No " + name + " under " + root.Path);
 }
 
 /// <summary>A reward service on the loopback address: answers with a fixed body, or never (null).</summary>

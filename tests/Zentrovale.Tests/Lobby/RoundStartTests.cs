@@ -1,7 +1,7 @@
 using Zentrovale.Engine;
 using Zentrovale.Game;
 using Zentrovale.Game.App;
-using Zentrovale.Game.Content.Lobby;
+using Zentrovale.Game.Content;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Lobby;
 using Zentrovale.Tests.Harness;
@@ -103,12 +103,12 @@ public sealed class RoundStartTests
     public void A_round_on_a_map_that_does_not_exist_is_logged_and_leaves_the_lobby_usable()
     {
         using var game = OpenLobby(out _);
+        game.ExpectError("NoSuchMap");
         MainLobbyController.instance!.OnEnterStage(new StageData { mapSceneName = "NoSuchMap", stagePrefName = "Stage_X" });
         game.Step(3);
 
         Assert.Equal(LobbyScene.Name, SceneManager.GetActiveScene().name);
         Assert.False(MainLobbyController.instance.loadingTopPanel!.activeSelf);
-        Assert.Contains(game.Errors, e => e.Contains("NoSuchMap"));
     }
 
     // The lobby opened straight, with every map name standing in as an empty scene.

@@ -69,7 +69,7 @@ public sealed class ShopPlayTests
         shop.Open();
         lobby.Game.Step();
         var entry = shop.grid!.transform.GetChild(0).GetComponent<PackageItemContainer>()!;
-        lobby.Press(entry.transform.Find("BuyButton")!.gameObject);
+        lobby.Press(lobby.Game.FindByName(WidgetNames.LobbyHub.BuyButton, entry.gameObject));
         var sheet = lobby.Game.StepUntilValue(() => GameObject.FindObjectOfType<StoreSheetOverlay>(), "the store sheet");
         lobby.Press(sheet.transform.Find("Sheet/" + StoreSheetOverlay.BuyButtonName)!.gameObject);
         Assert.Equal(StringDatabase.GetString("UI_BuyDialogSuccess"), lobby.AnswerDialog());
@@ -80,7 +80,7 @@ public sealed class ShopPlayTests
         Assert.Equal((wind + package.winditemvalue, zoom + package.zoomitemvalue, package.goldvalue, package.cashvalue), (p.noWindItemCount, p.zoomItemCount, p.gold, p.cash));
         Assert.False(lobby.Lobby.loadingTopPanel!.activeSelf);
 
-        lobby.Press(entry.transform.Find("BuyButton")!.gameObject);
+        lobby.Press(lobby.Game.FindByName(WidgetNames.LobbyHub.BuyButton, entry.gameObject));
         Assert.Equal(StringDatabase.GetString("UI_ReBuyPackageDesc"), lobby.AnswerDialog());
         Assert.Null(GameObject.FindObjectOfType<StoreSheetOverlay>());
         Assert.DoesNotContain(shop.grid.transform.Children, c => c.gameObject.name == package.index.ToString());

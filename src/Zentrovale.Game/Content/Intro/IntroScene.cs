@@ -1,9 +1,9 @@
 using System.Numerics;
 using Zentrovale.Engine;
+using Zentrovale.Game.Data;
 using Zentrovale.Game.App;
-using Zentrovale.Game.Content.Ui;
 
-namespace Zentrovale.Game.Content.Intro;
+namespace Zentrovale.Game.Content;
 
 /// <summary>
 /// The boot scene: the logo screen with the two privacy tick boxes, then the loading screen with
@@ -11,9 +11,7 @@ namespace Zentrovale.Game.Content.Intro;
 /// </summary>
 public static class IntroScene
 {
-    public const string Name = "0_Intro";
-
-    public static readonly Color ErrorColor = Color.FromBytes(255, 120, 110);
+    public const string Name = SceneNames.Intro;
 
     private static readonly Color Night = Color.FromBytes(16, 22, 32);
     private static readonly Color Cream = Color.FromBytes(250, 244, 228);
@@ -32,14 +30,14 @@ public static class IntroScene
         intro.uiRoot = root.GetComponent<UIRoot>();
         intro.worldCamera = worldCamera;
 
-        var background = UiFactory.Sprite(root.transform, "Background", "solid", UIRoot.DesignWidth, UIRoot.DesignHeight, Vector2.Zero, Night, depth: -10);
+        var background = UiFactory.Sprite(root.transform, WidgetNames.Background, "solid", UIRoot.DesignWidth, UIRoot.DesignHeight, Vector2.Zero, Night, depth: -10);
         background.SetAnchor(root.transform);
         UiFactory.Sprite(background.transform, "Glow", "glow", 1100, 1100, new Vector2(0f, 120f), Color.FromBytes(60, 90, 140, 150), depth: -9);
         intro.background = background;
 
         var topRight = UiFactory.Anchor(root.transform, "TopRight", UIAnchorSide.TopRight);
         intro.topRightAnchor = topRight.GetComponent<UIAnchor>();
-        intro.versionLabel = UiFactory.Label(topRight.transform, "VersionLabel", "", 22, new Vector2(-130f, -30f), Muted, 240);
+        intro.versionLabel = UiFactory.Label(topRight.transform, WidgetNames.Intro.VersionLabel, "", 22, new Vector2(-130f, -30f), Muted, 240);
         intro.versionLabel.alignment = UITextAlignment.Right;
 
         intro.logoGroup = BuildLogoGroup(root.transform, intro);
@@ -48,13 +46,13 @@ public static class IntroScene
 
     private static GameObject BuildLogoGroup(Transform root, IntroLoading intro)
     {
-        var group = new GameObject("LogoGroup", root) { layer = "UI" };
+        var group = new GameObject(WidgetNames.Intro.LogoGroup, root) { layer = "UI" };
         GameLogo.Build(group.transform, new Vector2(0f, 110f), 340);
 
-        var privacy = UiFactory.Anchor(group.transform, "PrivacyGroup", UIAnchorSide.Bottom);
+        var privacy = UiFactory.Anchor(group.transform, WidgetNames.Intro.PrivacyGroup, UIAnchorSide.Bottom);
         intro.privacyGroup = privacy;
-        (intro.applyPrivateTopCheck, intro.applyPrivateTopLabel) = TickBox(privacy.transform, "ApplyPrivateTop", 190f, intro.OnApplyPrivateTop);
-        (intro.applyPrivateBottomCheck, intro.applyPrivateBottomLabel) = TickBox(privacy.transform, "ApplyPrivateBottom", 120f, intro.OnApplyPrivateBottom);
+        (intro.applyPrivateTopCheck, intro.applyPrivateTopLabel) = TickBox(privacy.transform, WidgetNames.Intro.ApplyPrivateTop, 190f, intro.OnApplyPrivateTop);
+        (intro.applyPrivateBottomCheck, intro.applyPrivateBottomLabel) = TickBox(privacy.transform, WidgetNames.Intro.ApplyPrivateBottom, 120f, intro.OnApplyPrivateBottom);
         return group;
     }
 
@@ -63,23 +61,23 @@ public static class IntroScene
     {
         var box = UiFactory.Sprite(parent, name, "frame", 52, 52, new Vector2(-250f, y), Cream, depth: 3);
         box.gameObject.AddComponent<UIButton>().onClick.Add(onPress);
-        var tick = UiFactory.Sprite(box.transform, "Check", "check", 44, 44, Vector2.Zero, Color.FromBytes(120, 220, 120), depth: 4);
+        var tick = UiFactory.Sprite(box.transform, WidgetNames.Intro.Check, "check", 44, 44, Vector2.Zero, Color.FromBytes(120, 220, 120), depth: 4);
         tick.gameObject.SetActive(false);
-        var caption = UiFactory.Label(box.transform, "Label", "", 26, new Vector2(270f, 0f), Cream, 470, depth: 4);
+        var caption = UiFactory.Label(box.transform, WidgetNames.Caption, "", 26, new Vector2(270f, 0f), Cream, 470, depth: 4);
         caption.alignment = UITextAlignment.Left;
         return (tick.gameObject, caption);
     }
 
     private static void BuildLoadingGroup(Transform root, IntroLoading intro)
     {
-        var group = new GameObject("LoadingGroup", root) { layer = "UI" };
+        var group = new GameObject(WidgetNames.Intro.LoadingGroup, root) { layer = "UI" };
         intro.loadingGroup = group;
         GameLogo.Build(group.transform, new Vector2(0f, 160f), 260);
 
         var bottom = UiFactory.Anchor(group.transform, "Bottom", UIAnchorSide.Bottom);
-        intro.loadingLabel = UiFactory.Label(bottom.transform, "LoadingLabel", "", 40, new Vector2(0f, 260f), Cream, 640);
+        intro.loadingLabel = UiFactory.Label(bottom.transform, WidgetNames.Intro.LoadingLabel, "", 40, new Vector2(0f, 260f), Cream, 640);
         intro.loadingLabel.fontStyle = LabelStyle.Bold;
-        intro.loadingLabelDesc = UiFactory.Label(bottom.transform, "LoadingDescLabel", "", 28, new Vector2(0f, 200f), Muted, 640);
+        intro.loadingLabelDesc = UiFactory.Label(bottom.transform, WidgetNames.Intro.LoadingDescLabel, "", 28, new Vector2(0f, 200f), Muted, 640);
         intro.loadingLabelDesc.overflowMethod = UILabelOverflow.ResizeHeight;
         intro.loadingLabelDesc.pivot = UIPivot.Top;
     }

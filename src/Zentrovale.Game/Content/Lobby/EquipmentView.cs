@@ -1,10 +1,9 @@
 using System.Numerics;
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Ui;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Lobby;
 
-namespace Zentrovale.Game.Content.Lobby;
+namespace Zentrovale.Game.Content;
 
 /// <summary>
 /// The equipment panel's look, for the lobby tab and for the round's pop-up (the same panel over a
@@ -65,7 +64,7 @@ internal static class EquipmentView
 
         var attach = new GameObject("PopupAttachPoint", t) { layer = "UI" };
         view.popupAttachPoint = attach.transform;
-        var close = UiFactory.SpriteButton(t, "CloseButton", "close", 76, 76, new Vector2(300f, 520f), depth: 8);
+        var close = UiFactory.SpriteButton(t, WidgetNames.CloseButton, "close", 76, 76, new Vector2(300f, 520f), depth: 8);
         close.onClick.Add(view.OnClose);
         view.closeButton = close.gameObject;
         if (popup) BuildPopupCurrencies(t, view);
@@ -165,14 +164,14 @@ internal static class EquipmentView
     private static void BuildAbilityHelp(Transform t, EquipmentViewContainer view)
     {
         var window = LobbyUi.Window(t, "AbilityHelpPanel", 60, 600, 560, Vector2.Zero);
-        var body = window.transform.Find("Body")!;
+        var body = window.transform.Find(WidgetNames.LobbyHub.Body)!;
         for (int i = 0; i < AbilityKeys.Length; i++)
         {
             UiFactory.Sprite(body, "Icon" + i, AbilityKeys[i].Icon, 50, 50, new Vector2(-200f, 200f - i * 80f), depth: 4);
             var label = UiFactory.Label(body, "Label" + i, StringDatabase.GetString(AbilityKeys[i].Key), 32, new Vector2(40f, 200f - i * 80f), Color.white, 380, depth: 4);
             label.alignment = UITextAlignment.Left;
         }
-        var close = UiFactory.SpriteButton(body, "CloseButton", "close", 64, 64, new Vector2(255f, 240f), depth: 5);
+        var close = UiFactory.SpriteButton(body, WidgetNames.CloseButton, "close", 64, 64, new Vector2(255f, 240f), depth: 5);
         close.onClick.Add(view.OnCloseAbilityInfoPopup);
         view.abilityHelpPanel = window.gameObject;
         window.gameObject.SetActive(false);

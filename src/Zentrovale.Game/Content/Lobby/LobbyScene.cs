@@ -1,12 +1,10 @@
 using System.Numerics;
 using Zentrovale.Engine;
-using Zentrovale.Game.App;
-using Zentrovale.Game.Content.Intro;
-using Zentrovale.Game.Content.Ui;
 using Zentrovale.Game.Data;
+using Zentrovale.Game.App;
 using Zentrovale.Game.Lobby;
 
-namespace Zentrovale.Game.Content.Lobby;
+namespace Zentrovale.Game.Content;
 
 /// <summary>
 /// The lobby scene: an evening range under the player's header. Opened without the boot, it loads
@@ -14,7 +12,7 @@ namespace Zentrovale.Game.Content.Lobby;
 /// </summary>
 public static class LobbyScene
 {
-    public const string Name = "1_Lobby";
+    public const string Name = SceneNames.Lobby;
 
     /// <summary>Screens taller than this (height / width) fit the UI to the width.</summary>
     public const float FitWidthRatio = 1.7888889f;
@@ -50,14 +48,14 @@ public static class LobbyScene
         var top = UiFactory.Anchor(root.transform, "Top", UIAnchorSide.Top);
         var header = BuildHeader(top.transform);
 
-        var error = UiFactory.Label(root.transform, "ErrorLabel", defect ?? "", 30, new Vector2(0f, -200f), Color.FromBytes(255, 120, 110), 640, depth: 20);
+        var error = UiFactory.Label(root.transform, WidgetNames.Lobby.ErrorLabel, defect ?? "", 30, new Vector2(0f, -200f), Color.FromBytes(255, 120, 110), 640, depth: 20);
         error.overflowMethod = UILabelOverflow.ResizeHeight;
         error.gameObject.SetActive(defect != null);
         header.gameObject.SetActive(defect == null);
         if (defect != null) return;
 
         // Built switched off, so the controller wakes with every reference in place.
-        var hub = new GameObject("MainLobby", root.transform) { layer = "UI" };
+        var hub = new GameObject(WidgetNames.LobbyHub.MainLobby, root.transform) { layer = "UI" };
         hub.SetActive(false);
         var lobby = hub.AddComponent<MainLobbyController>();
         lobby.header = header;
@@ -126,7 +124,7 @@ public static class LobbyScene
         var row = new GameObject("ButtonRow", top) { layer = "UI" };
         row.transform.localPosition = new Vector3(0f, -230f, 0f);
         var r = row.transform;
-        var free = UiFactory.Button(r, "FreeCoinButton", "button_yellow", 330, 76, new Vector2(-170f, 0f), "", lobby.ShowRewardedVideoAd, depth: 12);
+        var free = UiFactory.Button(r, WidgetNames.LobbyHub.FreeCoinButton, "button_yellow", 330, 76, new Vector2(-170f, 0f), "", lobby.ShowRewardedVideoAd, depth: 12);
         UiFactory.Sprite(free.transform, "Play", "play", 40, 40, new Vector2(-135f, 0f), Color.white, depth: 14);
         lobby.freeCoinButton = free;
         var desc = free.transform.Find("Label")!.GetComponent<UILabel>()!;
@@ -134,19 +132,19 @@ public static class LobbyScene
         desc.transform.localPosition = new Vector3(20f, 0f, 0f);
         desc.width = 270;
         lobby.freeCoinDescLabel = desc;
-        var mini = UiFactory.Button(r, "MiniGameButton", "button_blue", 200, 76, new Vector2(-235f, 0f), "MINIGAME", lobby.OnStartMiniGame, depth: 12);
+        var mini = UiFactory.Button(r, WidgetNames.LobbyHub.MiniGameButton, "button_blue", 200, 76, new Vector2(-235f, 0f), "MINIGAME", lobby.OnStartMiniGame, depth: 12);
         lobby.miniGameButton = mini.gameObject;
         lobby.rewardVideoRemainTimeLabel = UiFactory.Label(r, "RewardVideoRemainTimeLabel", "", 34, new Vector2(-55f, 0f), Cream, 140, depth: 12);
-        var settings = UiFactory.SpriteButton(r, "SettingButton", "gear", 76, 76, new Vector2(300f, 0f), Cream, depth: 12);
+        var settings = UiFactory.SpriteButton(r, WidgetNames.LobbyHub.SettingButton, "gear", 76, 76, new Vector2(300f, 0f), Cream, depth: 12);
         settings.onClick.Add(lobby.OnClickSetting);
-        var shop = UiFactory.SpriteButton(r, "PackageButton", "cash", 70, 70, new Vector2(210f, 0f), depth: 12);
+        var shop = UiFactory.SpriteButton(r, WidgetNames.LobbyHub.PackageButton, "cash", 70, 70, new Vector2(210f, 0f), depth: 12);
         shop.onClick.Add(() => lobby.packageShop?.Open());
     }
 
     // Swallows every touch while a round loads, a purchase runs or a video plays.
     private static GameObject BuildLoadingOverlay(Transform root)
     {
-        var panel = UiFactory.Panel(root, "LoadingTopPanel", 900);
+        var panel = UiFactory.Panel(root, WidgetNames.LobbyHub.LoadingTopPanel, 900);
         panel.sortingOrder = 10;
         var cover = UiFactory.Sprite(panel.transform, "Cover", "white", UIRoot.DesignWidth, UIRoot.DesignHeight, Vector2.Zero, Color.black.WithAlpha(0.55f));
         cover.acceptsInput = true;
@@ -177,18 +175,18 @@ public static class LobbyScene
     // Translucent backs are siblings of what they frame, not parents: a widget fades with the widgets above it.
     private static LobbyHeaderContainer BuildHeader(Transform top)
     {
-        var header = new GameObject("Header", top) { layer = "UI" };
+        var header = new GameObject(WidgetNames.Lobby.Header, top) { layer = "UI" };
         header.transform.localPosition = new Vector3(0f, -95f, 0f);
         var container = header.AddComponent<LobbyHeaderContainer>();
         var t = header.transform;
         UiFactory.Sprite(t, "Back", "bg_panel", 700, 160, Vector2.Zero, HeaderInk.WithAlpha(0.82f), depth: 10).type = UISpriteType.Sliced;
 
         var badge = UiFactory.Sprite(t, "LevelBadge", "circle", 112, 112, new Vector2(-278f, 0f), Color.FromBytes(255, 196, 40), depth: 11);
-        container.userLevelLabel = UiFactory.Label(badge.transform, "LevelLabel", "", 50, new Vector2(0f, -2f), HeaderInk, 100, depth: 13);
+        container.userLevelLabel = UiFactory.Label(badge.transform, WidgetNames.Lobby.LevelLabel, "", 50, new Vector2(0f, -2f), HeaderInk, 100, depth: 13);
         container.userLevelLabel.fontStyle = LabelStyle.Bold;
 
-        container.userExpLabel = UiFactory.Label(t, "ExpLabel", "", 28, new Vector2(-100f, 26f), Cream, 220, depth: 12);
-        var barBack = UiFactory.Sprite(t, "ExpBar", "gauge_bg", 230, 30, new Vector2(-100f, -24f), Color.FromBytes(6, 10, 16), depth: 11);
+        container.userExpLabel = UiFactory.Label(t, WidgetNames.Lobby.ExpLabel, "", 28, new Vector2(-100f, 26f), Cream, 220, depth: 12);
+        var barBack = UiFactory.Sprite(t, WidgetNames.Lobby.ExpBar, "gauge_bg", 230, 30, new Vector2(-100f, -24f), Color.FromBytes(6, 10, 16), depth: 11);
         var barFill = UiFactory.Sprite(barBack.transform, "Fill", "gauge_fill", 222, 22, Vector2.Zero, Color.FromBytes(90, 210, 110), depth: 12);
         barFill.type = UISpriteType.Filled;
         barFill.fillDirection = UIFillDirection.Horizontal;
@@ -197,8 +195,8 @@ public static class LobbyScene
         bar.foregroundWidget = barFill;
         container.userExpProgressLabel = bar;
 
-        container.goldLabel = Currency(t, "Gold", "gold_icon", 34f);
-        container.cashLabel = Currency(t, "Cash", "diamond_icon", -34f);
+        container.goldLabel = Currency(t, WidgetNames.Lobby.Gold, "gold_icon", 34f);
+        container.cashLabel = Currency(t, WidgetNames.Lobby.Cash, "diamond_icon", -34f);
         return container;
     }
 

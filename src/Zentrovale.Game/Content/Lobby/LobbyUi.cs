@@ -1,8 +1,8 @@
 using System.Numerics;
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Ui;
+using Zentrovale.Game.Data;
 
-namespace Zentrovale.Game.Content.Lobby;
+namespace Zentrovale.Game.Content;
 
 /// <summary>The lobby's shared look: colours, framed panels, scrolled lists and captioned buttons.</summary>
 internal static class LobbyUi
@@ -20,7 +20,7 @@ internal static class LobbyUi
         var panel = UiFactory.Panel(parent, name, depth);
         var dimmer = UiFactory.Sprite(panel.transform, "Dimmer", "white", 4 * UIRoot.DesignWidth, 4 * UIRoot.DesignHeight, Vector2.Zero, Color.black.WithAlpha(0.6f));
         dimmer.acceptsInput = true;
-        var body = UiFactory.Sprite(panel.transform, "Body", "panel", width, height, position, PanelBack, depth: 1);
+        var body = UiFactory.Sprite(panel.transform, WidgetNames.LobbyHub.Body, "panel", width, height, position, PanelBack, depth: 1);
         body.acceptsInput = true;
         UiFactory.Sprite(body.transform, "Frame", "panel_frame", width, height, Vector2.Zero, Color.FromBytes(120, 150, 200), depth: 2);
         return panel;

@@ -2,11 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Zentrovale.Engine;
 using Zentrovale.Game.App;
-using Zentrovale.Game.Content.Ui;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Lobby;
 
-namespace Zentrovale.Game.Content.Lobby;
+namespace Zentrovale.Game.Content;
 
 /// <summary>
 /// The duel tab's rows: the five stakes with their entry fee and prize, and the battle on one

@@ -1,11 +1,10 @@
 using System.Numerics;
 using Zentrovale.Engine;
 using Zentrovale.Game.App;
-using Zentrovale.Game.Content.Ui;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Lobby;
 
-namespace Zentrovale.Game.Content.Lobby;
+namespace Zentrovale.Game.Content;
 
 /// <summary>The settings panel: switches, language, cloud, consent, support reward, user id; and the language list.</summary>
 internal static class SettingsView
@@ -16,7 +15,7 @@ internal static class SettingsView
     public static SettingContainer Build(Transform parent, MainLobbyController lobby)
     {
         var panel = LobbyUi.Window(parent, "SettingContainer", 260, 640, 1040, new Vector2(0f, -30f));
-        var body = panel.transform.Find("Body")!;
+        var body = panel.transform.Find(WidgetNames.LobbyHub.Body)!;
         // Built switched off, so the panel wakes with its references in place.
         panel.gameObject.SetActive(false);
         var setting = panel.gameObject.AddComponent<SettingContainer>();
@@ -26,7 +25,7 @@ internal static class SettingsView
         fade.to = 1f;
         fade.duration = 0.2f;
         UiFactory.Label(body, "Title", StringDatabase.GetString("UI_Label_Settings"), 44, new Vector2(0f, 470f), LobbyUi.Accent, 500, depth: 4).fontStyle = LabelStyle.Bold;
-        var close = UiFactory.SpriteButton(body, "CloseButton", "close", 70, 70, new Vector2(280f, 475f), depth: 5);
+        var close = UiFactory.SpriteButton(body, WidgetNames.CloseButton, "close", 70, 70, new Vector2(280f, 475f), depth: 5);
         close.onClick.Add(setting.OnClickCloseSetting);
 
         Switch(body, "BGMSwitch", PrefsKeys.SettingBGM, "music", 370f);
@@ -84,9 +83,9 @@ internal static class SettingsView
     private static void BuildLanguageList(Transform parent, SettingContainer setting)
     {
         var window = LobbyUi.Window(parent, "LanguageTypeSelect", 270, 600, 1000, new Vector2(0f, -30f));
-        var body = window.transform.Find("Body")!;
+        var body = window.transform.Find(WidgetNames.LobbyHub.Body)!;
         UiFactory.Label(body, "Title", StringDatabase.GetString("UI_Label_Language"), 40, new Vector2(0f, 450f), LobbyUi.Accent, 500, depth: 4);
-        var close = UiFactory.SpriteButton(body, "CloseButton", "close", 70, 70, new Vector2(255f, 455f), depth: 5);
+        var close = UiFactory.SpriteButton(body, WidgetNames.CloseButton, "close", 70, 70, new Vector2(255f, 455f), depth: 5);
         close.onClick.Add(setting.OnCloseLanguageTypeSelect);
         var (scroll, grid) = LobbyUi.List(body, "LanguageList", 271, new Vector2(0f, -40f), new Vector2(560f, 860f), UIScrollMovement.Vertical, 270f, 100f, perLine: 2);
         setting.languageTypeScrollView = scroll;

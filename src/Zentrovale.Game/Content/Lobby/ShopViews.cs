@@ -1,10 +1,9 @@
 using System.Numerics;
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Ui;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Lobby;
 
-namespace Zentrovale.Game.Content.Lobby;
+namespace Zentrovale.Game.Content;
 
 /// <summary>The charge shop and the package shop, and their entries.</summary>
 internal static class ShopViews
@@ -20,10 +19,10 @@ internal static class ShopViews
     {
         var panel = LobbyUi.Window(parent!, ChargeShopContainer.ObjectName, 300, 680, 1000, new Vector2(0f, -40f));
         var shop = panel.gameObject.AddComponent<ChargeShopContainer>();
-        var body = panel.transform.Find("Body")!;
+        var body = panel.transform.Find(WidgetNames.LobbyHub.Body)!;
         shop.mainPanel = body.gameObject;
         UiFactory.Label(body, "Title", StringDatabase.GetString("UI_Label_Shop"), 44, new Vector2(0f, 450f), LobbyUi.Accent, 500, depth: 4).fontStyle = LabelStyle.Bold;
-        var close = UiFactory.SpriteButton(body, "CloseButton", "close", 70, 70, new Vector2(300f, 455f), depth: 5);
+        var close = UiFactory.SpriteButton(body, WidgetNames.CloseButton, "close", 70, 70, new Vector2(300f, 455f), depth: 5);
         close.onClick.Add(shop.OnClose);
 
         shop.tabButtons = new UIButton[2];
@@ -70,7 +69,7 @@ internal static class ShopViews
         var badge = UiFactory.Sprite(t, "BonusBadge", "capsule", 140, 40, new Vector2(-90f, -36f), Color.FromBytes(230, 70, 70), depth: 5);
         entry.bonusBadge = badge.gameObject;
         entry.bonusLabel = UiFactory.Label(badge.transform, "BonusLabel", "", 26, Vector2.Zero, Color.white, 130, depth: 6);
-        entry.buyButton = LobbyUi.Button(t, "BuyButton", "button_green", 220, 88, new Vector2(180f, 0f), "", entry.OnClickBuyItem, depth: 6);
+        entry.buyButton = LobbyUi.Button(t, WidgetNames.LobbyHub.BuyButton, "button_green", 220, 88, new Vector2(180f, 0f), "", entry.OnClickBuyItem, depth: 6);
         entry.priceIcon = UiFactory.Sprite(entry.buyButton.transform, "PriceIcon", "cash", 36, 36, new Vector2(-70f, 0f), depth: 7);
         entry.priceLabel = UiFactory.Label(entry.buyButton.transform, "PriceLabel", "", 32, new Vector2(16f, 0f), Color.white, 150, depth: 7);
         return go;
@@ -80,10 +79,10 @@ internal static class ShopViews
     {
         var panel = LobbyUi.Window(parent, PackageShopContainer.ObjectName, 280, 680, 1000, new Vector2(0f, -40f));
         var shop = panel.gameObject.AddComponent<PackageShopContainer>();
-        var body = panel.transform.Find("Body")!;
+        var body = panel.transform.Find(WidgetNames.LobbyHub.Body)!;
         shop.mainPanel = body.gameObject;
         UiFactory.Label(body, "Title", StringDatabase.GetString("UI_Label_Shop"), 44, new Vector2(0f, 450f), LobbyUi.Accent, 500, depth: 4).fontStyle = LabelStyle.Bold;
-        var close = UiFactory.SpriteButton(body, "CloseButton", "close", 70, 70, new Vector2(300f, 455f), depth: 5);
+        var close = UiFactory.SpriteButton(body, WidgetNames.CloseButton, "close", 70, 70, new Vector2(300f, 455f), depth: 5);
         close.onClick.Add(shop.OnClose);
         var (scroll, grid) = LobbyUi.List(body, "PackageList", 281, new Vector2(0f, -40f), new Vector2(640f, 880f), UIScrollMovement.Vertical, 640f, 220f);
         shop.scrollView = scroll;
@@ -103,7 +102,7 @@ internal static class ShopViews
         entry.titleLabel = UiFactory.Label(t, "TitleLabel", "", 34, new Vector2(70f, 60f), LobbyUi.Accent, 420, depth: 5);
         entry.descLabel = UiFactory.Label(t, "DescLabel", "", 24, new Vector2(70f, 0f), Color.white, 420, depth: 5);
         entry.descLabel.height = 70;
-        var buy = LobbyUi.Button(t, "BuyButton", "button_green", 240, 70, new Vector2(150f, -62f), "", entry.ByuItem, depth: 6);
+        var buy = LobbyUi.Button(t, WidgetNames.LobbyHub.BuyButton, "button_green", 240, 70, new Vector2(150f, -62f), "", entry.ByuItem, depth: 6);
         entry.priceLabel = buy.transform.Find("Label")!.GetComponent<UILabel>();
         return go;
     }

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Ui;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Lobby;
 
-namespace Zentrovale.Game.Content.Lobby;
+namespace Zentrovale.Game.Content;
 
 /// <summary>The stage tab's look: the scrolled map, its page, point, line and marker pieces, and the stage pop-up.</summary>
 internal static class StageMapView
@@ -92,7 +91,7 @@ internal static class StageMapView
     private static void BuildPopup(Transform tab, LobbyStageViewContainer view)
     {
         var window = LobbyUi.Window(tab, "StageInfoPopup", 40, 600, 720, new Vector2(0f, 0f));
-        var body = window.transform.Find("Body")!;
+        var body = window.transform.Find(WidgetNames.LobbyHub.Body)!;
         view.stageInfoPopup = window.gameObject;
         view.stageTitle = UiFactory.Label(body, "StageTitle", "", 48, new Vector2(0f, 300f), LobbyUi.Accent, 500, depth: 4);
         view.stageTitle.fontStyle = LabelStyle.Bold;
@@ -113,8 +112,8 @@ internal static class StageMapView
         (view.bronzeScoreLabel, view.bronzePrizeLabel, view.bronzeCompleteLabel) = Row("BronzeMedal", "Bronze", -120f);
         view.expLabel = UiFactory.Label(body, "ExpLabel", "", 34, new Vector2(0f, -190f), Color.FromBytes(120, 230, 140), 400, depth: 4);
 
-        LobbyUi.Button(body, "StartButton", "button_green", 300, 100, new Vector2(0f, -290f), StringDatabase.GetString("UI_Label_Start"), view.OnStartStage, depth: 5);
-        var close = UiFactory.SpriteButton(body, "CloseButton", "close", 70, 70, new Vector2(255f, 315f), depth: 5);
+        LobbyUi.Button(body, WidgetNames.LobbyHub.StartButton, "button_green", 300, 100, new Vector2(0f, -290f), StringDatabase.GetString("UI_Label_Start"), view.OnStartStage, depth: 5);
+        var close = UiFactory.SpriteButton(body, WidgetNames.CloseButton, "close", 70, 70, new Vector2(255f, 315f), depth: 5);
         close.onClick.Add(view.OnCloseStagePopup);
         window.gameObject.SetActive(false);
     }

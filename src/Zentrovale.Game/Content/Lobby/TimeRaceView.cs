@@ -1,10 +1,9 @@
 using System.Numerics;
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Ui;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Lobby;
 
-namespace Zentrovale.Game.Content.Lobby;
+namespace Zentrovale.Game.Content;
 
 /// <summary>The time-race tab's look: the total best score and a list of level cards.</summary>
 internal static class TimeRaceView

@@ -5,6 +5,7 @@ namespace Zentrovale.Game.Platform;
 /// <summary>The buttons of the terms scene; the first Agree or Decline decides, later presses do nothing.</summary>
 public sealed class TermsAgreementController : Behaviour
 {
+    [RequiredReference]
     public DesktopTermsAgreementService? service;
     private bool decided;
 

@@ -1,7 +1,6 @@
 using Zentrovale.Engine;
 using Zentrovale.Game.App;
-using Zentrovale.Game.Content.Intro;
-using Zentrovale.Game.Content.Lobby;
+using Zentrovale.Game.Content;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Platform;
 using Zentrovale.Tests.Harness;
@@ -26,14 +25,14 @@ public sealed class BootFlowTests : IDisposable
         {
             var scenes = Boot.Start(first);
             first.Step();
-            Assert.True(Boot.IsShown("UIRoot/LogoGroup"));
-            Assert.False(Boot.IsShown("UIRoot/LoadingGroup"));
-            Assert.Equal(GameLogo.GameName, Boot.Text(first, "UIRoot/LogoGroup/Logo/NameLabel"));
+            Assert.True(first.IsShown(WidgetNames.Intro.LogoGroup));
+            Assert.False(first.IsShown(WidgetNames.Intro.LoadingGroup));
+            Assert.Equal(GameLogo.GameName, Boot.Text(first, WidgetNames.Intro.GameNameLabel, first.FindByName(WidgetNames.Intro.LogoGroup)));
 
             Boot.UntilScene(first, TermsAgreementScene.Name);
             Assert.InRange(Time.time, IntroLoading.LogoSeconds, IntroLoading.LogoSeconds + 0.1f);
 
-            first.Press("UIRoot/AgreeButton");
+            first.Press(WidgetNames.Terms.AgreeButton);
             Boot.UntilLobby(first);
 
             Assert.Equal([IntroScene.Name, TermsAgreementScene.Name, IntroScene.Name, LobbyScene.Name], scenes);
@@ -56,7 +55,7 @@ public sealed class BootFlowTests : IDisposable
         var scenes = Boot.Start(game);
         Boot.UntilScene(game, TermsAgreementScene.Name);
 
-        game.Press("UIRoot/DisagreeButton");
+        game.Press(WidgetNames.Terms.DisagreeButton);
         game.Step(35);
 
         Assert.True(Application.QuitRequested);
@@ -76,10 +75,10 @@ public sealed class BootFlowTests : IDisposable
         game.StepUntil(() =>
         {
             if (SceneManager.GetActiveScene().name == LobbyScene.Name) return true;
-            if (!Boot.IsShown("UIRoot/LoadingGroup")) return false;
-            var step = Boot.Text(game, "UIRoot/LoadingGroup/Bottom/LoadingDescLabel");
+            if (!game.IsShown(WidgetNames.Intro.LoadingGroup)) return false;
+            var step = Boot.Text(game, WidgetNames.Intro.LoadingDescLabel);
             if (steps.Count == 0 || steps[^1] != step) steps.Add(step);
-            dots.Add(Boot.Text(game, "UIRoot/LoadingGroup/Bottom/LoadingLabel"));
+            dots.Add(Boot.Text(game, WidgetNames.Intro.LoadingLabel));
             return false;
         }, "the lobby", Boot.MaxFrames);
 
@@ -106,14 +105,15 @@ public sealed class BootFlowTests : IDisposable
         var data = File.ReadAllText(Path.Combine(assets, "data.json")).Replace("\"LevelData\"", "\"LevelDataGone\"");
         File.WriteAllText(Path.Combine(assets, "data.json"), data);
         Resources.assetsFolder = Path.Combine(dataFolder, "assets");
+        game.ExpectError("Data file \"Data/data\", section \"LevelData\": the section is missing");
 
         var scenes = Boot.Start(game);
         game.StepUntil(() => Boot.Intro.DataDefect != null, "the data defect", Boot.MaxFrames);
         game.Step(35 * 5);
 
         const string message = "Data file \"Data/data\", section \"LevelData\": the section is missing";
-        Assert.Equal(message, Boot.Text(game, "UIRoot/LoadingGroup/Bottom/LoadingDescLabel"));
-        Assert.Equal("Error", Boot.Text(game, "UIRoot/LoadingGroup/Bottom/LoadingLabel"));
+        Assert.Equal(message, Boot.Text(game, WidgetNames.Intro.LoadingDescLabel));
+        Assert.Equal("Error", Boot.Text(game, WidgetNames.Intro.LoadingLabel));
         Assert.Contains(message, game.Errors);
         Assert.Equal([IntroScene.Name], scenes);
         Assert.Null(Common.mainUserInfo);

@@ -5,12 +5,14 @@ namespace Zentrovale.Tests.Engine.Ui;
 
 // The headless measure advances 0.55 of the font size per character: 11 units at size 20.
 [Collection("Engine")]
-public class UILabelLayoutTests : IDisposable
+public class UILabelLayoutTests : GameTest
 {
-    private readonly GameHarness game = new();
-    private readonly UIRoot root = UiTree.Root();
+    private readonly UIRoot root;
 
-    public void Dispose() => game.Dispose();
+    public UILabelLayoutTests()
+    {
+        root = UiTree.Root();
+    }
 
     private UILabel Label(string text, int width, int height, UILabelOverflow overflow, int maxLines = 0)
     {

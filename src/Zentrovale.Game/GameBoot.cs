@@ -1,0 +1,26 @@
+using Zentrovale.Engine;
+using Zentrovale.Game.App;
+
+namespace Zentrovale.Game;
+
+/// <summary>
+/// The one way the game starts: the desktop executable, the headless tests and the benchmarks all
+/// call it, so a test boots exactly as a player's start does. The host sets the data folder, the
+/// screen and the input source before.
+/// </summary>
+public static class GameBoot
+{
+    /// <summary>The seed of chance, a fresh input lock, the text language hook, every scene registered, then the first scene.</summary>
+    /// <param name="firstScene">The scene to open; the intro unless a test starts further in.</param>
+    /// <param name="randomSeed">The seed of the game's chance; a fresh one unless a test or a replay gives it. It goes to the log.</param>
+    public static void Start(string firstScene = GameScenes.StartScene, int? randomSeed = null)
+    {
+        GameRandom.Seed(randomSeed ?? RandomStream.FreshSeed());
+        Debug.Log($"Game start: random seed {GameRandom.CurrentSeed}");
+        UiInputLock.ResetOnLoad();
+        // Han characters take the regional shapes of the language in use.
+        TextLanguage.Current = static () => GameManager.LanguageInUse?.ToString();
+        GameScenes.RegisterAll();
+        SceneManager.LoadScene(firstScene);
+    }
+}
