@@ -138,7 +138,7 @@ public sealed partial class MainLobbyController
     /// <summary>True when a network is there; otherwise the network message is shown.</summary>
     internal static bool HasNetwork()
     {
-        if (PlatformServices.Network.IsReachable) return true;
+        if (PlatformServices.IsNetworkReachable) return true;
         PopupDialogController.Create("UI_DialogTitleMessage", StringDatabase.GetString("SYSTEM_MSG_UnableConnectNetwork"));
         return false;
     }

@@ -15,7 +15,9 @@ public static class PlatformServices
     public static IMoreGamesService MoreGames { get; set; } = new DesktopMoreGamesService();
     public static IConsentPlatform Consent { get; set; } = new DesktopConsentPlatform();
     public static IStoreService Store { get; set; } = new DesktopStoreService();
-    public static INetworkStatus Network { get; set; } = new DesktopNetworkStatus();
+
+    /// <summary>The device can reach the network; a desktop is taken to be online unless a test says otherwise.</summary>
+    public static bool IsNetworkReachable { get; set; } = true;
 
     private static void UseDesktop()
     {
@@ -24,6 +26,6 @@ public static class PlatformServices
         MoreGames = new DesktopMoreGamesService();
         Consent = new DesktopConsentPlatform();
         Store = new DesktopStoreService();
-        Network = new DesktopNetworkStatus();
+        IsNetworkReachable = true;
     }
 }

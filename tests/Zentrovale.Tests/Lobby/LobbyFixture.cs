@@ -8,12 +8,6 @@ using Zentrovale.Tests.Harness;
 
 namespace Zentrovale.Tests.Lobby;
 
-/// <summary>A network that is there or not, as the test says.</summary>
-internal sealed class ScriptedNetwork(bool reachable) : INetworkStatus
-{
-    public bool IsReachable { get; set; } = reachable;
-}
-
 /// <summary>The lobby opened on a stored profile, with a network, and the ways a player touches it.</summary>
 internal sealed class LobbyFixture : IDisposable
 {
@@ -31,11 +25,9 @@ internal sealed class LobbyFixture : IDisposable
         new UserInfo().LoadData();
         profile?.Invoke(Common.mainUserInfo!);
         Common.mainUserInfo!.SaveData();
-        PlatformServices.Network = new ScriptedNetwork(true);
         // The one random opening tab per process is drawn elsewhere; these tests start on the map.
         Common.isRandomShowedMainMenu = true;
-        GameScenes.RegisterAll();
-        Game.LoadScene(LobbyScene.Name);
+        Game.Boot(LobbyScene.Name);
         Game.Step(2);
         // A package offer drawn at the start would cover the screen.
         if (Lobby.packageShop!.gameObject.activeSelf) Lobby.packageShop.OnClose();

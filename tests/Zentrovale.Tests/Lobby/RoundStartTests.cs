@@ -115,13 +115,12 @@ public sealed class RoundStartTests
     private static GameHarness OpenLobby(out List<string> loaded)
     {
         var game = new GameHarness();
-        GameScenes.RegisterAll();
+        game.Boot(LobbyScene.Name);
         var names = new List<string>();
         foreach (var map in new[] { "OutDoorStadiumMap", "InDoorStadiumMap", "NightCityMap", "DesertMap", "ForestMap" })
         {
             if (!SceneManager.IsRegistered(map)) SceneManager.Register(map, _ => { });
         }
-        game.LoadScene(LobbyScene.Name);
         game.Step();
         SceneManager.sceneLoaded += scene => names.Add(scene.name);
         loaded = names;

@@ -107,7 +107,7 @@ public static class LobbyScene
             UiFactory.Sprite(icons.transform, "Highlight", "panel", 172, 136, Vector2.Zero, Color.FromBytes(255, 196, 40, 90), depth: 11);
             UiFactory.Sprite(icons.transform, "Bar", "white", 150, 6, new Vector2(0f, 64f), Color.FromBytes(255, 196, 40), depth: 12);
             UiFactory.Sprite(widget.transform, "Icon", TabIcons[i], 62, 62, new Vector2(0f, 20f), Cream, depth: 12);
-            var label = UiFactory.Label(widget.transform, "Label", StringDatabase.GetString(TabKeys[i]), 24, new Vector2(0f, -40f), Cream, 170, depth: 12);
+            var label = UiFactory.Label(widget.transform, WidgetNames.Caption, StringDatabase.GetString(TabKeys[i]), 24, new Vector2(0f, -40f), Cream, 170, depth: 12);
             label.fontStyle = LabelStyle.Bold;
             buttons[i] = button;
         }
