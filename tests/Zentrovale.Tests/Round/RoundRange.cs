@@ -27,6 +27,8 @@ internal static class RoundRange
         // The intro starts the ad service; this boot begins at the lobby.
         PlatformServices.Ads.Initialize(false);
         game.StepUntil(() => MainLobbyController.instance != null, "the lobby");
+        // Let the lobby finish opening, as a player's first touch would.
+        game.Step(5);
     }
 
     /// <summary>Enters a stage from the lobby and waits until the player has control.</summary>
