@@ -1,9 +1,8 @@
 using System.Numerics;
 using Zentrovale.Engine;
 using Zentrovale.Game.Data;
-using Zentrovale.Game.Content.Ui;
 
-namespace Zentrovale.Game.Content.Intro;
+namespace Zentrovale.Game.Content;
 
 /// <summary>The game's logo: a ringed target under a scope's crosshair, with the game's name below.</summary>
 public static class GameLogo

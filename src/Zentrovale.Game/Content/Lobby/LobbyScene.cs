@@ -2,11 +2,9 @@ using System.Numerics;
 using Zentrovale.Engine;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.App;
-using Zentrovale.Game.Content.Intro;
-using Zentrovale.Game.Content.Ui;
 using Zentrovale.Game.Lobby;
 
-namespace Zentrovale.Game.Content.Lobby;
+namespace Zentrovale.Game.Content;
 
 /// <summary>
 /// The lobby scene: an evening range under the player's header. Opened without the boot, it loads
@@ -14,7 +12,7 @@ namespace Zentrovale.Game.Content.Lobby;
 /// </summary>
 public static class LobbyScene
 {
-    public const string Name = "1_Lobby";
+    public const string Name = SceneNames.Lobby;
 
     /// <summary>Screens taller than this (height / width) fit the UI to the width.</summary>
     public const float FitWidthRatio = 1.7888889f;

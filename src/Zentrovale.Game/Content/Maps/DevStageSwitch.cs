@@ -1,5 +1,4 @@
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Lobby;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Lobby;
 

@@ -97,18 +97,18 @@ public static class PlayerRig
     /// <summary>The eyepiece fills the screen's width; black above and below, the reticle on top.</summary>
     private static GameObject BuildOverlay(string name, RenderTexture view)
     {
-        var root = Ui.UiFactory.Root(name);
+        var root = UiFactory.Root(name);
         root.GetComponent<UIPanel>()!.depth = -20;
         const int side = 720;
-        var eyepiece = Ui.UiFactory.Texture(root.transform, "ScopeView", side, side, Vector2.Zero, view, depth: 0);
+        var eyepiece = UiFactory.Texture(root.transform, "ScopeView", side, side, Vector2.Zero, view, depth: 0);
         eyepiece.flip = UIFlip.Nothing;
-        Ui.UiFactory.Texture(root.transform, "Eyepiece", side + 2, side + 2, Vector2.Zero, ScopeArt.Eyepiece, depth: 1);
-        Ui.UiFactory.Texture(root.transform, "Reticle", side, side, Vector2.Zero, ScopeArt.Reticle, depth: 2);
+        UiFactory.Texture(root.transform, "Eyepiece", side + 2, side + 2, Vector2.Zero, ScopeArt.Eyepiece, depth: 1);
+        UiFactory.Texture(root.transform, "Reticle", side, side, Vector2.Zero, ScopeArt.Reticle, depth: 2);
         // Tall enough for any window shape the root can be fitted to.
-        Ui.UiFactory.Sprite(root.transform, "ShadeTop", "white", 4000, 3000, new Vector2(0, side / 2 + 1500 - 1), Color.black, depth: 1);
-        Ui.UiFactory.Sprite(root.transform, "ShadeBottom", "white", 4000, 3000, new Vector2(0, -side / 2 - 1500 + 1), Color.black, depth: 1);
-        Ui.UiFactory.Sprite(root.transform, "ShadeLeft", "white", 3000, side, new Vector2(-side / 2 - 1500 + 1, 0), Color.black, depth: 1);
-        Ui.UiFactory.Sprite(root.transform, "ShadeRight", "white", 3000, side, new Vector2(side / 2 + 1500 - 1, 0), Color.black, depth: 1);
+        UiFactory.Sprite(root.transform, "ShadeTop", "white", 4000, 3000, new Vector2(0, side / 2 + 1500 - 1), Color.black, depth: 1);
+        UiFactory.Sprite(root.transform, "ShadeBottom", "white", 4000, 3000, new Vector2(0, -side / 2 - 1500 + 1), Color.black, depth: 1);
+        UiFactory.Sprite(root.transform, "ShadeLeft", "white", 3000, side, new Vector2(-side / 2 - 1500 + 1, 0), Color.black, depth: 1);
+        UiFactory.Sprite(root.transform, "ShadeRight", "white", 3000, side, new Vector2(side / 2 + 1500 - 1, 0), Color.black, depth: 1);
         root.SetActive(false);
         return root;
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zentrovale.Engine;
 using Zentrovale.Game.App;
-using Zentrovale.Game.Content.Ui;
 using Zentrovale.Game.Mechanics;
 using Zentrovale.Game.Round;
 

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Zentrovale.Engine;
 using Zentrovale.Game.Data;
-using Zentrovale.Game.Content.Ui;
 
-namespace Zentrovale.Game.Content.Sandbox;
+namespace Zentrovale.Game.Content;
 
 /// <summary>
 /// A small shooting range that exercises the whole pipeline: ground, distance marks, a ringed

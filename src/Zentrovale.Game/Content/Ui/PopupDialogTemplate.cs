@@ -3,7 +3,7 @@ using Zentrovale.Engine;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.App;
 
-namespace Zentrovale.Game.Content.Ui;
+namespace Zentrovale.Game.Content;
 
 /// <summary>
 /// The dialog's look: a dimmer over the whole screen that swallows touches, a panel with the

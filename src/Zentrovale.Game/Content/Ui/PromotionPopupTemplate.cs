@@ -3,7 +3,7 @@ using Zentrovale.Engine;
 using Zentrovale.Game.App;
 using Zentrovale.Game.Data;
 
-namespace Zentrovale.Game.Content.Ui;
+namespace Zentrovale.Game.Content;
 
 /// <summary>
 /// The promotion pop-up: a dark full-screen background that closes it when touched, a card with

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zentrovale.Engine;
 using Zentrovale.Game.Data;
-using Zentrovale.Game.Content.Ui;
 
 namespace Zentrovale.Game.Platform;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Zentrovale.Engine;
 using Zentrovale.Game.Data;
-using Zentrovale.Game.Content.Ui;
 
 namespace Zentrovale.Game.Platform;
 
