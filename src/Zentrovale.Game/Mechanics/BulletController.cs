@@ -24,6 +24,7 @@ public sealed class BulletController : Behaviour
     /// <summary>A free flight that has gone this far without meeting a collider ends as a miss; the farthest range is ~100 units.</summary>
     public const float MaxFlightDistance = 500f;
     private const float NearPhaseDistance = 2f;
+    private const int MaxPiercesPerStep = 16;
 
     public bool lastBullet;
     public Vector3 startPoition;
@@ -42,6 +43,9 @@ public sealed class BulletController : Behaviour
     public Vector3 accWindDirPower;
 
     private bool isLastFlyPlaySound;
+
+    /// <summary>Weak targets this bullet has already passed through; each scores once per bullet.</summary>
+    private readonly HashSet<IBulletHitContainer> brokenWeakTargets = new(ReferenceEqualityComparer.Instance);
 
     public bool IsForcedFlight => Vector3.DistanceSquared(lastHitPosition, RivalLaneOffset) >= 1e-10f;
 
@@ -128,7 +132,8 @@ public sealed class BulletController : Behaviour
         var pierceOffset = Vector3.Zero;
         IBulletHitContainer? lastPierced = null;
         int carriedBonus = 0;
-        while (true)
+        // Each pass moves the ray on past a weak target; the cap only guards against odd content.
+        for (int pass = 0; pass < MaxPiercesPerStep; pass++)
         {
             if (!Physics.Raycast(transform.position + pierceOffset, transform.forward, out var hit, rayLength) || isReachedToTarget) return;
             if (pierceOffset.Length() > rayLength) return;
@@ -148,6 +153,12 @@ public sealed class BulletController : Behaviour
             InGameRound.Current?.mainPlayer?.bulletFollowCamera?.ShakeCamera(0.1f);
             var container = hit.gameObject.GetComponentInParent<IBulletHitContainer>();
             if (container != null && container.isWeakTarget && ReferenceEquals(container, lastPierced)) return;
+            if (container != null && container.isWeakTarget && brokenWeakTargets.Contains(container))
+            {
+                // Broken in an earlier step (it can still be there until the frame ends): fly through it.
+                pierceOffset = hit.transform.position - transform.position;
+                continue;
+            }
 
             int zone = ZoneValue(hit.gameObject);
             if (addScore == -1 && zone >= 0) addScore = 0;
@@ -164,6 +175,7 @@ public sealed class BulletController : Behaviour
             {
                 pierceOffset = hit.transform.position - transform.position;
                 lastPierced = container;
+                brokenWeakTargets.Add(container);
                 carriedBonus = bonus;
                 continue;
             }

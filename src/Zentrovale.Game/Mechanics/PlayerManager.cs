@@ -95,6 +95,8 @@ public sealed partial class PlayerManager : Behaviour
         remainZoomTime = zoomTime;
         ShowIdleControls();
         bulletFollowCamera?.gameObject.SetActive(false);
+        // At once, not at the next update, so no frame goes by with neither view on.
+        if (playerCamera != null) playerCamera.enabled = true;
         if (playerCamera != null && startPlayerReadyPosition != null)
             playerCamera.transform.SetPositionAndRotation(startPlayerReadyPosition.position, startPlayerReadyPosition.rotation);
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Zentrovale.Engine;
-using Zentrovale.Game.Mechanics;
+using Zentrovale.Game.Data;
 
 namespace Zentrovale.Game.Content;
 
@@ -44,6 +44,16 @@ public static class MapScenes
         }
     }
 
+    /// <summary>
+    /// A map opened without a chosen stage (straight from the editor of old, here a developer start)
+    /// plays its first stage: the round finds that stage object in the scene.
+    /// </summary>
+    private static void PlaceDirectStartStage(string sceneName)
+    {
+        var stage = GameDataBase.GetInstance().stageDatase.Values.FirstOrDefault(s => s.mapSceneName == sceneName);
+        if (stage != null && Resources.Load<Template>(StageObjects.Folder + stage.stagePrefName) is { } template) GameObject.Instantiate(template);
+    }
+
     public static MapLook LookOf(string sceneName) => Looks.First(l => l.SceneName == sceneName);
 
     public static MapRound Build(MapLook look)
@@ -75,6 +85,7 @@ public static class MapScenes
         var second = PlayerRig.Build(null, OfflineBattlePlayer2Name, RangeLayout.RivalEyePosition, look.Sky, isMainView: false);
         rival.transform.parent!.gameObject.SetActive(false);
         second.transform.parent!.gameObject.SetActive(false);
+        if (Common.nowStageData == null) PlaceDirectStartStage(look.SceneName);
         var round = new GameObject(RoundName);
         RoundSceneBuilder.Build(round.transform, main, rival, second);
         return new MapRound(look, main, rival, second);

@@ -17,7 +17,7 @@ public static class PlayerRig
     public const int ScopeTextureSize = 720;
 
     /// <summary>The rifle held low and to the right, muzzle down, when nobody is aiming.</summary>
-    public static readonly Vector3 WaitOffset = new(0.2f, -0.32f, 0.32f);
+    public static readonly Vector3 WaitOffset = new(0.13f, -0.15f, 0.36f);
     /// <summary>The rifle raised, its scope right in front of the eye.</summary>
     public static readonly Vector3 EquipOffset = new(0f, -0.075f, 0.12f);
 
@@ -30,7 +30,7 @@ public static class PlayerRig
 
         manager.startPlayerCameraPosition = Anchor(player.transform, "StartCameraPosition", new Vector3(1.4f, 0.9f, -3.2f), Rotation.Euler(12f, -18f, 0f));
         manager.startPlayerReadyPosition = Anchor(player.transform, "ReadyCameraPosition", Vector3.Zero, Quaternion.Identity);
-        manager.waitPosition = Anchor(player.transform, "WaitPosition", WaitOffset, Rotation.Euler(28f, -14f, 8f));
+        manager.waitPosition = Anchor(player.transform, "WaitPosition", WaitOffset, Rotation.Euler(22f, -12f, 10f));
         manager.equipPosition = Anchor(player.transform, "EquipPosition", EquipOffset, Quaternion.Identity);
         manager.zoomPoint = Anchor(player.transform, "ZoomPoint", EquipOffset + new Vector3(0f, 0f, -0.05f), Quaternion.Identity);
         manager.shootPosition = Anchor(player.transform, "ShootPosition", Vector3.Zero, Quaternion.Identity);

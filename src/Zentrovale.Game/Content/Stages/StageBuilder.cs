@@ -34,8 +34,9 @@ public static class StageBuilder
 
         if (stage.index == 0)
         {
-            // The first stage: one board straight ahead at eye height, the aim marker on its centre.
-            var board = TargetBoards.RingBoard(root, "Target", StageObjects.At(0f, mid), BoardRadius(mid));
+            // The first stage: one board straight ahead, a hair below eye height so that the tutorial's
+            // locked aim (a tenth of a degree up) rests on the "10" ring, where the release is allowed.
+            var board = TargetBoards.RingBoard(root, "Target", StageObjects.At(0f, mid, -0.012f), BoardRadius(mid));
             var marker = Shapes.Ball(root, PlayerManager.TutorialPointSphereName, board.transform.localPosition + new Vector3(0, 0, -0.05f), new Vector3(0.08f), Color.FromBytes(80, 255, 120));
             Shapes.Glow(marker, Color.FromBytes(40, 200, 80));
             marker.GetComponent<MeshRenderer>()!.sharedMaterial!.blend = MaterialBlend.Additive;
@@ -54,9 +55,11 @@ public static class StageBuilder
                 Moving(TargetBoards.RingBoard(root, "MovingTarget", StageObjects.At(0f, mid), BoardRadius(mid)), 1.2f + stage.index * 0.01f, 0.35f + stage.index * 0.004f);
                 break;
             case StageKind.WeakTargets:
-                TargetBoards.RingBoard(root, "Target", StageObjects.At(side, far), BoardRadius(far));
-                TargetBoards.WeakTarget(root, "ClayNear", StageObjects.At(side, near, 0.05f), 2);
-                TargetBoards.WeakTarget(root, "ClayFar", StageObjects.At(side, (near + far * 2f) / 3f, -0.05f), 3);
+                // Two clays on the line from the eye to the board's centre: one clean shot breaks both on its way.
+                var boardCentre = StageObjects.At(side, far);
+                TargetBoards.RingBoard(root, "Target", boardCentre, BoardRadius(far));
+                TargetBoards.WeakTarget(root, "ClayNear", OnLine(boardCentre, RangeLayout.Units(near)) + new Vector3(0f, 0.04f, 0f), 2);
+                TargetBoards.WeakTarget(root, "ClayFar", OnLine(boardCentre, RangeLayout.Units((near + far * 2f) / 3f)) - new Vector3(0f, 0.04f, 0f), 3);
                 break;
             case StageKind.PopUps:
                 controller.isRandomStage = true;
@@ -77,9 +80,10 @@ public static class StageBuilder
                 Moving(TargetBoards.Figure(root, "WalkingFigure", new Vector3(0f, 0f, RangeLayout.Units(far))), 1.6f, 0.4f);
                 break;
             case StageKind.Mixed:
-                TargetBoards.RingBoard(root, "Target", StageObjects.At(-1.2f, mid), BoardRadius(mid));
+                var left = StageObjects.At(-1.2f, mid);
+                TargetBoards.RingBoard(root, "Target", left, BoardRadius(mid));
                 Moving(TargetBoards.RingBoard(root, "MovingTarget", StageObjects.At(1.0f, far, 0.4f), BoardRadius(far)), 0.9f, 0.5f);
-                TargetBoards.WeakTarget(root, "Clay", StageObjects.At(-1.2f, near, 0.02f), 3);
+                TargetBoards.WeakTarget(root, "Clay", OnLine(left, RangeLayout.Units(near)) + new Vector3(0f, 0.03f, 0f), 3);
                 break;
         }
         return root.gameObject;
@@ -141,6 +145,13 @@ public static class StageBuilder
             board.damagedDestroyTime = vanish ? 0.4f : -1f;
             return holder;
         });
+    }
+
+    /// <summary>The point at depth z on the line from the shooter's eye to a target.</summary>
+    private static Vector3 OnLine(Vector3 target, float z)
+    {
+        var eye = RangeLayout.EyePosition;
+        return eye + (target - eye) * (z / target.Z);
     }
 
     /// <summary>Puts a group on a side-to-side path (there and back for ever).</summary>

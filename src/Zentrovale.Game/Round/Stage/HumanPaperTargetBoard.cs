@@ -7,9 +7,9 @@ public class HumanPaperTargetBoard : TargetBoardBase
 {
     public Vector3 startPosition;
 
-    protected override void Awake()
+    protected override void Start()
     {
-        base.Awake();
         transform.localPosition = startPosition;
+        base.Start();
     }
 }

@@ -18,7 +18,8 @@ public class TargetBoardBase : Behaviour, IBulletHitBoard
 
     float IBulletHitBoard.bulletHoleScale => bulletHoleScale;
 
-    protected override void Awake()
+    // Start, not Awake: a board built in code names its visible part after adding this component.
+    protected override void Start()
     {
         targetResourceBase ??= gameObject;
         oriLocalScale = targetResourceBase.transform.localScale;
