@@ -403,6 +403,7 @@ public sealed partial class InGameManager
         FMUtil.ResetTweener(magzineInfoUI);
         int left = mainPlayer?.equipGunController?.remainBulletCount ?? 0;
         stageInfoTop?.SetRemainBullet(left);
+        ShowMagazineCount(left);
         if (Mode == GamePlayMode.Single_Mini) singleModeInfoTop?.SetRemainBullet(left);
         if (mainPlayer != null) mainPlayer.isPlayerControl = false;
         stageController?.AllStopMoveTarget(true);

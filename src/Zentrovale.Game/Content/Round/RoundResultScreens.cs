@@ -103,12 +103,12 @@ internal static class RoundResultScreens
         var offers = new GameObject(RoundWidgetNames.ContinueGroups, t) { layer = "UI" };
         offers.transform.localPosition = new Vector3(0f, -40f, 0f);
         var cash = RoundLook.KeyButton(offers.transform, RoundWidgetNames.ContinueCashButton, "purple", 260, 120, new Vector2(-140f, 0f), "UI_StageContinueUseCashTitle", round.OnStageContinueUseCash);
-        var caption = cash.transform.Find("Label")!;
+        var caption = cash.transform.Find(UiFactory.CaptionName)!;
         caption.localPosition = new Vector3(0f, 22f, 0f);
         UiFactory.Sprite(cash.transform, "CashIcon", "cash", 40, 40, new Vector2(-30f, -26f), depth: 14);
         RoundLook.Text(cash.transform, "CashLabel", "3", 36, new Vector2(20f, -26f), Color.white, 90, depth: 14, bold: true);
         var video = RoundLook.KeyButton(offers.transform, RoundWidgetNames.ContinueVideoButton, "orange", 260, 120, new Vector2(140f, 0f), "UI_Label_WatchVideo", round.OnStageContinueUseAD);
-        video.transform.Find("Label")!.localPosition = new Vector3(0f, 22f, 0f);
+        video.transform.Find(UiFactory.CaptionName)!.localPosition = new Vector3(0f, 22f, 0f);
         UiFactory.Sprite(video.transform, "PlayIcon", "play", 44, 44, new Vector2(0f, -26f), Color.white, depth: 14);
 
         var buttons = Buttons(go, -290f);
@@ -159,7 +159,7 @@ internal static class RoundResultScreens
         var go = new GameObject("UnlockNewItem", parent) { layer = "UI" };
         go.transform.localPosition = new Vector3(0f, 520f, 0f);
         var button = RoundLook.KeyButton(go.transform, "OpenButton", "yellow", 420, 96, Vector2.Zero, "UI_Label_NewItem", round.OnNewItemOpenButton, depth: 30);
-        button.transform.Find("Label")!.GetComponent<UILabel>()!.color = RoundLook.Ink;
+        button.transform.Find(UiFactory.CaptionName)!.GetComponent<UILabel>()!.color = RoundLook.Ink;
         RoundLook.Pop(go, 0.5f, 0.3f);
         go.SetActive(false);
         return go;
