@@ -307,6 +307,8 @@ public sealed partial class InGameManager
             if (mainPlayer != null) yield return mainPlayer.StartDirection();
             OnChangeWind(Vector3.Zero);
             yield return new WaitForSeconds(StageIntroWait);
+            // The round may have been left or ended while the intro ran.
+            if (!isGamePlaying) yield break;
             if (firstStage) SetTutorialHintVisible(TutorialHint.EquipRifle, true);
             StartCoroutine(stageController!.ReadyGame());
             SetButtonEnabled(contButton, true);
@@ -322,6 +324,7 @@ public sealed partial class InGameManager
             FMUtil.ResetTweener(readyLabel);
             yield return new WaitForSeconds(ReadyGoWait);
             readyLabel?.SetActive(false);
+            if (!isGamePlaying) yield break;
             goLabel?.SetActive(true);
             FMUtil.ResetTweener(goLabel);
             SetButtonEnabled(contButton, true);
