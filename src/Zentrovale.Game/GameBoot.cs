@@ -11,13 +11,16 @@ namespace Zentrovale.Game;
 public static class GameBoot
 {
     /// <summary>
-    /// Fresh input lock, the text language hook, every scene registered, the data folder taken for
+    /// The seed of chance, a fresh input lock, the text language hook, every scene registered, the data folder taken for
     /// this process and the save-problem notice listening, then the first scene. When another copy
     /// of the game holds the data folder, this copy only says so and quits on OK.
     /// </summary>
     /// <param name="firstScene">The scene to open; the intro unless a test starts further in.</param>
-    public static void Start(string firstScene = GameScenes.StartScene)
+    /// <param name="randomSeed">The seed of the game's chance; a fresh one unless a test or a replay gives it. It goes to the log.</param>
+    public static void Start(string firstScene = GameScenes.StartScene, int? randomSeed = null)
     {
+        GameRandom.Seed(randomSeed ?? RandomStream.FreshSeed());
+        Debug.Log($"Game start: random seed {GameRandom.CurrentSeed}");
         UiInputLock.ResetOnLoad();
         // Han characters take the regional shapes of the language in use.
         TextLanguage.Current = static () => GameManager.LanguageInUse?.ToString();

@@ -37,7 +37,7 @@ public class BootToLobbyBenchmark
     public int BootToLobby()
     {
         FreshProcess();
-        GameBoot.Start();
+        GameBoot.Start(randomSeed: 12345);
         for (int frame = 0; frame < MaxFrames; frame++)
         {
             GameLoop.Step(FrameSeconds);

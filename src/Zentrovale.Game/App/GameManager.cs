@@ -56,21 +56,7 @@ public sealed class GameManager : Behaviour
     public static LanguageType? LanguageInUse => Component.IsAlive(instance) ? instance!.defalutLanguage : null;
 
     /// <summary>The manager, adopted from the scene or created on first use.</summary>
-    public static GameManager Instance
-    {
-        get
-        {
-            if (Component.IsAlive(instance)) return instance!;
-            instance = GameObject.FindObjectOfType<GameManager>(true);
-            if (instance == null)
-            {
-                var go = new GameObject(ObjectName);
-                instance = go.AddComponent<GameManager>();
-            }
-            GameObject.DontDestroyOnLoad(instance.gameObject);
-            return instance;
-        }
-    }
+    public static GameManager Instance => PersistentObject.FindOrCreate(ref instance, ObjectName);
 
     protected override void Awake()
     {

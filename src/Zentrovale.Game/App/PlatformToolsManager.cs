@@ -33,21 +33,7 @@ public sealed class PlatformToolsManager : Behaviour
     }
 
     /// <summary>The manager, adopted from the scene or created on first use.</summary>
-    public static PlatformToolsManager Instance
-    {
-        get
-        {
-            if (Component.IsAlive(instance)) return instance!;
-            instance = GameObject.FindObjectOfType<PlatformToolsManager>(true);
-            if (instance == null)
-            {
-                var go = new GameObject(ObjectName);
-                instance = go.AddComponent<PlatformToolsManager>();
-            }
-            GameObject.DontDestroyOnLoad(instance.gameObject);
-            return instance;
-        }
-    }
+    public static PlatformToolsManager Instance => PersistentObject.FindOrCreate(ref instance, ObjectName);
 
     public void Initialize()
     {

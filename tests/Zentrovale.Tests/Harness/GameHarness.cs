@@ -59,10 +59,13 @@ public sealed class GameHarness : IDisposable
         Debug.AddSink((level, message) => Log.Add((level, message)));
     }
 
-    /// <summary>Starts the game as the desktop executable does and steps until the first scene is up.</summary>
-    public void Boot(string firstScene = GameScenes.StartScene)
+    /// <summary>The seed of chance a test boot takes, so a play-through draws the same every run.</summary>
+    public const int RandomSeed = 12345;
+
+    /// <summary>Starts the game as the desktop executable does (with a known seed of chance) and steps until the first scene is up.</summary>
+    public void Boot(string firstScene = GameScenes.StartScene, int randomSeed = RandomSeed)
     {
-        GameBoot.Start(firstScene);
+        GameBoot.Start(firstScene, randomSeed);
         StepUntil(() => SceneManager.GetActiveScene().name == firstScene, $"scene {firstScene}");
     }
 
