@@ -17,14 +17,14 @@ public sealed class ConsentFormOverlay : Behaviour
         var overlay = screen.AddComponent<ConsentFormOverlay>();
         overlay.chosen = onChoice;
 
-        var card = UiFactory.Sprite(screen.transform, WidgetNames.Card, "panel", 640, 720, Vector2.Zero, Color.FromBytes(245, 247, 250), depth: 1);
+        var card = UiFactory.Sprite(screen.transform, WidgetNames.Card, SpriteNames.Panel, 640, 720, Vector2.Zero, Color.FromBytes(245, 247, 250), depth: 1);
         card.type = UISpriteType.Sliced;
         var title = UiFactory.Label(card.transform, WidgetNames.Title, Text("UI_ConsentTitle"), 48, new Vector2(0, 280), Color.FromBytes(20, 28, 40), 580);
         title.fontStyle = LabelStyle.Bold;
         var desc = UiFactory.Label(card.transform, "Desc", Text("UI_ConsentDesc"), 32, new Vector2(0, 150), Color.FromBytes(60, 70, 85), 560);
         desc.overflowMethod = UILabelOverflow.ResizeHeight;
-        UiFactory.Button(card.transform, WidgetNames.Consent.AcceptButton, "button_blue", 480, 100, new Vector2(0, -140), Text("UI_ConsentAgree"), () => overlay.Choose(true));
-        UiFactory.Button(card.transform, WidgetNames.Consent.RejectButton, "button_gray", 480, 100, new Vector2(0, -270), Text("UI_ConsentDisagree"), () => overlay.Choose(false));
+        UiFactory.Button(card.transform, WidgetNames.Consent.AcceptButton, SpriteNames.ButtonBlue, 480, 100, new Vector2(0, -140), Text("UI_ConsentAgree"), () => overlay.Choose(true));
+        UiFactory.Button(card.transform, WidgetNames.Consent.RejectButton, SpriteNames.ButtonGray, 480, 100, new Vector2(0, -270), Text("UI_ConsentDisagree"), () => overlay.Choose(false));
         return overlay;
     }
 
