@@ -93,6 +93,13 @@ public sealed class IntroLoading : Behaviour
         return dots;
     }
 
+    /// <summary>
+    /// The loading text with its dots. The dots not yet shown are there in clear ink, so the
+    /// centred text keeps one width and does not shift sideways as they cycle.
+    /// </summary>
+    public static string LoadingText(string loading, int dots) =>
+        loading + new string('.', dots) + (dots < 3 ? "[00000000]" + new string('.', 3 - dots) + "[-]" : "");
+
     /// <summary>The step text while the lobby loads in the background: the progress as "#.#%".</summary>
     public static string LobbyLoadingText(float progress) =>
         string.Format(CultureInfo.InvariantCulture, LocalStringDatabase.GetString("Intro_Loading9"), progress.ToString("0.#%", CultureInfo.InvariantCulture));
@@ -129,7 +136,7 @@ public sealed class IntroLoading : Behaviour
         if (isLoadingTextRunning && loadingLabel != null)
         {
             loadingTimer += Time.deltaTime * 2f;
-            loadingLabel.text = LocalStringDatabase.GetString(LoadingKey) + new string('.', LoadingDotCount(loadingTimer));
+            loadingLabel.text = LoadingText(LocalStringDatabase.GetString(LoadingKey), LoadingDotCount(loadingTimer));
         }
         if (PlatformToolsManager.Instance.isGalaxyfoldable) ResetScreenIfResized();
     }
@@ -148,15 +155,24 @@ public sealed class IntroLoading : Behaviour
         StoreApplyPrivate();
     }
 
-    /// <summary>The terms were accepted: the boot starts over, and this time the agreement is not needed.</summary>
-    public void OnAgreePolicy() => SceneManager.LoadScene(SceneNames.Intro);
+    /// <summary>
+    /// The terms were accepted: the boot starts over, and this time the agreement is not needed.
+    /// The terms screen asks for the terms and the privacy policy both, so the logo screen's two
+    /// boxes, which ask the same, count as ticked.
+    /// </summary>
+    public void OnAgreePolicy()
+    {
+        Prefs.SetBoolean(PrefsKeys.ApplyPrivate, true);
+        SceneManager.LoadScene(SceneNames.Intro);
+    }
 
-    // Once both boxes were ticked they are not asked again.
+    // Once both boxes were ticked they are not asked again; and while the terms screen is about
+    // to ask the same, the player is asked once, there.
     private void ShowPrivacyTickBoxes()
     {
         if (applyPrivateTopLabel != null) applyPrivateTopLabel.text = LocalStringDatabase.GetString(ApplyPrivateTopKey);
         if (applyPrivateBottomLabel != null) applyPrivateBottomLabel.text = LocalStringDatabase.GetString(ApplyPrivateBottomKey);
-        privacyGroup?.SetActive(!Prefs.GetBoolean(PrefsKeys.ApplyPrivate, false));
+        privacyGroup?.SetActive(!Prefs.GetBoolean(PrefsKeys.ApplyPrivate, false) && !PlatformServices.Terms.IsAgreementNeeded);
     }
 
     private void StoreApplyPrivate()
@@ -295,7 +311,8 @@ public sealed class IntroLoading : Behaviour
         load.allowSceneActivation = false;
         while (!load.isDone)
         {
-            SetStepText(LobbyLoadingText(load.progress));
+            // Only progress that has moved is shown: a percentage that sits at 0 tells nothing.
+            if (load.progress > 0f && load.progress < 0.9f) SetStepText(LobbyLoadingText(load.progress));
             if (load.progress >= 0.9f)
             {
                 SetStep("Intro_Loading10");

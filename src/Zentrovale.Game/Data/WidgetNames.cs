@@ -48,6 +48,8 @@ public static partial class WidgetNames
         public const string TermsRow = "TermsRow";
         public const string PrivacyRow = "PrivacyRow";
         public const string ViewButton = "ViewButton";
+        public const string DocumentPanel = "DocumentPanel";
+        public const string DocumentText = "DocumentText";
     }
 
     public static class Lobby

@@ -69,15 +69,29 @@ public class TermsAgreementTests : GameTest
     }
 
     [Theory]
-    [InlineData(WidgetNames.Terms.TermsRow, DesktopTermsAgreementService.DefaultTermsUrl)]
-    [InlineData(WidgetNames.Terms.PrivacyRow, DesktopTermsAgreementService.DefaultPrivacyUrl)]
-    public void Each_document_opens_in_the_browser_without_deciding(string row, string url)
+    [InlineData(WidgetNames.Terms.TermsRow, "Zentrovale - Terms of Service")]
+    [InlineData(WidgetNames.Terms.PrivacyRow, "Zentrovale - Privacy Policy")]
+    public void Each_document_shows_in_the_game_and_closes_without_deciding(string row, string title)
     {
         OpenScene();
 
         game.Press(WidgetNames.Terms.ViewButton, game.FindByName(row));
-
-        Assert.Equal([url], opened);
+        var reader = game.FindByName(WidgetNames.Terms.DocumentPanel);
+        var text = game.FindByName<UILabel>(WidgetNames.Terms.DocumentText, reader);
+        Assert.True(reader.activeInHierarchy);
+        Assert.Equal(title, game.FindByName<UILabel>(WidgetNames.Title, reader).text);
+        Assert.StartsWith("1. ", text.text);
+        // Agree is under the reader: a press there does not decide.
+        game.Press(WidgetNames.Terms.AgreeButton);
         Assert.Equal((0, 0), (agreed, disagreed));
+
+        game.Press(WidgetNames.CloseButton, reader);
+        Assert.False(reader.activeInHierarchy);
+        game.Press(WidgetNames.Terms.ViewButton, game.FindByName(row));
+        Assert.True(reader.activeInHierarchy);
+        game.TapKey(KeyCode.Escape);
+        game.Step();
+        Assert.False(reader.activeInHierarchy);
+        Assert.Empty(opened);
     }
 }

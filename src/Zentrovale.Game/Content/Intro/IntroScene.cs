@@ -13,6 +13,10 @@ public static class IntroScene
 {
     public const string Name = SceneNames.Intro;
 
+    // The logo stays put when the loading screen takes over from the logo screen.
+    private static readonly Vector2 LogoPosition = new(0f, 110f);
+    private const int LogoSize = 340;
+
     private static readonly Color Night = Color.FromBytes(16, 22, 32);
     private static readonly Color Cream = Color.FromBytes(250, 244, 228);
     private static readonly Color Muted = Color.FromBytes(160, 170, 186);
@@ -47,17 +51,19 @@ public static class IntroScene
     private static GameObject BuildLogoGroup(Transform root, IntroLoading intro)
     {
         var group = new GameObject(WidgetNames.Intro.LogoGroup, root) { layer = "UI" };
-        GameLogo.Build(group.transform, new Vector2(0f, 110f), 340);
+        GameLogo.Build(group.transform, LogoPosition, LogoSize);
 
         var privacy = UiFactory.Anchor(group.transform, WidgetNames.Intro.PrivacyGroup, UIAnchorSide.Bottom);
         intro.privacyGroup = privacy;
-        (intro.applyPrivateTopCheck, intro.applyPrivateTopLabel) = TickBox(privacy.transform, WidgetNames.Intro.ApplyPrivateTop, 190f, intro.OnApplyPrivateTop);
-        (intro.applyPrivateBottomCheck, intro.applyPrivateBottomLabel) = TickBox(privacy.transform, WidgetNames.Intro.ApplyPrivateBottom, 120f, intro.OnApplyPrivateBottom);
+        // The two rows shrink together, so one long caption does not leave them in two sizes.
+        var captions = new LabelSizeGroup();
+        (intro.applyPrivateTopCheck, intro.applyPrivateTopLabel) = TickBox(privacy.transform, WidgetNames.Intro.ApplyPrivateTop, 190f, intro.OnApplyPrivateTop, captions);
+        (intro.applyPrivateBottomCheck, intro.applyPrivateBottomLabel) = TickBox(privacy.transform, WidgetNames.Intro.ApplyPrivateBottom, 120f, intro.OnApplyPrivateBottom, captions);
         return group;
     }
 
     // A box that shows its tick while it is on, with its caption to the right.
-    private static (GameObject Tick, UILabel Caption) TickBox(Transform parent, string name, float y, Action onPress)
+    private static (GameObject Tick, UILabel Caption) TickBox(Transform parent, string name, float y, Action onPress, LabelSizeGroup captions)
     {
         var box = UiFactory.Sprite(parent, name, SpriteNames.Frame, 52, 52, new Vector2(-250f, y), Cream, depth: 3);
         box.gameObject.AddComponent<UIButton>().onClick.Add(onPress);
@@ -65,6 +71,7 @@ public static class IntroScene
         tick.gameObject.SetActive(false);
         var caption = UiFactory.Label(box.transform, WidgetNames.Caption, "", 26, new Vector2(270f, 0f), Cream, 470, depth: 4);
         caption.alignment = UITextAlignment.Left;
+        caption.sizeGroup = captions;
         return (tick.gameObject, caption);
     }
 
@@ -72,7 +79,7 @@ public static class IntroScene
     {
         var group = new GameObject(WidgetNames.Intro.LoadingGroup, root) { layer = "UI" };
         intro.loadingGroup = group;
-        GameLogo.Build(group.transform, new Vector2(0f, 160f), 260);
+        GameLogo.Build(group.transform, LogoPosition, LogoSize);
 
         var bottom = UiFactory.Anchor(group.transform, "Bottom", UIAnchorSide.Bottom);
         intro.loadingLabel = UiFactory.Label(bottom.transform, WidgetNames.Intro.LoadingLabel, "", 40, new Vector2(0f, 260f), Cream, 640);

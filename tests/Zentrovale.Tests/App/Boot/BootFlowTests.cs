@@ -33,6 +33,10 @@ public sealed class BootFlowTests : IDisposable
             Assert.InRange(Time.time, IntroLoading.LogoSeconds, IntroLoading.LogoSeconds + 0.1f);
 
             first.Press(WidgetNames.Terms.AgreeButton);
+            // The terms screen covered the privacy policy too: the logo screen does not ask again.
+            first.Step();
+            Assert.True(first.IsShown(WidgetNames.Intro.LogoGroup));
+            Assert.False(first.IsShown(WidgetNames.Intro.PrivacyGroup));
             Boot.UntilLobby(first);
 
             Assert.Equal([IntroScene.Name, TermsAgreementScene.Name, IntroScene.Name, LobbyScene.Name], scenes);
@@ -72,20 +76,26 @@ public sealed class BootFlowTests : IDisposable
 
         var steps = new List<string>();
         var dots = new HashSet<string>();
+        var widths = new HashSet<float>();
         game.StepUntil(() =>
         {
             if (SceneManager.GetActiveScene().name == LobbyScene.Name) return true;
             if (!game.IsShown(WidgetNames.Intro.LoadingGroup)) return false;
             var step = Boot.Text(game, WidgetNames.Intro.LoadingDescLabel);
             if (steps.Count == 0 || steps[^1] != step) steps.Add(step);
-            dots.Add(Boot.Text(game, WidgetNames.Intro.LoadingLabel));
+            var loading = game.FindByName<UILabel>(WidgetNames.Intro.LoadingLabel);
+            dots.Add(loading.text);
+            if (loading.text.Length > 0) widths.Add(loading.printedSize.X);
             return false;
         }, "the lobby", Boot.MaxFrames);
 
-        // "" until consent is settled and the loading text starts.
-        Assert.Equal(["", "Loading.", "Loading..", "Loading..."], dots.Order());
+        // "" until consent is settled and the loading text starts; the dots still to come are
+        // there in clear ink, so the text keeps its width.
+        Assert.Equal(["", "Loading.", "Loading..", "Loading..."], dots.Select(d => d.Split("[00000000]")[0]).Order());
+        Assert.InRange(widths.Max() - widths.Min(), 0f, 0.01f);
+        // The lobby's load reports no progress between 0 and 0.9, so no percentage shows;
         // "Ready to shoot!" comes with the activation, in the frame the lobby replaces this screen.
-        Assert.Equal(["", "Loading your profile", "Opening the lobby 0%"], steps);
+        Assert.Equal(["", "Loading your profile", "Checking the wind"], steps);
         Assert.NotEmpty(GameDataBase.GetInstance().stageDatase);
         Assert.NotNull(Common.mainUserInfo);
         Assert.True(SoundManager.Instance.IsPlayBGM());

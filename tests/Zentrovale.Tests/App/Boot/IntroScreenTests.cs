@@ -49,6 +49,8 @@ public sealed class IntroScreenTests
         {
             using (var game = new GameHarness(dataFolder: folder))
             {
+                // The boxes show when the terms were agreed before (the terms screen asks the same on a first start).
+                Boot.AgreeTermsBeforehand();
                 Boot.Start(game);
                 game.Step();
                 var top = game.FindByName(WidgetNames.Intro.ApplyPrivateTop);
