@@ -1,5 +1,5 @@
 using Zentrovale.Engine;
-using Zentrovale.Game.Platform;
+using Zentrovale.Tests.App.Boot;
 using Zentrovale.Tests.Harness;
 
 namespace Zentrovale.Tests.Content;
@@ -13,7 +13,7 @@ internal static class ContentTour
 {
     public static int Visit(GameHarness game, Action<string, GameObject> check)
     {
-        PlayerPrefs.SetInt(DesktopTermsAgreementService.AgreementKey, 1);
+        Boot.AgreeTermsBeforehand();
         game.Boot();
         int scenes = 0;
         foreach (var scene in SceneManager.RegisteredScenes.Order().ToArray())
