@@ -31,6 +31,9 @@ public static class Program
 #else
         Debug.isDebugBuild = false;
 #endif
+        // Before the log, whose rotation would already touch a running copy's files; the boot
+        // takes the same lock again and says what it found.
+        if (DataFolderLock.Acquire(dataFolder, out _) == DataFolderLockResult.HeldElsewhere) return AlreadyRunning(dataFolder);
         HostLog.Open(dataFolder);
         HostLog.Info($"Zentrovale {Application.version} starting; data folder {dataFolder}");
         try
@@ -46,5 +49,30 @@ public static class Program
         {
             HostLog.Close();
         }
+    }
+
+    // A second copy on the same data folder says so on stderr, and in a window when there is a
+    // display, then leaves: it opens no log file (the rotation would touch the running copy's)
+    // and the boot keeps its store in memory.
+    private static int AlreadyRunning(string dataFolder)
+    {
+        const int AlreadyRunningExit = 3;
+        Console.Error.WriteLine($"Zentrovale is already running on the data folder {dataFolder}; this copy exits without touching the saves.");
+        Debug.AddSink(HostLog.Write);
+        // The window keeps its size and screenshots in a folder of its own, not in the running copy's.
+        var scratch = Directory.CreateTempSubdirectory("zentrovale-second-copy-");
+        try
+        {
+            new DesktopHost(scratch.FullName, new HostSettings()).Run(() => GameBoot.Start());
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine("The notice could not be shown: " + e.Message);
+        }
+        finally
+        {
+            scratch.Delete(true);
+        }
+        return AlreadyRunningExit;
     }
 }

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Zentrovale.Engine;
 using Zentrovale.Game;
-using Zentrovale.Game.Content.Lobby;
+using Zentrovale.Game.Content;
 using Zentrovale.Game.Platform;
 
 namespace Zentrovale.Bench.App;
@@ -37,7 +37,7 @@ public class BootToLobbyBenchmark
     public int BootToLobby()
     {
         FreshProcess();
-        GameBoot.Start();
+        GameBoot.Start(randomSeed: 12345);
         for (int frame = 0; frame < MaxFrames; frame++)
         {
             GameLoop.Step(FrameSeconds);

@@ -1,6 +1,5 @@
 using System.Collections;
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Intro;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Platform;
 
@@ -57,21 +56,7 @@ public sealed class GameManager : Behaviour
     public static LanguageType? LanguageInUse => Component.IsAlive(instance) ? instance!.defalutLanguage : null;
 
     /// <summary>The manager, adopted from the scene or created on first use.</summary>
-    public static GameManager Instance
-    {
-        get
-        {
-            if (Component.IsAlive(instance)) return instance!;
-            instance = GameObject.FindObjectOfType<GameManager>(true);
-            if (instance == null)
-            {
-                var go = new GameObject(ObjectName);
-                instance = go.AddComponent<GameManager>();
-            }
-            GameObject.DontDestroyOnLoad(instance.gameObject);
-            return instance;
-        }
-    }
+    public static GameManager Instance => PersistentObject.FindOrCreate(ref instance, ObjectName);
 
     protected override void Awake()
     {
@@ -105,7 +90,7 @@ public sealed class GameManager : Behaviour
         PlatformServices.Ads.HideBanner();
         GameDataBase.GetInstance().Initialize();
         defalutLanguage = Common.GetSystemLanguage();
-        SceneManager.LoadScene(IntroScene.Name);
+        SceneManager.LoadScene(SceneNames.Intro);
     }
 
     /// <summary>The entry fee of the duel stake <paramref name="bettingNo"/> (0..4), less the equipped gear's loss bonus; kept for the round to take.</summary>

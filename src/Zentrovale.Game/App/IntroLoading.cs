@@ -1,8 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Intro;
-using Zentrovale.Game.Content.Lobby;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Platform;
 
@@ -31,6 +29,9 @@ public sealed class IntroLoading : Behaviour
     public const string ErrorTitleKey = "SYSTEM_MSG_Error";
     public const string ApplyPrivateTopKey = "UI_TermsServiceAgree";
     public const string ApplyPrivateBottomKey = "UI_TermsPrivacyAgree";
+
+    /// <summary>The colour of a data defect shown in place of the loading step.</summary>
+    public static readonly Color ErrorColor = Color.FromBytes(255, 120, 110);
 
     private static readonly string[] PreloadedEffects =
     [
@@ -162,7 +163,7 @@ public sealed class IntroLoading : Behaviour
     public void OnAgreePolicy()
     {
         Prefs.SetBoolean(PrefsKeys.ApplyPrivate, true);
-        SceneManager.LoadScene(IntroScene.Name);
+        SceneManager.LoadScene(SceneNames.Intro);
     }
 
     // Once both boxes were ticked they are not asked again; and while the terms screen is about
@@ -301,12 +302,12 @@ public sealed class IntroLoading : Behaviour
             moreGames.LoadMoreGamesScene(() =>
             {
                 UiInputLock.Pop();
-                SceneManager.LoadScene(LobbyScene.Name);
+                SceneManager.LoadScene(SceneNames.Lobby);
             });
             yield break;
         }
 
-        var load = SceneManager.LoadSceneAsync(LobbyScene.Name);
+        var load = SceneManager.LoadSceneAsync(SceneNames.Lobby);
         load.allowSceneActivation = false;
         while (!load.isDone)
         {
@@ -337,7 +338,7 @@ public sealed class IntroLoading : Behaviour
             if (loadingLabelDesc != null)
             {
                 loadingLabelDesc.text = e.Message;
-                loadingLabelDesc.color = IntroScene.ErrorColor;
+                loadingLabelDesc.color = ErrorColor;
             }
             return false;
         }

@@ -1,5 +1,4 @@
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Ui;
 using Zentrovale.Game.Data;
 
 namespace Zentrovale.Game.App;

@@ -1,3 +1,5 @@
+using Zentrovale.Engine;
+
 namespace Zentrovale.Game.Data;
 
 /// <summary>
@@ -8,10 +10,10 @@ namespace Zentrovale.Game.Data;
 public static partial class WidgetNames
 {
     /// <summary>The layout root of every screen.</summary>
-    public const string Root = "UIRoot";
+    public const string Root = UiFactory.RootName;
 
     /// <summary>The caption of a button made by the widget factory.</summary>
-    public const string Caption = "Label";
+    public const string Caption = UiFactory.CaptionName;
 
     public const string Background = "Background";
 

@@ -3,7 +3,7 @@ using System.Numerics;
 using Zentrovale.Engine;
 using Zentrovale.Game.Data;
 using Zentrovale.Game;
-using Zentrovale.Game.Content.Sandbox;
+using Zentrovale.Game.Content;
 using Zentrovale.Tests.Harness;
 
 namespace Zentrovale.Tests.Content;

@@ -1,7 +1,7 @@
 using Zentrovale.Engine;
 using Zentrovale.Game.App;
 using Zentrovale.Game.Data;
-using Zentrovale.Game.Content.Lobby;
+using Zentrovale.Game.Content;
 using Zentrovale.Game.Duel;
 using Zentrovale.Tests.Harness;
 

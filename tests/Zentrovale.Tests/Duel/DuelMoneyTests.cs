@@ -1,5 +1,5 @@
 using Zentrovale.Game.App;
-using Zentrovale.Game.Content.Lobby;
+using Zentrovale.Game.Content;
 using Zentrovale.Game.Data;
 using Zentrovale.Tests.Harness;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zentrovale.Engine;
 
-namespace Zentrovale.Game.Content.Sandbox;
+namespace Zentrovale.Game.Content;
 
 /// <summary>Reports which ring a click on the range hit, and counts presses of the button.</summary>
 public sealed class RangeSandboxController : Behaviour

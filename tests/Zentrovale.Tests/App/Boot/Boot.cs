@@ -1,8 +1,7 @@
 using Zentrovale.Engine;
 using Zentrovale.Game;
 using Zentrovale.Game.App;
-using Zentrovale.Game.Content.Intro;
-using Zentrovale.Game.Content.Lobby;
+using Zentrovale.Game.Content;
 using Zentrovale.Game.Platform;
 using Zentrovale.Tests.Harness;
 

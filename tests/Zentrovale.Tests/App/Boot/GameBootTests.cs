@@ -24,4 +24,17 @@ public sealed class GameBootTests : GameTest
         Assert.Equal(nameof(LanguageType.Japanese), TextLanguage.Current());
         Assert.Equal(LanguageType.Japanese, GameManager.LanguageInUse);
     }
+
+    [Fact]
+    public void The_boot_seeds_the_games_chance_and_logs_the_seed_so_a_run_can_be_replayed()
+    {
+        game.Boot(randomSeed: 777);
+        var first = GameRandom.Range(0, 1_000_000);
+
+        game.ResetProcess();
+        game.Boot(randomSeed: 777);
+
+        Assert.Equal(first, GameRandom.Range(0, 1_000_000));
+        Assert.Equal(2, game.Log.Count(l => l.Message == "Game start: random seed 777"));
+    }
 }

@@ -1,6 +1,6 @@
 using Zentrovale.Engine;
 using Zentrovale.Game;
-using Zentrovale.Game.Content.Lobby;
+using Zentrovale.Game.Content;
 using Zentrovale.Game.Data;
 using Zentrovale.Tests.Harness;
 

@@ -1,6 +1,6 @@
 using Zentrovale.Engine;
 using Zentrovale.Game.App;
-using Zentrovale.Game.Content.Ui;
+using Zentrovale.Game.Content;
 using Zentrovale.Game.Data;
 using Zentrovale.Tests.App.Sound;
 using Zentrovale.Tests.Harness;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Zentrovale.Engine;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.App;
-using Zentrovale.Game.Content.Ui;
+using Zentrovale.Game.Content;
 using Zentrovale.Game.Platform;
 using Zentrovale.Tests.Harness;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zentrovale.Engine;
 using Zentrovale.Game.App;
-using Zentrovale.Game.Content.Ui;
 using Zentrovale.Tests.Harness;
 
 namespace Zentrovale.Tests.App.Ui;

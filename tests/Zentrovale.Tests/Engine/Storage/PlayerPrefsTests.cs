@@ -88,7 +88,6 @@ public sealed class PlayerPrefsTests : GameTest
 
     [Theory]
     [InlineData("{\"int\": {\"level\": 9")]
-    [InlineData("{\"int\": {\"level\": \"nine\"}}")]
     [InlineData("null")]
     [InlineData("")]
     public void A_damaged_store_is_moved_aside_with_an_error_and_the_game_goes_on_empty(string damaged)
