@@ -45,7 +45,7 @@ public static class Program
         }
     }
 
-    private static void StartGame()
+    public static void StartGame()
     {
         UiInputLock.ResetOnLoad();
         // Han characters take the regional shapes of the language in use.

@@ -9,8 +9,8 @@ using Zentrovale.Engine;
 namespace Zentrovale.Desktop.Host;
 
 /// <summary>
-/// The window and its frame: size in, one game step, 3D cameras, the UI on top, F12, then raylib's
-/// wait for the frame cap. Every raylib call stays on this thread.
+/// The window and its frame: size in, one game step, 3D cameras, the UI on top, F12, the present,
+/// then a sleep to the frame cap. Every raylib call stays on this thread.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -30,7 +30,8 @@ public sealed class DesktopHost
         this.settings = settings;
     }
 
-    public int Run(Action startGame)
+    /// <param name="beforeFrame">Called before every frame; false ends the run (the frame-time benchmark drives the host with it).</param>
+    public int Run(Action startGame, Func<bool>? beforeFrame = null)
     {
         RaylibLog.Install();
         Screenshots.Install(dataFolder);
@@ -63,7 +64,7 @@ public sealed class DesktopHost
             startGame();
             while (!Application.QuitRequested)
             {
-                if (Raylib.WindowShouldClose() || stopSignal)
+                if (Raylib.WindowShouldClose() || stopSignal || (beforeFrame != null && !beforeFrame()))
                 {
                     Application.Quit();
                     break;
@@ -109,8 +110,8 @@ public sealed class DesktopHost
         renderer.Draw();
         ui.Draw();
         if (Engine.Input.GetKeyDown(KeyCode.F12)) Screenshots.Capture();
-        stats.EndDraw();
         Raylib.EndDrawing();
+        stats.EndDraw();
     }
 
     private static void ToggleFullScreen()
