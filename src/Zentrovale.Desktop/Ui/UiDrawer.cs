@@ -24,7 +24,8 @@ public sealed class UiDrawer : IDisposable
     private readonly Dictionary<string, Texture?> namedTextures = new();
     private readonly HashSet<UIWidget> failed = new();
     private readonly string? fontError;
-    private bool premultiplied;
+    private readonly Dictionary<string, string> lastSegments = new();
+    private Blend blend = Blend.Straight;
     private string? language;
 
     /// <summary>Uses the installed text system, installing it from the assets folder (default: the game's) if needed.</summary>
@@ -53,7 +54,7 @@ public sealed class UiDrawer : IDisposable
         language = TextSystem.CurrentLanguage();
         UIRoot.CollectAllDrawables(items);
         Rect? clip = null;
-        SetPremultiplied(true);
+        SetBlend(Blend.Premultiplied);
         foreach (var item in items)
         {
             if (item.Clip != clip)
@@ -72,8 +73,8 @@ public sealed class UiDrawer : IDisposable
             }
         }
         if (clip != null) Raylib.EndScissorMode();
-        Raylib.EndBlendMode();
-        premultiplied = false;
+        SetBlend(Blend.Straight);
+        sprites.EndFrame();
         if (fontError != null) DrawBanner(fontError);
     }
 
@@ -108,7 +109,7 @@ public sealed class UiDrawer : IDisposable
         var style = new TextRenderStyle(ppu.Y, label.effectStyle, label.effectDistance.X, label.effectDistance.Y, label.spacingX, language);
         var texture = text.GetTexture(layout, style);
         if (texture == null) return;
-        SetPremultiplied(true);
+        SetBlend(Blend.Premultiplied);
         // The texture is drawn at the size it was made for; only a widget squeezed sideways stretches it.
         float stretch = ppu.Y > 0 ? ppu.X / ppu.Y : 1;
         var size = new Vector2(texture.Fill.Width * stretch, texture.Fill.Height);
@@ -138,11 +139,20 @@ public sealed class UiDrawer : IDisposable
 
     private void DrawSprite(UIDrawItem item, UISprite sprite)
     {
-        var texture = sprites.Texture(sprite.spriteName);
-        if (texture == null) return;
-        SetPremultiplied(true);
+        var art = sprites.ArtFor(sprite.spriteName);
+        if (art == null) return;
         var tint = UiColors.Premultiplied(item.Color);
-        if (SpriteGeometry.IsRadial(sprite))
+        bool radial = SpriteGeometry.IsRadial(sprite);
+        if (art.Flat != SpriteFlat.None && !radial && item.Rotation == 0 && sprite.type != UISpriteType.Tiled)
+        {
+            DrawFlat(item, sprite, art, tint);
+            return;
+        }
+        var (full, _) = SpriteGeometry.Frame(item);
+        var texture = sprites.Texture(sprite.spriteName, new Vector2(full.Z - full.X, full.W - full.Y), item.PixelsPerUnit, sprite.type == UISpriteType.Tiled);
+        if (texture == null) return;
+        SetBlend(texture.Opaque && tint.A == 255 ? Blend.Opaque : Blend.Premultiplied);
+        if (radial)
         {
             RadialFill.Draw(item, sprite, texture, tint);
             return;
@@ -151,23 +161,45 @@ public sealed class UiDrawer : IDisposable
         foreach (var q in quads) q.Draw(texture.Texture, item.Center, item.Rotation, tint);
     }
 
+    /// <summary>A sprite of plain colour as coloured rectangles: no texture to sample, and no blending when opaque.</summary>
+    private void DrawFlat(UIDrawItem item, UISprite sprite, SpriteArt art, RlColor tint)
+    {
+        SpriteGeometry.Build(item, sprite, art, quads);
+        bool fades = art.Flat == SpriteFlat.FadeDown;
+        SetBlend(!fades && tint.A == 255 ? Blend.Opaque : Blend.Premultiplied);
+        foreach (var q in quads)
+        {
+            if (q.IsEmpty) continue;
+            // The fade runs from opaque at the picture's top row to clear at its bottom row.
+            var top = fades ? Scaled(tint, 1f - q.V0 / art.Height) : tint;
+            var bottom = fades ? Scaled(tint, 1f - q.V1 / art.Height) : tint;
+            FlatQuad.Draw(q.X0, q.Y0, q.X1, q.Y1, top, bottom);
+        }
+    }
+
+    private static RlColor Scaled(RlColor c, float k)
+    {
+        k = Math.Clamp(k, 0f, 1f);
+        return new RlColor((byte)MathF.Round(c.R * k), (byte)MathF.Round(c.G * k), (byte)MathF.Round(c.B * k), (byte)MathF.Round(c.A * k));
+    }
+
     private void DrawTexture(UIDrawItem item, UITexture widget)
     {
         var picture = widget.mainTexture ?? NamedTexture(widget.textureName);
         if (picture == null)
         {
             // No such picture among the resources: paint one by its name, like a sprite.
-            var painted = sprites.Texture(LastSegment(widget.textureName));
-            if (painted == null) return;
-            SetPremultiplied(true);
             var (full, _) = SpriteGeometry.Frame(item);
+            var painted = sprites.Texture(LastSegment(widget.textureName), new Vector2(full.Z - full.X, full.W - full.Y), item.PixelsPerUnit);
+            if (painted == null) return;
+            SetBlend(Blend.Premultiplied);
             var q = new Quad(full.X, full.Y, full.Z, full.W, 0, 0, painted.Texture.Width, painted.Texture.Height);
             Clip(q, item).Draw(painted.Texture, item.Center, item.Rotation, UiColors.Premultiplied(item.Color));
             return;
         }
         // Render targets and procedural pictures are stored bottom row first and with straight alpha.
         var gpu = TextureCache.Get(picture);
-        SetPremultiplied(false);
+        SetBlend(Blend.Straight);
         var (f, _) = SpriteGeometry.Frame(item);
         var uv = widget.uvRect;
         float w = gpu.Width, h = gpu.Height;
@@ -191,15 +223,39 @@ public sealed class UiDrawer : IDisposable
         return texture;
     }
 
-    private static string LastSegment(string path) => path[(path.LastIndexOf('/') + 1)..];
-
-    /// <summary>Switches between premultiplied blending (our textures) and straight alpha (the renderer's).</summary>
-    private void SetPremultiplied(bool on)
+    private string LastSegment(string path)
     {
-        if (premultiplied == on) return;
-        Raylib.EndBlendMode();
-        if (on) Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        premultiplied = on;
+        if (!lastSegments.TryGetValue(path, out var name)) lastSegments[path] = name = path[(path.LastIndexOf('/') + 1)..];
+        return name;
+    }
+
+    /// <summary>How the next pictures mix with what is under them.</summary>
+    private enum Blend
+    {
+        /// <summary>Straight alpha: the renderer's pictures.</summary>
+        Straight,
+        /// <summary>Premultiplied alpha: our painted sprites and texts.</summary>
+        Premultiplied,
+        /// <summary>No blending at all: opaque pictures just overwrite, which saves a read of every pixel.</summary>
+        Opaque,
+    }
+
+    private void SetBlend(Blend mode)
+    {
+        if (blend == mode) return;
+        if (blend == Blend.Opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        if (mode == Blend.Premultiplied) Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        else if (blend == Blend.Premultiplied) Raylib.EndBlendMode();
+        if (mode == Blend.Opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
+        blend = mode;
     }
 
     private static void BeginScissor(Rect clip)
