@@ -228,10 +228,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawText(TextMesh text)
     {
-        var image = texts.Get(text);
-        if (image == null) return;
+        var picture = texts.Get(text);
+        if (picture?.Texture is not { } image) return;
         // Sized so one line of the picture is one LineHeight, placed by the anchor.
-        int lines = text.text.Split('\n').Length;
+        int lines = picture.Lines;
         float k = text.LineHeight * lines / MathF.Max(1f, image.Placement.BoxHeight);
         float boxW = image.Placement.BoxWidth * k, boxH = image.Placement.BoxHeight * k;
         int column = (int)text.anchor % 3, row = (int)text.anchor / 3;

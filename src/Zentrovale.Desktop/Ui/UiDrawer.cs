@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Zentrovale.Desktop.Rendering;
 using Zentrovale.Desktop.Text;
@@ -25,7 +26,12 @@ public sealed class UiDrawer : IDisposable
     private readonly HashSet<UIWidget> failed = new();
     private readonly string? fontError;
     private readonly Dictionary<string, string> lastSegments = new();
+    private readonly ConditionalWeakTable<UILabel, LabelPicture> labelPictures = new();
     private Blend blend = Blend.Straight;
+    private int frame;
+
+    /// <summary>A label whose text changes twice within this many frames is drawn from glyph strips when it can be.</summary>
+    private const int LivelyFrames = 35;
     private string? language;
 
     /// <summary>Uses the installed text system, installing it from the assets folder (default: the game's) if needed.</summary>
@@ -51,6 +57,7 @@ public sealed class UiDrawer : IDisposable
     public void Draw()
     {
         WindowThread.Check();
+        frame++;
         language = TextSystem.CurrentLanguage();
         UIRoot.CollectAllDrawables(items);
         Rect? clip = null;
@@ -75,6 +82,7 @@ public sealed class UiDrawer : IDisposable
         if (clip != null) Raylib.EndScissorMode();
         SetBlend(Blend.Straight);
         sprites.EndFrame();
+        text?.EndFrame();
         if (fontError != null) DrawBanner(fontError);
     }
 
@@ -107,7 +115,15 @@ public sealed class UiDrawer : IDisposable
         if (layout.Lines.Count == 0) return;
         var ppu = item.PixelsPerUnit;
         var style = new TextRenderStyle(ppu.Y, label.effectStyle, label.effectDistance.X, label.effectDistance.Y, label.spacingX, language);
-        var texture = text.GetTexture(layout, style);
+        var memo = labelPictures.GetValue(label, static _ => new LabelPicture());
+        if (!ReferenceEquals(memo.Seen, layout))
+        {
+            if (memo.Seen != null && frame - memo.SeenFrame <= LivelyFrames) memo.Lively = true;
+            memo.Seen = layout;
+            memo.SeenFrame = frame;
+        }
+        if (memo.Lively && DrawFromStrips(item, label, layout, style)) return;
+        var texture = LabelTexture(memo, layout, style);
         if (texture == null) return;
         SetBlend(Blend.Premultiplied);
         // The texture is drawn at the size it was made for; only a widget squeezed sideways stretches it.
@@ -121,6 +137,83 @@ public sealed class UiDrawer : IDisposable
             DrawTextLayer(effect, topLeft, origin, size, item, UiColors.Premultiplied(c with { a = c.a * item.Color.a }));
         }
         DrawTextLayer(texture.Fill, topLeft, origin, size, item, UiColors.Premultiplied(item.Color));
+    }
+
+    /// <summary>
+    /// The label's picture, looked up in the text cache only when its layout (a new one comes with
+    /// every change of text, font or size) or its style changed since it was last drawn.
+    /// </summary>
+    private TextTexture? LabelTexture(LabelPicture memo, LabelLayout layout, TextRenderStyle style)
+    {
+        if (ReferenceEquals(memo.Layout, layout) && memo.Style == style && memo.Texture is not { IsUnloaded: true }) return memo.Texture;
+        memo.Layout = layout;
+        memo.Style = style;
+        memo.Texture = text!.GetTexture(layout, style);
+        return memo.Texture;
+    }
+
+    /// <summary>
+    /// A number that changes from one second to the next (a timer, a score) is drawn from glyph
+    /// strips; true when done, false when the label needs a picture of its own (other characters,
+    /// a turned label, fonts without the strip).
+    /// </summary>
+    private bool DrawFromStrips(UIDrawItem item, UILabel label, LabelLayout layout, TextRenderStyle style)
+    {
+        if (item.Rotation != 0 || !GlyphStrip.Covers(layout)) return false;
+        var ppu = item.PixelsPerUnit;
+        float scale = style.PixelsPerUnit, stretch = ppu.Y > 0 ? ppu.X / ppu.Y : 1;
+        float size = layout.FontSize * scale, lineHeight = layout.LineHeight * scale;
+        float dx = style.EffectX * scale, dy = style.EffectY * scale;
+        var regular = text!.Strip(style.Language, false, size, lineHeight, style.Effect, dx, dy);
+        if (regular == null) return false;
+        GlyphStrip? bold = null;
+        SetBlend(Blend.Premultiplied);
+        var topLeft = item.Center - item.Size / 2;
+        topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
+        float spacing = MathF.Round(style.SpacingX * scale * 4) / 4;
+        // The effect layer of every glyph goes under the letters, as in a picture.
+        for (int pass = regular.Effect == null ? 1 : 0; pass < 2; pass++)
+        {
+            foreach (var line in layout.Lines)
+            {
+                float pen = MathF.Round(line.X * scale * 4) / 4, top = MathF.Round(line.Y * scale * 4) / 4;
+                foreach (var run in line.Runs)
+                {
+                    var strip = regular;
+                    if ((run.Style & LabelStyle.Bold) != 0)
+                    {
+                        strip = bold ??= text.Strip(style.Language, true, size, lineHeight, style.Effect, dx, dy);
+                        if (strip == null) return false;
+                    }
+                    var tint = pass == 0
+                        ? UiColors.Premultiplied(label.effectColor with { a = label.effectColor.a * item.Color.a })
+                        : UiColors.Premultiplied(run.Color * item.Color);
+                    var picture = pass == 0 ? strip.Effect!.Value : strip.Fill;
+                    foreach (char c in run.Text)
+                    {
+                        var cell = strip[c];
+                        if (cell.Source.Width > 0)
+                        {
+                            var at = new Vector2(MathF.Round(topLeft.X + (pen + cell.Left) * stretch), topLeft.Y + top + MathF.Round(strip.Baseline) + cell.Top);
+                            Raylib.DrawTexturePro(picture, cell.Source, new Rectangle(at.X, at.Y, cell.Source.Width * stretch, cell.Source.Height), Vector2.Zero, 0, tint);
+                        }
+                        pen += cell.Advance + spacing;
+                    }
+                }
+            }
+        }
+        return true;
+    }
+
+    private sealed class LabelPicture
+    {
+        public LabelLayout? Layout;
+        public TextRenderStyle Style;
+        public TextTexture? Texture;
+        /// <summary>The layout last seen, and the frame it came: a label whose text changes again within a second is lively.</summary>
+        public LabelLayout? Seen;
+        public int SeenFrame = int.MinValue / 2;
+        public bool Lively;
     }
 
     private static void DrawTextLayer(Raylib_cs.Texture2D layer, Vector2 topLeft, Vector2 origin, Vector2 size, UIDrawItem item, RlColor tint)
