@@ -77,6 +77,8 @@ public sealed class LitShader : IDisposable
 
     private readonly int lightDirection, lightColor, ambientColor, tintColor, emissionColor, lit;
     private readonly int viewPosition, fogMode, fogColor, fogParams;
+    private bool surfaceSet, lastLit;
+    private Engine.Color lastTint, lastEmission;
 
     public LitShader()
     {
@@ -115,8 +117,14 @@ public sealed class LitShader : IDisposable
         Set(fogParams, new Vector3(RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance));
     }
 
+    /// <summary>The surface values of the next meshes; values equal to the last ones are not sent again.</summary>
     public void SetSurface(Engine.Color tint, Engine.Color emission, bool isLit)
     {
+        if (surfaceSet && tint == lastTint && emission == lastEmission && isLit == lastLit) return;
+        surfaceSet = true;
+        lastTint = tint;
+        lastEmission = emission;
+        lastLit = isLit;
         Raylib.SetShaderValue(Shader, tintColor, new Vector4(tint.r, tint.g, tint.b, tint.a), ShaderUniformDataType.Vec4);
         Set(emissionColor, new Vector3(emission.r, emission.g, emission.b));
         Raylib.SetShaderValue(Shader, lit, isLit ? 1 : 0, ShaderUniformDataType.Int);

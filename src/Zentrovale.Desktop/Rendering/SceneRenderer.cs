@@ -23,7 +23,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly ParticleDrawer particles = new();
     private readonly RlTexture white;
     private readonly List<Camera> cameras = new();
-    private readonly List<(Renderer Renderer, EngineMaterial? Material, float Distance)> later = new();
+    private readonly List<DrawCall> opaque = new();
+    private readonly List<DrawCall> later = new();
     private RlMaterial material;
 
     public SceneRenderer()
@@ -39,7 +40,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Draw()
     {
         cameras.Clear();
-        cameras.AddRange(RenderWorld.Cameras);
+        var enabled = RenderWorld.Cameras;
+        for (int i = 0; i < enabled.Count; i++) cameras.Add(enabled[i]);
         foreach (var camera in cameras)
         {
             if (Component.IsAlive(camera)) DrawCamera(camera);
@@ -153,8 +155,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void SetSceneLight(Vector3 eye)
     {
         Light? sun = null;
-        foreach (var light in RenderWorld.Lights)
+        var lights = RenderWorld.Lights;
+        for (int i = 0; i < lights.Count; i++)
         {
+            var light = lights[i];
             if (light.type == LightType.Directional && Component.IsAlive(light))
             {
                 sun = light;
@@ -168,36 +172,68 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawWorld(Camera camera, Camera3D view)
     {
+        opaque.Clear();
         later.Clear();
+        var frustum = ViewFrustum.Of(camera);
         var eye = camera.transform.position;
-        foreach (var renderer in RenderWorld.Renderers)
+        var renderers = RenderWorld.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             if (!camera.Sees(renderer) || !Component.IsAlive(renderer)) continue;
-            if (renderer is TextMesh)
+            if (renderer is TextMesh text)
             {
-                later.Add((renderer, renderer.sharedMaterial, Vector3.Distance(eye, renderer.transform.position)));
+                if (TextInView(frustum, text)) later.Add(new DrawCall(renderer, renderer.sharedMaterial, default, default, Vector3.Distance(eye, renderer.transform.position)));
                 continue;
             }
             if (renderer is not MeshRenderer meshRenderer || meshRenderer.mesh is not { } mesh) continue;
             var world = renderer.localToWorldMatrix;
-            foreach (var m in renderer.MaterialsInUse)
+            var box = Bounds.Transformed(mesh.bounds, world);
+            // Whatever the camera cannot see costs nothing; this matters most for the narrow scope.
+            if (!frustum.Intersects(box)) continue;
+            float distance = Vector3.Distance(eye, box.center);
+            var materials = renderer.MaterialsInUse;
+            for (int m = 0; m < materials.Count; m++)
             {
-                if (m.blend == MaterialBlend.Opaque) DrawMesh(mesh.primitiveType, world, m);
-                else later.Add((renderer, m, Vector3.Distance(eye, renderer.bounds.center)));
+                var draw = new DrawCall(renderer, materials[m], mesh.primitiveType, world, distance);
+                (materials[m].blend == MaterialBlend.Opaque ? opaque : later).Add(draw);
             }
         }
 
-        later.Sort((a, b) => b.Distance.CompareTo(a.Distance));
-        foreach (var (renderer, m, _) in later)
+        // Near to far: what is in front fills the depth buffer first, so surfaces hidden behind it
+        // (the rings under a board's centre) are rejected before they are shaded.
+        opaque.Sort(NearFirst);
+        foreach (var draw in opaque) DrawMesh(draw.Type, draw.World, draw.Material!);
+        later.Sort(FarFirst);
+        foreach (var draw in later)
         {
-            if (renderer is TextMesh text) DrawText(text);
-            else if (renderer is MeshRenderer { mesh: { } mesh }) DrawMesh(mesh.primitiveType, renderer.localToWorldMatrix, m!);
+            if (draw.Renderer is TextMesh text) DrawText(text);
+            else DrawMesh(draw.Type, draw.World, draw.Material!);
         }
 
-        foreach (var system in RenderWorld.ParticleSystems)
+        var systems = RenderWorld.ParticleSystems;
+        for (int i = 0; i < systems.Count; i++)
         {
+            var system = systems[i];
             if (Component.IsAlive(system) && Sees(camera, system.gameObject)) particles.Draw(view, system);
         }
+    }
+
+    /// <summary>One mesh with one material, or a world text, to draw; with its distance from the camera.</summary>
+    private readonly record struct DrawCall(Renderer Renderer, EngineMaterial? Material, PrimitiveType Type, Matrix4x4 World, float Distance);
+
+    private static readonly Comparison<DrawCall> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<DrawCall> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    /// <summary>A world text is kept when a ball round it that holds its picture, wherever the anchor puts it, is in view.</summary>
+    private bool TextInView(ViewFrustum frustum, TextMesh text)
+    {
+        var picture = texts.Get(text);
+        if (picture?.Texture is not { } image) return false;
+        float k = text.LineHeight * picture.Lines / MathF.Max(1f, image.Placement.BoxHeight);
+        var m = text.localToWorldMatrix;
+        float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+        return frustum.Intersects(text.transform.position, (image.Fill.Width + image.Fill.Height) * k * scale);
     }
 
     private static bool Sees(Camera camera, GameObject go)
