@@ -18,6 +18,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private static readonly Vector3 defaultLightForward = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.5f));
 
     private readonly LitShader shader = new();
+    private readonly LitShader instancedShader = new(instanced: true);
     private readonly PrimitiveMeshes meshes = new();
     private readonly TextMeshImages texts = new();
     private readonly ParticleDrawer particles = new();
@@ -26,6 +27,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<DrawCall> opaque = new();
     private readonly List<DrawCall> later = new();
     private RlMaterial material;
+    private RlMaterial instancedMaterial;
+    private readonly List<Batch> batches = new();
+    private readonly Stack<Batch> spareBatches = new();
 
     public SceneRenderer()
     {
@@ -34,6 +38,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadImage(image);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
+        instancedMaterial = Raylib.LoadMaterialDefault();
+        instancedMaterial.Shader = instancedShader.Shader;
     }
 
     /// <summary>Draws every camera; call between BeginDrawing and EndDrawing.</summary>
@@ -59,7 +65,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadTexture(white);
         // The shader and textures belong to others; only the material's own map array is freed here.
         Raylib.MemFree(material.Maps);
+        Raylib.MemFree(instancedMaterial.Maps);
         shader.Dispose();
+        instancedShader.Dispose();
     }
 
     private void DrawCamera(Camera camera)
@@ -167,7 +175,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         var forward = sun?.transform.forward ?? defaultLightForward;
         var color = sun == null ? new Engine.Color(0.85f, 0.85f, 0.8f) : sun.color * new Engine.Color(sun.intensity, sun.intensity, sun.intensity);
-        shader.SetScene(eye, Vector3.Normalize(WorldSpace.ToRaylib(forward)), color, RenderSettings.ambientLight);
+        var toLight = Vector3.Normalize(WorldSpace.ToRaylib(forward));
+        shader.SetScene(eye, toLight, color, RenderSettings.ambientLight);
+        instancedShader.SetScene(eye, toLight, color, RenderSettings.ambientLight);
     }
 
     private void DrawWorld(Camera camera, Camera3D view)
@@ -203,7 +213,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Near to far: what is in front fills the depth buffer first, so surfaces hidden behind it
         // (the rings under a board's centre) are rejected before they are shaded.
         opaque.Sort(NearFirst);
-        foreach (var draw in opaque) DrawMesh(draw.Type, draw.World, draw.Material!);
+        DrawBatched();
         later.Sort(FarFirst);
         foreach (var draw in later)
         {
@@ -217,6 +227,80 @@ public sealed unsafe class SceneRenderer : IDisposable
             var system = systems[i];
             if (Component.IsAlive(system) && Sees(camera, system.gameObject)) particles.Draw(view, system);
         }
+    }
+
+    /// <summary>
+    /// Opaque draws of one mesh whose materials look alike go out as one instanced draw. Batches
+    /// are drawn in order of their nearest member, so the near-to-far order mostly holds.
+    /// </summary>
+    private void DrawBatched()
+    {
+        foreach (var batch in batches)
+        {
+            batch.Draws.Clear();
+            spareBatches.Push(batch);
+        }
+        batches.Clear();
+        foreach (var draw in opaque)
+        {
+            var look = Look.Of(draw.Type, draw.Material!);
+            Batch? batch = null;
+            foreach (var b in batches)
+            {
+                if (b.Look == look)
+                {
+                    batch = b;
+                    break;
+                }
+            }
+            if (batch == null)
+            {
+                batch = spareBatches.Count > 0 ? spareBatches.Pop() : new Batch();
+                batch.Look = look;
+                batches.Add(batch);
+            }
+            batch.Draws.Add(draw);
+        }
+        foreach (var batch in batches)
+        {
+            if (batch.Draws.Count == 1)
+            {
+                var draw = batch.Draws[0];
+                DrawMesh(draw.Type, draw.World, draw.Material!);
+                continue;
+            }
+            DrawInstanced(batch);
+        }
+    }
+
+    private void DrawInstanced(Batch batch)
+    {
+        var m = batch.Draws[0].Material!;
+        var texture = m.mainTexture is { } t ? TextureCache.Get(t) : white;
+        instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(m.color);
+        instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        instancedShader.SetSurface(m.GetColor(EngineMaterial.TintColorProperty), m.GetColor(EngineMaterial.EmissionColorProperty), isLit: true);
+        int count = batch.Draws.Count;
+        if (batch.Transforms.Length < count) batch.Transforms = new Matrix4x4[Math.Max(count, batch.Transforms.Length * 2)];
+        foreach (var part in meshes.For(batch.Look.Type))
+        {
+            for (int i = 0; i < count; i++) batch.Transforms[i] = WorldSpace.ToRaylib(batch.Draws[i].World) * part.Offset;
+            Raylib.DrawMeshInstanced(part.Mesh, instancedMaterial, batch.Transforms, count);
+        }
+    }
+
+    /// <summary>What decides how an opaque mesh looks, besides where it is.</summary>
+    private readonly record struct Look(PrimitiveType Type, Engine.Color Color, Engine.Color Tint, Engine.Color Emission, Texture? Texture)
+    {
+        public static Look Of(PrimitiveType type, EngineMaterial m) =>
+            new(type, m.color, m.GetColor(EngineMaterial.TintColorProperty), m.GetColor(EngineMaterial.EmissionColorProperty), m.mainTexture);
+    }
+
+    private sealed class Batch
+    {
+        public Look Look;
+        public readonly List<DrawCall> Draws = new();
+        public Matrix4x4[] Transforms = new Matrix4x4[16];
     }
 
     /// <summary>One mesh with one material, or a world text, to draw; with its distance from the camera.</summary>
