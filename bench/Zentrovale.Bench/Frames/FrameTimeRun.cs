@@ -172,7 +172,10 @@ internal sealed class FrameTimeRun
             case Phase.Measure:
                 if (inBlock == block)
                 {
+                    // The bare program keeps its cap the way raylib does; the host paces itself.
+                    Raylib.SetTargetFPS(capped ? 35 : 0);
                     for (int i = 0; i < block; i++) TimeBareFrame();
+                    Raylib.SetTargetFPS(0);
                     inBlock = 0;
                 }
                 if (game.Count >= frames)

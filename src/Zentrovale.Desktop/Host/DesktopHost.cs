@@ -21,7 +21,7 @@ public sealed class DesktopHost
     private readonly string dataFolder;
     private readonly HostSettings settings;
     private readonly FrameStats stats = new();
-    private int appliedFrameRate = -1;
+    private readonly FramePacer pacer = new();
     private volatile bool stopSignal;
 
     public DesktopHost(string dataFolder, HostSettings settings)
@@ -59,6 +59,8 @@ public sealed class DesktopHost
         var renderer = new SceneRenderer();
         var ui = new UiDrawer();
         RaylibLog.Quieten();
+        // The pacer keeps the frame cap; raylib's own would spin through the end of every wait.
+        Raylib.SetTargetFPS(0);
         try
         {
             startGame();
@@ -92,11 +94,6 @@ public sealed class DesktopHost
 
     private void Frame(SceneRenderer renderer, UiDrawer ui)
     {
-        if (Application.targetFrameRate != appliedFrameRate)
-        {
-            appliedFrameRate = Application.targetFrameRate;
-            Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
-        }
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Application.SetFocus(!Raylib.IsWindowMinimized());
 
@@ -112,6 +109,7 @@ public sealed class DesktopHost
         if (Engine.Input.GetKeyDown(KeyCode.F12)) Screenshots.Capture();
         Raylib.EndDrawing();
         stats.EndDraw();
+        pacer.Wait(Application.targetFrameRate);
     }
 
     private static void ToggleFullScreen()

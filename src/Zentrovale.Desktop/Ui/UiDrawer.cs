@@ -26,6 +26,7 @@ public sealed class UiDrawer : IDisposable
     private readonly HashSet<UIWidget> failed = new();
     private readonly string? fontError;
     private readonly Dictionary<string, string> lastSegments = new();
+    private readonly StillFrame still = new();
     private readonly ConditionalWeakTable<UILabel, LabelPicture> labelPictures = new();
     private Blend blend = Blend.Straight;
     private int frame;
@@ -60,6 +61,32 @@ public sealed class UiDrawer : IDisposable
         frame++;
         language = TextSystem.CurrentLanguage();
         UIRoot.CollectAllDrawables(items);
+        var use = still.Decide(items, language, RenderWorld.Cameras.Count > 0);
+        if (use == StillFrame.Use.Replay)
+        {
+            still.Show();
+            FinishFrame();
+            return;
+        }
+        if (use == StillFrame.Use.Capture) still.BeginCapture();
+        DrawItems();
+        if (use == StillFrame.Use.Capture)
+        {
+            still.EndCapture();
+            still.Show();
+        }
+        FinishFrame();
+    }
+
+    private void FinishFrame()
+    {
+        sprites.EndFrame();
+        text?.EndFrame();
+        if (fontError != null) DrawBanner(fontError);
+    }
+
+    private void DrawItems()
+    {
         Rect? clip = null;
         SetBlend(Blend.Premultiplied);
         foreach (var item in items)
@@ -81,13 +108,11 @@ public sealed class UiDrawer : IDisposable
         }
         if (clip != null) Raylib.EndScissorMode();
         SetBlend(Blend.Straight);
-        sprites.EndFrame();
-        text?.EndFrame();
-        if (fontError != null) DrawBanner(fontError);
     }
 
     public void Dispose()
     {
+        still.Dispose();
         sprites.Dispose();
         items.Clear();
     }
