@@ -91,10 +91,12 @@ public sealed class Adapter : Behaviour
         {
             case MESSAGE.SIGNIN:
                 isSign = true;
+                CloudStorageManager.Instance.StartAuth();
                 SignInChanged?.Invoke(true);
                 break;
             case MESSAGE.SIGNOUT:
                 isSign = false;
+                CloudStorageManager.ForgetUser();
                 LoginManager.SignInFailed();
                 SignInChanged?.Invoke(false);
                 break;

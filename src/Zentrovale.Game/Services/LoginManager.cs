@@ -87,6 +87,7 @@ public sealed class LoginManager : Behaviour
 
     public void OnPlayerConnected()
     {
+        _ = CloudSaveManager.Instance;
         EndLoginWork();
     }
 
