@@ -45,6 +45,8 @@ public sealed class S3Bucket : IFileStore, IDisposable
             InputStream = body,
             AutoCloseStream = false,
             ContentType = "application/octet-stream",
+            // Signed as one body: not every S3-compatible server reads the chunked form.
+            UseChunkEncoding = false,
         };
         if (progress != null) request.StreamTransferProgress += (_, e) => progress.Report(new TransferProgress(e.TransferredBytes, e.TotalBytes));
         await client.PutObjectAsync(request, cancellation).ConfigureAwait(false);
