@@ -61,6 +61,9 @@ public sealed partial class CloudStorageManager : Behaviour
     {
         if (ServiceObject.IsSecond(instance, this)) return;
         instance = this;
+        // The address is a setting, known before the store is ready, so a cloud user signed in
+        // early already gets the full location.
+        MyStorageBucket = Cloud.Storage.DefaultBucket.Address;
     }
 
     protected override void OnDestroy()
@@ -76,7 +79,6 @@ public sealed partial class CloudStorageManager : Behaviour
             if (status == DependencyStatus.Available)
             {
                 storage = Cloud.Storage;
-                MyStorageBucket = storage.DefaultBucket.Address;
                 isInit = true;
                 Debug.Log("Cloud storage is ready: " + MyStorageBucket);
                 RunDirectCall();
