@@ -45,6 +45,8 @@ public sealed partial class CloudStorageManager : Behaviour
 
     private CloudStorage? storage;
     private bool authRunning;
+    // Counts sign-outs, so an answer for an account signed out meanwhile is dropped.
+    private int signInRound;
     private CancellationTokenSource cancellation = new();
     private readonly ConcurrentQueue<string> progressLines = new();
 
@@ -100,15 +102,20 @@ public sealed partial class CloudStorageManager : Behaviour
         }
         if (!Adapter.IsSignedIn || authRunning) return;
         authRunning = true;
+        int round = signInRound;
         PlatformServices.GameServices.GetServerAuthCode(false, code =>
         {
+            if (round != signInRound) return;
             if (string.IsNullOrEmpty(code))
             {
                 authRunning = false;
                 OnEventListener(SaveTitleKey, SaveFailedDescKey);
                 return;
             }
-            Cloud.SignInWithServerAuthCode(code, OnCloudSignIn);
+            Cloud.SignInWithServerAuthCode(code, result =>
+            {
+                if (round == signInRound) OnCloudSignIn(result);
+            });
         });
     }
 
@@ -117,6 +124,8 @@ public sealed partial class CloudStorageManager : Behaviour
     {
         if (InstanceOrNull is not { } manager) return;
         manager.isAuth = false;
+        manager.authRunning = false;
+        manager.signInRound++;
         manager.storageLocation = "";
     }
 
