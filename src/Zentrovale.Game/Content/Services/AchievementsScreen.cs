@@ -40,6 +40,8 @@ public sealed class AchievementsScreen : Behaviour, IGameServicesBoard
         screen.countLabel = UiFactory.Label(card, CountName, "", 32, new Vector2(0, CardHeight / 2f - 160), ServiceScreenFrame.AccentColor, 560);
 
         var list = UiFactory.Panel(card, ListName, ServiceScreenFrame.Depth + 1);
+        // A panel of its own sorts on its own: it must sit with the overlay, above the game.
+        list.sortingOrder = PlatformOverlay.SortingOrder;
         list.transform.localPosition = new Vector3(0, -60, 0);
         list.clipping = UIClipping.Clip;
         list.baseClipRegion = new Vector4(0, 0, 600, ListHeight);
@@ -51,7 +53,6 @@ public sealed class AchievementsScreen : Behaviour, IGameServicesBoard
         screen.grid = gridGo.AddComponent<UIGrid>();
         screen.grid.cellHeight = RowHeight;
         screen.grid.maxPerLine = 1;
-        screen.grid.pivot = UIPivot.Center;
         return root;
     }
 
