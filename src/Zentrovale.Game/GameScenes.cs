@@ -1,9 +1,5 @@
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Ui;
-using Zentrovale.Game.Content.Intro;
-using Zentrovale.Game.Content.Lobby;
-using Zentrovale.Game.Content.Sandbox;
-using Zentrovale.Game.Content.Services;
+using Zentrovale.Game.Content;
 using Zentrovale.Game.Platform;
 
 namespace Zentrovale.Game;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Ui;
 
 namespace Zentrovale.Game.Platform;
 

@@ -17,11 +17,11 @@ public sealed class CloudSaveManager : Behaviour
 
     static CloudSaveManager() => EngineRuntime.OnReset(() => instance = null);
 
-    public static CloudSaveManager Instance => ServiceObject.FindOrCreate(ref instance, ObjectName);
+    public static CloudSaveManager Instance => PersistentObject.FindOrCreate(ref instance, ObjectName);
 
     protected override void Awake()
     {
-        if (ServiceObject.IsSecond(instance, this)) return;
+        if (PersistentObject.IsSecond(instance, this)) return;
         instance = this;
     }
 

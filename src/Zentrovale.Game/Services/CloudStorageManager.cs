@@ -52,7 +52,7 @@ public sealed partial class CloudStorageManager : Behaviour
 
     static CloudStorageManager() => EngineRuntime.OnReset(() => instance = null);
 
-    public static CloudStorageManager Instance => ServiceObject.FindOrCreate(ref instance, ObjectName);
+    public static CloudStorageManager Instance => PersistentObject.FindOrCreate(ref instance, ObjectName);
 
     /// <summary>The manager when it exists, without making it.</summary>
     public static CloudStorageManager? InstanceOrNull => Component.IsAlive(instance) ? instance : null;
@@ -61,7 +61,7 @@ public sealed partial class CloudStorageManager : Behaviour
 
     protected override void Awake()
     {
-        if (ServiceObject.IsSecond(instance, this)) return;
+        if (PersistentObject.IsSecond(instance, this)) return;
         instance = this;
         // The address is a setting, known before the store is ready, so a cloud user signed in
         // early already gets the full location.

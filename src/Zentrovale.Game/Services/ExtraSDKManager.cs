@@ -23,11 +23,11 @@ public sealed class ExtraSDKManager : Behaviour
 
     static ExtraSDKManager() => EngineRuntime.OnReset(() => instance = null);
 
-    public static ExtraSDKManager Instance => ServiceObject.FindOrCreate(ref instance, ObjectName);
+    public static ExtraSDKManager Instance => PersistentObject.FindOrCreate(ref instance, ObjectName);
 
     protected override void Awake()
     {
-        if (ServiceObject.IsSecond(instance, this)) return;
+        if (PersistentObject.IsSecond(instance, this)) return;
         instance = this;
     }
 

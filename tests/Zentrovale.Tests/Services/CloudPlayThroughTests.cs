@@ -1,5 +1,5 @@
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Services;
+using Zentrovale.Game.Content;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Platform;
 using Zentrovale.Game.Services;

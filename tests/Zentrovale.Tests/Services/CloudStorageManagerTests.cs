@@ -1,7 +1,6 @@
 using Zentrovale.Engine;
 using Zentrovale.Game.App;
-using Zentrovale.Game.Content.Services;
-using Zentrovale.Game.Content.Ui;
+using Zentrovale.Game.Content;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Platform;
 using Zentrovale.Game.Services;
@@ -23,7 +22,7 @@ public sealed class CloudStorageManagerTests : ServicesTestBase, IClassFixture<S
         ServiceScreens.Register();
         UiFactory.Root();
         listener = new GameObject("Screen").AddComponent<ResultListener>();
-        harness.Step();
+        game.Step();
     }
 
     private static CloudStorageManager Cloud => CloudStorageManager.Instance;
@@ -39,12 +38,12 @@ public sealed class CloudStorageManagerTests : ServicesTestBase, IClassFixture<S
         Assert.True(Adapter.IsSignedIn);
     }
 
-    private void Settle(int frames = 5) => harness.Step(frames);
+    private void Settle(int frames = 5) => game.Step(frames);
 
     // Transfers run off the main thread and are polled once per frame; headless frames take no
     // time, so each one leaves the transfer a moment of real time.
     private void Until(Func<bool> condition, string what) =>
-        harness.StepUntil(() =>
+        game.StepUntil(() =>
         {
             if (condition()) return true;
             Thread.Sleep(2);
@@ -65,7 +64,7 @@ public sealed class CloudStorageManagerTests : ServicesTestBase, IClassFixture<S
         Assert.Equal(1, listener.ManagerResults);
         Settle();
         Assert.False(Cloud.isInit || Cloud.isAuth || Adapter.IsSignedIn);
-        Assert.False(Directory.Exists(Path.Combine(harness.DataFolder, CloudSettings.DefaultFolderName)));
+        Assert.False(Directory.Exists(Path.Combine(game.DataFolder, CloudSettings.DefaultFolderName)));
     }
 
     [Fact]
@@ -85,10 +84,10 @@ public sealed class CloudStorageManagerTests : ServicesTestBase, IClassFixture<S
         // The save time is stored in the local profile too.
         Assert.Equal(Common.mainUserInfo.saveDate, Serializer.Deserialize<UserInfo>(StoredProfileText())!.saveDate);
         var id = DesktopCloudPlatform.UserIdOf("SAVER");
-        var file = Path.Combine(harness.DataFolder, "cloud", "user", id, "path", "to", id + ".dat");
+        var file = Path.Combine(game.DataFolder, "cloud", "user", id, "path", "to", id + ".dat");
         var cloudText = CloudSaveText.Decode(File.ReadAllBytes(file));
         Assert.Equal(777, Serializer.Deserialize<UserInfo>(cloudText)!.gold);
-        Assert.Contains(harness.Log, l => l.Message.StartsWith("Uploading " + id + ".dat: ", StringComparison.Ordinal));
+        Assert.Contains(game.Log, l => l.Message.StartsWith("Uploading " + id + ".dat: ", StringComparison.Ordinal));
         Assert.Empty(Errors);
     }
 
@@ -155,12 +154,13 @@ public sealed class CloudStorageManagerTests : ServicesTestBase, IClassFixture<S
     [MemberData(nameof(UndecodableContents))]
     public void Cloud_content_that_is_no_profile_leaves_the_local_profile_untouched(string what, byte[] content)
     {
+        game.ExpectError("A saved UserInfo");
         SignedIn();
         player.gold = 31;
         player.SaveData();
         var before = StoredProfileText();
         var id = DesktopCloudPlatform.UserIdOf("SAVER");
-        var file = Path.Combine(harness.DataFolder, "cloud", "user", id, "path", "to", id + ".dat");
+        var file = Path.Combine(game.DataFolder, "cloud", "user", id, "path", "to", id + ".dat");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllBytes(file, content);
 
@@ -176,13 +176,12 @@ public sealed class CloudStorageManagerTests : ServicesTestBase, IClassFixture<S
         Assert.Equal(before, StoredProfileText());
         // Closing the failure restarts nothing.
         Assert.False(Cloud.dataLoad, what);
-        Assert.All(Errors, e => Assert.StartsWith("A saved UserInfo", e));
     }
 
     [S3Fact]
     public void A_save_and_a_load_round_trip_through_an_s3_bucket()
     {
-        ServiceScreensDriver.UseBucket(harness.DataFolder, "s3://" + S3TestServer.Bucket + "/", server.Endpoint);
+        ServiceScreensDriver.UseBucket(game.DataFolder, "s3://" + S3TestServer.Bucket + "/", server.Endpoint);
         PlatformServices.Cloud = new DesktopCloudPlatform(_ => S3TestServer.Credentials);
         SignedIn("S3PLAYER");
         player.gold = 2024;
@@ -207,7 +206,8 @@ public sealed class CloudStorageManagerTests : ServicesTestBase, IClassFixture<S
     [Fact]
     public void An_s3_bucket_without_credentials_fails_its_transfers_instead_of_saving_elsewhere()
     {
-        ServiceScreensDriver.UseBucket(harness.DataFolder, "s3://nowhere/", "http://127.0.0.1:9");
+        game.ExpectError("credentials profile");
+        ServiceScreensDriver.UseBucket(game.DataFolder, "s3://nowhere/", "http://127.0.0.1:9");
         PlatformServices.Cloud = new DesktopCloudPlatform(_ => null);
         SignedIn();
 
@@ -217,7 +217,7 @@ public sealed class CloudStorageManagerTests : ServicesTestBase, IClassFixture<S
 
         Assert.Equal([Text(CloudStorageManager.SaveFailedDescKey)], listener.SilentResults);
         Assert.Equal(0, Common.mainUserInfo!.saveDate);
-        Assert.False(Directory.Exists(Path.Combine(harness.DataFolder, "cloud")));
+        Assert.False(Directory.Exists(Path.Combine(game.DataFolder, "cloud")));
         Assert.Single(Errors, e => e.Contains("credentials profile", StringComparison.Ordinal));
     }
 }

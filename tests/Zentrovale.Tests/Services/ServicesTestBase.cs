@@ -17,7 +17,7 @@ public abstract class ServicesTestBase : DataTestBase
     protected Adapter StartAdapter()
     {
         var adapter = Adapter.Instance;
-        harness.Step(3);
+        game.Step(3);
         return adapter;
     }
 

@@ -1,6 +1,5 @@
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Services;
-using Zentrovale.Game.Content.Ui;
+using Zentrovale.Game.Content;
 using Zentrovale.Game.Platform;
 using Zentrovale.Game.Services;
 
@@ -19,14 +18,14 @@ public sealed class SignInTests : ServicesTestBase
         UiFactory.Root();
         listener = new GameObject("Screen").AddComponent<ResultListener>();
         overlay = new GameObject("Loading");
-        harness.Step();
+        game.Step();
     }
 
     private static SignInSheet? Sheet => GameObject.FindObjectOfType<SignInSheet>();
 
     private void Answer(string? account)
     {
-        harness.Step(2);
+        game.Step(2);
         var sheet = Sheet ?? throw new InvalidOperationException("No sign-in sheet.");
         if (account == null) sheet.OnCancel();
         else
@@ -34,7 +33,7 @@ public sealed class SignInTests : ServicesTestBase
             foreach (var c in account) sheet.Type(c);
             sheet.OnSignIn();
         }
-        harness.Step(3);
+        game.Step(3);
     }
 
     [Fact]
@@ -42,7 +41,7 @@ public sealed class SignInTests : ServicesTestBase
     {
         StartAdapter();
         Assert.False(Adapter.IsSignedIn);
-        Assert.Contains(harness.Log, l => l.Message == GameServiceManager.SignInFailedLog);
+        Assert.Contains(game.Log, l => l.Message == GameServiceManager.SignInFailedLog);
 
         LoginManager.Instance.LoginCheck(overlay, listener.gameObject, nameof(ResultListener.EndLoginCheck));
         Assert.True(LoginManager.Instance.isGameServicesSignProceeding);
@@ -96,11 +95,11 @@ public sealed class SignInTests : ServicesTestBase
 
         RememberAccount("OUT");
         GameServiceManager.Instance.SignInSilently();
-        harness.Step(2);
+        game.Step(2);
         Assert.True(Adapter.IsSignedIn);
         LoginManager.Instance.LogOut(overlay, listener.gameObject, nameof(ResultListener.GoogleLogoutComplete));
         Assert.True(overlay.activeSelf);
-        harness.Step(2);
+        game.Step(2);
 
         Assert.Equal(["GoogleLogoutComplete:False", "GoogleLogoutComplete:False"], listener.Calls);
         Assert.False(overlay.activeSelf);
@@ -136,11 +135,11 @@ public sealed class SignInTests : ServicesTestBase
         Service.Store.ReportScore("OTHER", SocialManager.Instance.LEADERBOARD_NAME_1, 1500);
         SocialManager.Instance.UpdateAchievementDatas();
         SocialManager.Instance.UpdateLeaderBoard(Zentrovale.Game.Data.GamePlayMode.Single_Stage);
-        harness.Step(2);
+        game.Step(2);
 
         GameServiceManager.Instance.showAchievements();
         GameServiceManager.Instance.showLeaderboards();
-        harness.Step();
+        game.Step();
 
         Assert.Equal(["Level10"], GameObject.FindObjectOfType<AchievementsScreen>()!.UnlockedKeys);
         var boards = GameObject.FindObjectOfType<LeaderboardsScreen>()!.Shown;
@@ -151,6 +150,7 @@ public sealed class SignInTests : ServicesTestBase
     [Fact]
     public void Analytics_start_once_and_a_failed_check_is_tried_again()
     {
+        game.ExpectError("UnavailableMissing");
         var cloud = new ScriptedCloud();
         PlatformServices.Cloud = cloud;
         var extra = ExtraSDKManager.Instance;

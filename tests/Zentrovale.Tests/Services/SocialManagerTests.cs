@@ -41,7 +41,7 @@ public sealed class SocialManagerTests : ServicesTestBase
         social.Initialize();
 
         social.UpdateAchievementDatas();
-        harness.Step(2);
+        game.Step(2);
 
         string[] expected = ["Level10", "Level20", "StageClear100", "BronzeMedal1", "SilverMedal1", "GoldMedal1", "FirstStagePoint10"];
         Assert.Equal(expected.Select(Android).Order(), Unlocked("Tester").Order());
@@ -62,14 +62,14 @@ public sealed class SocialManagerTests : ServicesTestBase
 
         social.UpdateAchievementDatas();
         social.UpdateLeaderBoard(GamePlayMode.Single_Stage);
-        harness.Step(2);
+        game.Step(2);
         Assert.False(social.socialAchievementDatas["FirstMissShot"].isComplete);
 
         RememberAccount("Later");
         GameServiceManager.Instance.SignInSilently();
-        harness.Step(2);
+        game.Step(2);
         social.UpdateAchievementDatas();
-        harness.Step(2);
+        game.Step(2);
 
         Assert.Equal([Android("FirstMissShot")], Unlocked("Later"));
     }
@@ -92,7 +92,7 @@ public sealed class SocialManagerTests : ServicesTestBase
         social.Initialize();
 
         social.UpdateLeaderBoard(mode);
-        harness.Step(2);
+        game.Step(2);
 
         var id = board switch { 1 => social.LEADERBOARD_NAME_1, 2 => social.LEADERBOARD_NAME_2, _ => social.LEADERBOARD_NAME_3 };
         Assert.Equal(value, Service.Store.Scores(id)["Tester"]);

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Ui;
+using Zentrovale.Game.Data;
 
-namespace Zentrovale.Game.Content.Intro;
+namespace Zentrovale.Game.Content;
 
 /// <summary>The game's logo: a ringed target under a scope's crosshair, with the game's name below.</summary>
 public static class GameLogo
@@ -17,7 +17,7 @@ public static class GameLogo
     /// <summary>Builds the logo centred on <paramref name="position"/>; <paramref name="size"/> is the target's diameter.</summary>
     public static GameObject Build(Transform parent, Vector2 position, int size, int depth = 1)
     {
-        var go = new GameObject("Logo", parent) { layer = "UI" };
+        var go = new GameObject(WidgetNames.Intro.Logo, parent) { layer = "UI" };
         go.transform.localPosition = new Vector3(position, 0f);
         var t = go.transform;
 
@@ -33,7 +33,7 @@ public static class GameLogo
         UiFactory.Sprite(t, "Crosshair", "crosshair", reticle, reticle, Vector2.Zero, Ink.WithAlpha(0.85f), depth + 7);
         UiFactory.Sprite(t, "ScopeRim", "scope_frame", reticle, reticle, Vector2.Zero, Ink, depth + 8);
 
-        var name = UiFactory.Label(t, "NameLabel", GameName, size / 4, new Vector2(0f, -reticle / 2f - size / 6f), Cream, size * 2, depth + 9);
+        var name = UiFactory.Label(t, WidgetNames.Intro.GameNameLabel, GameName, size / 4, new Vector2(0f, -reticle / 2f - size / 6f), Cream, size * 2, depth + 9);
         name.fontStyle = LabelStyle.Bold;
         name.spacingX = size / 60f;
         name.effectStyle = UILabelEffect.Outline;

@@ -2,12 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Zentrovale.Engine;
 using Zentrovale.Game.App;
-using Zentrovale.Game.Content.Ui;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Platform;
 using Zentrovale.Game.Services;
 
-namespace Zentrovale.Game.Content.Services;
+namespace Zentrovale.Game.Content;
 
 /// <summary>
 /// The desktop game service's achievement screen: every achievement of the game, in table

@@ -2,12 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Zentrovale.Engine;
 using Zentrovale.Game.App;
-using Zentrovale.Game.Content.Ui;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Platform;
 using Zentrovale.Game.Services;
 
-namespace Zentrovale.Game.Content.Services;
+namespace Zentrovale.Game.Content;
 
 /// <summary>
 /// The player's account actions in one panel: sign in or out of the game service, save the

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Ui;
 using Zentrovale.Game.Platform;
 
-namespace Zentrovale.Game.Content.Services;
+namespace Zentrovale.Game.Content;
 
 /// <summary>
 /// The look the game service's own screens share: a dimmed screen that swallows touches and a

@@ -1,6 +1,6 @@
 using Zentrovale.Game.Services;
 
-namespace Zentrovale.Game.Content.Services;
+namespace Zentrovale.Game.Content;
 
 /// <summary>Registers the online services' screens and puts the services into the boot.</summary>
 public static class ServiceScreens

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Ui;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Platform;
 
-namespace Zentrovale.Game.Content.Services;
+namespace Zentrovale.Game.Content;
 
 /// <summary>
 /// The desktop game service's sign-in sheet: the account name is typed with the keyboard

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Ui;
+using Zentrovale.Game.Data;
 
 namespace Zentrovale.Game.Platform;
 
@@ -37,10 +37,10 @@ public sealed class RewardedVideoOverlay : Behaviour
         overlay.progress = UiFactory.Sprite(card, "Progress", "progress_fill", 520, 28, bar, Color.FromBytes(60, 200, 100), depth: 3);
         overlay.progress.type = UISpriteType.Filled;
         overlay.progress.fillDirection = UIFillDirection.Horizontal;
-        overlay.secondsLabel = UiFactory.Label(card, "Seconds", "", 40, new Vector2(0, -420), Color.white, 200);
-        overlay.doneMark = UiFactory.Sprite(card, "Done", "check", 64, 64, new Vector2(0, -425), Color.FromBytes(60, 200, 100), depth: 3).gameObject;
+        overlay.secondsLabel = UiFactory.Label(card, WidgetNames.Ads.Seconds, "", 40, new Vector2(0, -420), Color.white, 200);
+        overlay.doneMark = UiFactory.Sprite(card, WidgetNames.Ads.Done, "check", 64, 64, new Vector2(0, -425), Color.FromBytes(60, 200, 100), depth: 3).gameObject;
 
-        var close = UiFactory.Sprite(card, "CloseButton", "close", 84, 84, AdCard.CornerButton, Color.white, depth: 3);
+        var close = UiFactory.Sprite(card, WidgetNames.CloseButton, "close", 84, 84, AdCard.CornerButton, Color.white, depth: 3);
         close.gameObject.AddComponent<UIButton>().onClick.Add(overlay.OnClose);
         overlay.ShowProgress();
         return overlay;

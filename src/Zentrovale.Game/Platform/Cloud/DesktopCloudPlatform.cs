@@ -27,10 +27,10 @@ public sealed class DesktopCloudPlatform : ICloudPlatform
 
     public CloudStorage Storage => storage ??= Build(CloudSettings.Load(Application.persistentDataPath));
 
-    public void CheckAndFixDependencies(Action<DependencyStatus> done) => PlatformOverlay.Defer(() => done(DependencyStatus.Available));
+    public void CheckAndFixDependencies(Action<DependencyStatus> done) => PlatformAnswers.Defer(() => done(DependencyStatus.Available));
 
     public void SignInWithServerAuthCode(string serverAuthCode, Action<CloudAuthResult> done) =>
-        PlatformOverlay.Defer(() =>
+        PlatformAnswers.Defer(() =>
         {
             var account = DesktopGameServices.RedeemServerAuthCode(serverAuthCode);
             done(account == null

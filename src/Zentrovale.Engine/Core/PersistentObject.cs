@@ -1,9 +1,10 @@
-using Zentrovale.Engine;
+namespace Zentrovale.Engine;
 
-namespace Zentrovale.Game.Services;
-
-/// <summary>How the service managers come to be: adopted from the scene or made on an object of their own name, kept across scene loads.</summary>
-internal static class ServiceObject
+/// <summary>
+/// How the managers that live through every scene come to be: adopted from the scene when one is
+/// there, else made on an object of their own name, and kept across scene loads.
+/// </summary>
+public static class PersistentObject
 {
     public static T FindOrCreate<T>(ref T? instance, string objectName) where T : Behaviour, new()
     {
