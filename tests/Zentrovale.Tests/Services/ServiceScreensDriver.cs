@@ -10,10 +10,9 @@ namespace Zentrovale.Tests.Services;
 /// <summary>What a player does on the account screens, through the UI's own hit-testing.</summary>
 internal sealed class ServiceScreensDriver(GameHarness game)
 {
-    public void Press(GameObject widget) => game.Press(widget.Path);
+    public void Press(GameObject widget) => game.Press(widget);
 
-    public void Press(Component owner, string childName) =>
-        Press(FindChild(owner.transform, childName) ?? throw new InvalidOperationException($"No '{childName}' under {owner.gameObject.Path}."));
+    public void Press(Component owner, string childName) => game.Press(childName, owner.gameObject);
 
     public OnlineServicesPanel OpenPanel()
     {
@@ -61,16 +60,5 @@ internal sealed class ServiceScreensDriver(GameHarness game)
         Directory.CreateDirectory(dataFolder);
         File.WriteAllText(Path.Combine(dataFolder, CloudSettings.FileName),
             $$"""{ "bucket": "{{bucket}}", "s3Endpoint": "{{endpoint}}", "s3Region": "us-east-1", "s3CredentialsProfile": "default" }""");
-    }
-
-    private static GameObject? FindChild(Transform parent, string name)
-    {
-        foreach (var child in parent.Children)
-        {
-            if (child.gameObject.name == name) return child.gameObject;
-            var deeper = FindChild(child, name);
-            if (deeper != null) return deeper;
-        }
-        return null;
     }
 }

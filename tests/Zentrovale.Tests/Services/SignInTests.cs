@@ -1,5 +1,6 @@
 using Zentrovale.Engine;
 using Zentrovale.Game.Content;
+using Zentrovale.Game.Data;
 using Zentrovale.Game.Platform;
 using Zentrovale.Game.Services;
 
@@ -17,7 +18,7 @@ public sealed class SignInTests : ServicesTestBase
         ServiceScreens.Register();
         UiFactory.Root();
         listener = new GameObject("Screen").AddComponent<ResultListener>();
-        overlay = new GameObject("Loading");
+        overlay = new GameObject("Overlay");
         game.Step();
     }
 
@@ -107,8 +108,8 @@ public sealed class SignInTests : ServicesTestBase
     }
 
     [Theory]
-    [InlineData(MESSAGE.LEADERBOARDS_SHOW, "LeaderboardsScreen")]
-    [InlineData(MESSAGE.ACHIEVEMENTS_SHOW, "AchievementsScreen")]
+    [InlineData(MESSAGE.LEADERBOARDS_SHOW, WidgetNames.Services.LeaderboardsScreen)]
+    [InlineData(MESSAGE.ACHIEVEMENTS_SHOW, WidgetNames.Services.AchievementsScreen)]
     public void A_board_asked_for_while_signed_out_opens_after_a_successful_sign_in_and_not_after_a_failed_one(MESSAGE code, string screen)
     {
         StartAdapter();

@@ -14,9 +14,9 @@ namespace Zentrovale.Game.Content;
 /// </summary>
 public sealed class AchievementsScreen : Behaviour, IGameServicesBoard
 {
-    public const string ObjectName = "AchievementsScreen";
-    public const string ListName = "List";
-    public const string CountName = "Count";
+    public const string ObjectName = WidgetNames.Services.AchievementsScreen;
+    public const string ListName = WidgetNames.Services.AchievementList;
+    public const string CountName = WidgetNames.Services.UnlockedCount;
     private const int CardHeight = 1100;
     private const int RowHeight = 76;
     private const int ListHeight = 800;

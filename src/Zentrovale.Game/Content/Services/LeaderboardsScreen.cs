@@ -14,7 +14,7 @@ namespace Zentrovale.Game.Content;
 /// </summary>
 public sealed class LeaderboardsScreen : Behaviour, IGameServicesBoard
 {
-    public const string ObjectName = "LeaderboardsScreen";
+    public const string ObjectName = WidgetNames.Services.LeaderboardsScreen;
     public const int RowsPerBoard = 5;
     private const int CardHeight = 1160;
     private const int RowHeight = 52;

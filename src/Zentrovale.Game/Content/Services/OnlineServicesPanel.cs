@@ -17,14 +17,14 @@ namespace Zentrovale.Game.Content;
 public sealed class OnlineServicesPanel : Behaviour
 {
     public const string TemplatePath = ResourcePath.UIPrefabsPath + "/Services/OnlineServicesPanel";
-    public const string ObjectName = "OnlineServicesPanel";
-    public const string SignInButtonName = "SignInButton";
-    public const string SignOutButtonName = "SignOutButton";
-    public const string SaveButtonName = "CloudSaveButton";
-    public const string LoadButtonName = "CloudLoadButton";
-    public const string AchievementsButtonName = "AchievementsButton";
-    public const string LeaderboardsButtonName = "LeaderboardsButton";
-    public const string LoadingName = "Loading";
+    public const string ObjectName = WidgetNames.Services.OnlineServicesPanel;
+    public const string SignInButtonName = WidgetNames.Services.SignInButton;
+    public const string SignOutButtonName = WidgetNames.Services.SignOutButton;
+    public const string SaveButtonName = WidgetNames.Services.CloudSaveButton;
+    public const string LoadButtonName = WidgetNames.Services.CloudLoadButton;
+    public const string AchievementsButtonName = WidgetNames.Services.AchievementsButton;
+    public const string LeaderboardsButtonName = WidgetNames.Services.LeaderboardsButton;
+    public const string LoadingName = WidgetNames.Services.Loading;
     public const int PanelDepth = 900;
     private const int CardHeight = 1000;
 

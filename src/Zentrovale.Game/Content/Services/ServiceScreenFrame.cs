@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zentrovale.Engine;
+using Zentrovale.Game.Data;
 using Zentrovale.Game.Platform;
 
 namespace Zentrovale.Game.Content;
@@ -11,9 +12,9 @@ namespace Zentrovale.Game.Content;
 public static class ServiceScreenFrame
 {
     public const int Depth = 30;
-    public const string CardName = "Card";
-    public const string TitleName = "Title";
-    public const string CloseName = "CloseButton";
+    public const string CardName = WidgetNames.Card;
+    public const string TitleName = WidgetNames.Title;
+    public const string CloseName = WidgetNames.CloseButton;
 
     public static readonly Color CardColor = Color.FromBytes(245, 247, 250);
     public static readonly Color InkColor = Color.FromBytes(20, 28, 40);

@@ -11,10 +11,10 @@ namespace Zentrovale.Game.Content;
 /// </summary>
 public sealed class SignInSheet : Behaviour, ISignInSheet
 {
-    public const string ObjectName = "SignInSheet";
-    public const string FieldName = "AccountField";
-    public const string SignInButtonName = "SignInButton";
-    public const string CancelButtonName = "CancelButton";
+    public const string ObjectName = WidgetNames.Services.SignInSheet;
+    public const string FieldName = WidgetNames.Services.AccountField;
+    public const string SignInButtonName = WidgetNames.Services.SignInButton;
+    public const string CancelButtonName = WidgetNames.Services.CancelButton;
     private const int CardHeight = 700;
 
     public UILabel? field;
