@@ -31,13 +31,23 @@ public sealed class RaylibInput : IInputSource
         {
             if (keys.TryGetValue((KeyboardKey)k, out var key)) down.Add(key);
         }
+        string typed = DrainTyped(() => Raylib.GetCharPressed());
+        bool pressed = primary.Next(MouseButtonEvents.TakeLeft(leftEvents), Raylib.IsMouseButtonDown(MouseButton.Left));
+        return new InputSnapshot(Raylib.GetMousePosition(), pressed, down, Raylib.GetMouseWheelMove(), typed);
+    }
+
+    /// <summary>
+    /// The characters waiting in a queue that answers 0 when empty, in order and each repeat
+    /// kept; control characters (Backspace, Enter, Tab come as keys) and broken code points are left out.
+    /// </summary>
+    public static string DrainTyped(Func<int> next)
+    {
         var typed = new StringBuilder();
-        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        for (int c = next(); c != 0; c = next())
         {
             if (Rune.IsValid(c) && !Rune.IsControl(new Rune(c))) typed.Append(new Rune(c).ToString());
         }
-        bool pressed = primary.Next(MouseButtonEvents.TakeLeft(leftEvents), Raylib.IsMouseButtonDown(MouseButton.Left));
-        return new InputSnapshot(Raylib.GetMousePosition(), pressed, down, Raylib.GetMouseWheelMove(), typed.ToString());
+        return typed.ToString();
     }
 
     private static Dictionary<KeyboardKey, KeyCode> BuildKeyMap()
