@@ -23,6 +23,7 @@ public static class GameScenes
         MapScenes.Register();
         StageObjects.Register();
         RigModels.Register();
+        ServiceScreens.Register();
         // A developer range for trying the renderer and input by hand.
         SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
     }
