@@ -138,7 +138,8 @@ public sealed partial class PlayerManager : Behaviour
         if (playerCamera != null)
             playerCamera.enabled = bulletFollowCamera == null || !bulletFollowCamera.gameObject.activeSelf;
         if (!isPlayerControl) return;
-        TouchDrivenFrame();
+        if (IsAIDriven) AIFrame();
+        else TouchDrivenFrame();
     }
 
     private void TouchDrivenFrame()

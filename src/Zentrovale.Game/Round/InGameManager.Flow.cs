@@ -64,6 +64,7 @@ public sealed partial class InGameManager
         rifleRepairGoldPrice = 0;
         emoticonTimer = 0f;
         emoticonWaitingTime = 5;
+        InitilaizeTurnMode();
         return true;
     }
 
@@ -185,6 +186,9 @@ public sealed partial class InGameManager
             InGameFlowState.FlyBullet => EnterFlyBullet(),
             InGameFlowState.ReachedBullet => EnterReachedBullet(),
             InGameFlowState.End => EnterEnd(),
+            InGameFlowState.Network_Wait => EnterNetworkWait(),
+            InGameFlowState.Network_TurnTimeOut => EnterNetworkTurnTimeOut(),
+            InGameFlowState.Network_End => EnterNetworkEnd(),
             // The turn modes' states are entered by the duel's own flow; here they are only recorded.
             _ => null,
         };
@@ -261,7 +265,7 @@ public sealed partial class InGameManager
                 singleModeInfoTop?.InitializeMini(stage.limitBullet);
                 break;
             default:
-                multiTunbaseInfoTop?.SetActive(true);
+                ShowTurnBar();
                 break;
         }
     }
@@ -341,6 +345,7 @@ public sealed partial class InGameManager
             RestartStageLogic();
             apearBonusCount = 0;
             isGameStart = true;
+            StartTurnMatch();
             yield break;
         }
 
@@ -409,6 +414,7 @@ public sealed partial class InGameManager
         ShowMagazineCount(left);
         if (Mode == GamePlayMode.Single_Mini) singleModeInfoTop?.SetRemainBullet(left);
         if (mainPlayer != null) mainPlayer.isPlayerControl = false;
+        if (RoundFlow.IsTurn(Mode)) TurnBulletFlying();
         stageController?.AllStopMoveTarget(true);
         yield break;
     }
@@ -421,6 +427,7 @@ public sealed partial class InGameManager
             SetGameState(InGameFlowState.Wait);
             if (gameFlowState != InGameFlowState.End) SetExitButtonVisible(true);
         }
+        else if (RoundFlow.IsTurn(Mode)) PassTurn();
         if (isChangeDefaltBullet)
         {
             isChangeDefaltBullet = false;

@@ -176,12 +176,6 @@ public sealed partial class InGameManager : Behaviour, IInGameRound
 
     // IInGameRound: what the rig, the rifle and the bullet ask of the round.
 
-    public bool isConnected => false;
-
-    public bool isMyTurn => true;
-
-    public bool isMultiAIStart => false;
-
     public void ShowMagazineCount(int remainBulletCount)
     {
         if (magazineCountLabel != null) magazineCountLabel.text = remainBulletCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -234,23 +228,6 @@ public sealed partial class InGameManager : Behaviour, IInGameRound
             _ => null,
         };
         target?.SetActive(visible);
-    }
-
-    // The duel's packet senders: nothing crosses to another device until a duel transport is connected.
-    public void SendEquipWeapon()
-    {
-    }
-
-    public void SendEquipWeaponCancel()
-    {
-    }
-
-    public void SendMoveAim(Vector3 eulerAngles)
-    {
-    }
-
-    public void SendChangeWeapon()
-    {
     }
 
     private static void SetActive(UIButton? button, bool on) => button?.gameObject.SetActive(on);
