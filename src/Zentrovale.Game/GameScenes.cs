@@ -23,6 +23,8 @@ public static class GameScenes
         MapScenes.Register();
         StageObjects.Register();
         RigModels.Register();
+        DuelStages.Register();
+        DuelResultScreen.Register();
         ServiceScreens.Register();
         // A developer range for trying the renderer and input by hand.
         SceneManager.Register(SandboxScene.Name, SandboxScene.Build);

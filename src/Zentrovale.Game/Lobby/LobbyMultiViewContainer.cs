@@ -19,8 +19,8 @@ public sealed class LobbyMultiViewContainer : Behaviour
     public const string FindRivalSound = "sys_find_rival";
     public const string CoinSound = "sys_coin";
     public const string TitleKey = "UI_DialogTitleMessage";
-    public const string LocalIcon = "man_icon_blue";
-    public const string RivalIcon = "man_icon_red";
+    public const string LocalIcon = SpriteNames.AvatarBlue;
+    public const string RivalIcon = SpriteNames.AvatarRed;
     public const string Player1Name = "PLAYER1";
     public const string Player2Name = "PLAYER2";
 
@@ -32,6 +32,7 @@ public sealed class LobbyMultiViewContainer : Behaviour
     [RequiredReference] public UISprite? player1_Icon;
     [RequiredReference] public UISprite? player2_Icon;
     [RequiredReference] public UILabel? player2_NameLabel;
+    public UILabel? player1_NameLabel;
     [RequiredReference] public UISprite? player1_flag;
     [RequiredReference] public UISprite? player2_flag;
     [RequiredReference] public UILabel? prizeLabel;
@@ -80,7 +81,14 @@ public sealed class LobbyMultiViewContainer : Behaviour
         multiInGameEnterWaitTimer = 0f;
     }
 
-    protected override void OnDisable() => StopFindRivalSound();
+    protected override void OnEnable() => Initialize();
+
+    // Leaving the tab while still searching gives the search up; a match already made goes on to its round.
+    protected override void OnDisable()
+    {
+        StopFindRivalSound();
+        if (waitRoomContainer != null && waitRoomContainer.activeSelf && !isMatched) OnLeaveRoom();
+    }
 
     /// <summary>A stake button; its object name is the stake's index.</summary>
     public void OnStartMultiPlay(GameObject selected)
@@ -149,6 +157,9 @@ public sealed class LobbyMultiViewContainer : Behaviour
         player2_Icon!.spriteName = RivalIcon;
         network.rivalPlayerImage = Common.ResourceLoad(ResourcePath.TexturePath + "/" + RivalIcon) as Texture2D;
         player2_NameLabel!.text = network.rivalPlayerID;
+        network.playerID = LocalPlayerName();
+        network.playerImage = Common.ResourceLoad(ResourcePath.TexturePath + "/" + LocalIcon) as Texture2D;
+        if (player1_NameLabel != null) player1_NameLabel.text = network.playerID;
         player1_flag!.spriteName = CountryCodeDatabase.GetNationalFlagName(user.countryCode);
         player2_flag!.gameObject.SetActive(false);
         prizeLabel!.text = Common.multiPrize[n].ToString("#,###", CultureInfo.InvariantCulture);
@@ -328,6 +339,13 @@ public sealed class LobbyMultiViewContainer : Behaviour
         network.turnWinInfo = [-1, -1, -1];
         Common.rivalUserInfo = Common.mainUserInfo;
         MainLobbyController.instance?.StartOfflineBattle();
+    }
+
+    /// <summary>The signed-in account's name, else the first player's default name.</summary>
+    private static string LocalPlayerName()
+    {
+        string name = PlatformServices.GameServices.PlayerName;
+        return string.IsNullOrWhiteSpace(name) ? Player1Name : name;
     }
 
     private void OnRivalDisconnected() =>

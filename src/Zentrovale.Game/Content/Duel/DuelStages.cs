@@ -15,11 +15,6 @@ namespace Zentrovale.Game.Content;
 /// </summary>
 public static class DuelStages
 {
-    public const string MyLaneName = "NormalCircleTarget_My";
-    public const string RivalLaneName = "NormalCircleTarget_Rival";
-    public const string CoreName = "TargetCore";
-    public const string BlockGuardName = "BlockGuard";
-    public const string PlateZone = "12";
 
     /// <summary>The ringed board's radius: ring 10 holds the centre, ring 9 the first step of the draw, ring 8 the second.</summary>
     public const float BoardRadius = 0.45f;
@@ -47,8 +42,8 @@ public static class DuelStages
         float z = MultiAIManager.DefaultTargetDistance(stake);
         float meters = z / RangeLayout.MetersToUnits;
         StageBuilder.BuildCommon(root, meters, meters, laneWidth: 12f);
-        Lane(root, MyLaneName, 0f, z);
-        Lane(root, RivalLaneName, BulletController.RivalLaneOffset.X, z);
+        Lane(root, DuelLanes.MyLane, 0f, z);
+        Lane(root, DuelLanes.RivalLane, BulletController.RivalLaneOffset.X, z);
         return root.gameObject;
     }
 
@@ -59,7 +54,7 @@ public static class DuelStages
         var lane = new GameObject(name, root);
         lane.transform.localPosition = new Vector3(x, 0f, landingZ + FaceBehindLanding);
         var container = lane.AddComponent<TargetBoardContatiner>();
-        var core = new GameObject(CoreName, lane.transform);
+        var core = new GameObject(DuelLanes.Core, lane.transform);
         container.objectPivot = core;
         var board = core.AddComponent<TargetBoardBase>();
         board.bulletHoleScale = BoardRadius / 0.5f;
@@ -82,12 +77,12 @@ public static class DuelStages
         Shapes.Box(core.transform, "PlateBacking", plateCentre + new Vector3(0f, 0f, 0.03f), new Vector3(PlateRadius * 2.6f, PlateRadius * 2.6f, 0.04f), Color.FromBytes(60, 60, 66), collider: true);
         Shapes.Box(core.transform, "PlatePost", new Vector3(plateCentre.X, (plateCentre.Y + ringCentre.Y + side / 2f) / 2f, 0.05f),
             new Vector3(0.04f, plateCentre.Y - ringCentre.Y - side / 2f, 0.04f), Color.FromBytes(90, 70, 50));
-        Zone(core.transform, PlateZone, plateCentre + new Vector3(0f, 0f, -0.01f), PlateRadius, TargetBoards.RingColor(12));
+        Zone(core.transform, DuelLanes.TopZone, plateCentre + new Vector3(0f, 0f, -0.01f), PlateRadius, TargetBoards.RingColor(12));
         foreach (float post in new[] { -BoardRadius * 0.8f, BoardRadius * 0.8f })
             Shapes.Box(lane.transform, "Stand", new Vector3(post, (ringCentre.Y - side / 2f) / 2f, 0.06f), new Vector3(0.05f, ringCentre.Y - side / 2f, 0.05f), Color.FromBytes(90, 70, 50));
 
         // The guard: a pale pane in front of the lane, closed while the other side shoots.
-        var guard = Shapes.Box(lane.transform, BlockGuardName, new Vector3(0f, 1.8f, -1.2f), new Vector3(2.6f, 3.6f, 0.05f), Color.FromBytes(255, 60, 80, 70), collider: true);
+        var guard = Shapes.Box(lane.transform, DuelLanes.BlockGuard, new Vector3(0f, 1.8f, -1.2f), new Vector3(2.6f, 3.6f, 0.05f), Color.FromBytes(255, 60, 80, 70), collider: true);
         guard.GetComponent<MeshRenderer>()!.sharedMaterial!.blend = MaterialBlend.Transparent;
         guard.SetActive(false);
     }
