@@ -717,6 +717,10 @@ public sealed partial class InGameManager
         }
         if (IsComputerDuel || isMatchEnded || gameFlowState == InGameFlowState.Network_End) return;
         Net.isMyWin = true;
+        // The match is over for both sides: nobody shoots while the notice is up.
+        if (mainPlayer != null) mainPlayer.isPlayerControl = false;
+        if (rivalPlayer != null) rivalPlayer.isPlayerControl = false;
+        DuelBar?.PauseTimmer();
         PopupDialogController.Create("SYSTEM_MSG_Error", StringDatabase.GetString("SYSTEM_MSG_DisconnectedRival"), PopupType.MB_OK, gameObject, nameof(OnDisconnectRival));
     }
 

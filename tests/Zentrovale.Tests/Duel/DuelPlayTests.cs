@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zentrovale.Engine;
 using Zentrovale.Game.App;
+using Zentrovale.Game.Content;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Duel;
 using Zentrovale.Game.Lobby;
@@ -81,10 +82,103 @@ public sealed class DuelPlayTests : GameTest
         if (aimWell) Assert.Equal(0, GameManager.Instance.multiWinPrice);
 
         // A signed-in player's result is saved to the cloud, and the save says how it went.
-        var saved = PopupDialogController.current ?? throw new InvalidOperationException("No cloud save notice.");
-        game.Press(saved.confirmButton!.gameObject);
+        ConfirmNotice("the cloud save's notice");
         game.Press(DuelWidgetNames.ResultCloseButton, round.multiResultContainer);
         game.StepUntil(() => MainLobbyController.instance != null, "the lobby", 35 * 20);
         Assert.False(MultiAIManager.isMultiAIStart, "the computer leaves with the result");
+    }
+
+    [Fact]
+    public void Two_players_on_one_device_take_turns_and_three_drawn_sets_go_to_a_shoot_off_the_nearer_shot_wins()
+    {
+        var view = OpenDuelTab();
+        game.Press(view.transform.Find(LobbyMultiView.OfflineBattleButtonName)!.gameObject);
+        var round = DuelSide.UntilRound(game);
+        Assert.Equal(GamePlayMode.OfflineBattle, GameManager.Instance.gamePlayMode);
+        Assert.Same(round.offlineBattlePlayer2, round.rivalPlayer);
+        DuelSide.Calm(round);
+        var net = DuelSide.Net;
+        var bar = round.multiTunbaseInfoTop!.GetComponent<MultiTurnBaseTopInfoContaier>()!;
+
+        var shooters = new List<PlayerManager>();
+        while (DuelSide.UntilMyShot(game, round) is { } rig)
+        {
+            Assert.True(round.exitButton!.gameObject.activeSelf, "the battle on one device can always be left");
+            Assert.False(bar.isStartTimmer, "no turn clock on one device");
+            Assert.False(round.mainPlayer!.isPlayerControl && round.rivalPlayer!.isPlayerControl, "one rig at a time");
+            shooters.Add(rig);
+            // Every shot in the top zone draws each set; in the shoot-off the second player is a little off centre.
+            bool second = ReferenceEquals(rig, round.rivalPlayer);
+            var offset = net.isDeathMatch && second ? new Vector3(0.05f, 0f, 0f) : Vector3.Zero;
+            DuelSide.Fire(rig, DuelSide.Zone(round, rig, DuelLanes.TopZone, offset));
+            Assert.True(shooters.Count <= 20, "the match goes on too long");
+        }
+        DuelSide.UntilResultClosable(game, round);
+
+        Assert.Equal(14, shooters.Count);
+        for (int i = 0; i < shooters.Count; i++) Assert.Same(i % 2 == 0 ? round.mainPlayer : round.rivalPlayer, shooters[i]);
+        Assert.Equal([TurnMatch.Draw, TurnMatch.Draw, TurnMatch.Draw], net.turnWinInfo);
+        Assert.True(net.isDeathMatch);
+        Assert.True(net.mainPlayerDMDist < net.rivalPlayerDMDist, $"{net.mainPlayerDMDist} vs {net.rivalPlayerDMDist}");
+        Assert.InRange(net.rivalPlayerDMDist, 1.4f, 1.6f);
+        Assert.True(net.isMyWin);
+        Assert.Equal(PlayerInfoContainer.FormatShootOff(net.rivalPlayerDMDist), bar.playerInfos[1].shootOffLabel!.text);
+        Assert.Equal(StartGold, RoundRange.Profile.gold);
+        Assert.False(round.multiResultContainer!.GetComponentInChildren<MultiResultController>(true)!.prizeGroup!.activeSelf, "no prize in a battle on one device");
+    }
+
+    [Fact]
+    public void A_rival_who_leaves_an_online_duel_gives_the_win_and_the_prize()
+    {
+        var view = OpenDuelTab();
+        var transport = new InMemoryMatchTransport();
+        GameServices.Transport = transport;
+        game.Press(view.multiTypeButtons[0].gameObject);
+        Assert.Contains(InMemoryMatchTransport.MatchRequest + "|103", transport.Outbox);
+
+        // A human rival is announced; the two sides draw the first shot and swap their equipment.
+        InMemoryMatchTransport.Announce("rival-1", "BORIS", "KR");
+        game.StepUntil(() => transport.Outbox.Any(m => Decoded(m).Contains(nameof(PacketHeader.FirstStartCheckNo))), "our first-shot draw", 35 * 3);
+        Deliver(new FirstStartCheck_Packet { checkNo = 0, countryCode = "KR" });
+        Assert.True(DuelSide.Net.isFirstPlayer, "the lower draw shoots second");
+        Deliver(new Packet_PlayerInfo { rifleIndex = 1, scopeIndex = 0, bulletIndex = 0, armIndex = 0 });
+        var round = DuelSide.UntilRound(game);
+        Assert.True(round.isConnected);
+        Assert.Equal(1, Common.rivalUserInfo!.currentRiffleIndex);
+        Assert.Equal(StartGold - 500, RoundRange.Profile.gold);
+
+        // Nothing starts until the rival reports its round loaded.
+        game.Step(35);
+        Assert.Equal(InGameFlowState.Start, round.gameFlowState);
+        Deliver(new Packet_LoadingCompelte());
+        var rig = DuelSide.UntilMyShot(game, round)!;
+        Assert.Contains(transport.Outbox, m => Decoded(m).Contains(nameof(PacketHeader.StartWait)));
+
+        InMemoryMatchTransport.Deliver(InMemoryMatchTransport.Left);
+        Assert.False(rig.isPlayerControl, "no shot while the notice is up");
+        ConfirmNotice("the notice of the rival leaving");
+        DuelSide.UntilResultClosable(game, round);
+        Assert.True(round.isRivalDisConnected);
+        Assert.True(DuelSide.Net.isMyWin);
+        Assert.Equal(StartGold - 500 + 1000, RoundRange.Profile.gold);
+    }
+
+    /// <summary>Waits for a dialog, lets it open, and confirms it.</summary>
+    private void ConfirmNotice(string what)
+    {
+        game.StepUntil(() => PopupDialogController.current != null, what, 35 * 10);
+        game.Step(10);
+        game.Press(PopupDialogController.current!.confirmButton!.gameObject);
+    }
+
+    private static string Decoded(string message) =>
+        message.StartsWith(InMemoryMatchTransport.Packet + "|", StringComparison.Ordinal)
+            ? System.Text.Encoding.UTF8.GetString(message[(InMemoryMatchTransport.Packet.Length + 1)..].Split('|').Select(byte.Parse).ToArray())
+            : message;
+
+    private void Deliver(JsonPacketBase packet)
+    {
+        InMemoryMatchTransport.Deliver(InMemoryMatchTransport.Packet + "|" + string.Join("|", System.Text.Encoding.UTF8.GetBytes(PacketCodec.Write(packet))));
+        game.Step();
     }
 }
