@@ -18,27 +18,10 @@ namespace Zentrovale.Tests.Duel;
 [Collection("Engine")]
 public sealed class DuelPlayTests : GameTest
 {
-    private const int StartGold = 10_000;
+    private const int StartGold = DuelSide.StartGold;
     private const string PlayerName = "ANNA7";
 
-    /// <summary>Boots to the lobby as a signed-in player of high level and opens the duel tab.</summary>
-    private LobbyMultiViewContainer OpenDuelTab()
-    {
-        RoundRange.BootToLobby(game);
-        // An account signed in before, so the game's silent sign-in takes it.
-        ((DesktopGameServices)PlatformServices.GameServices).Store.LastAccount = PlayerName;
-        GameServiceManager.Instance.SignInSilently();
-        var p = RoundRange.Profile;
-        p.level = 60;
-        p.gold = StartGold;
-        game.StepUntil(() => LoginManager.IsSignedIn, "the silent sign-in");
-        game.Press(SelectedLobbyType.Multi.ToString());
-        var view = MainLobbyController.instance!.multiView!;
-        // The tab grows in; wait until it stands still.
-        game.Step(20);
-        Assert.True(view.gameObject.activeInHierarchy, "the duel tab opens");
-        return view;
-    }
+    private LobbyMultiViewContainer OpenDuelTab() => DuelSide.OpenDuelTab(game, PlayerName);
 
     [Theory]
     [InlineData(true)]

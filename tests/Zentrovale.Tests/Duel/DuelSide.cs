@@ -1,6 +1,11 @@
 using System.Numerics;
 using Zentrovale.Engine;
+using Zentrovale.Game.Content;
+using Zentrovale.Game.Data;
 using Zentrovale.Game.Duel;
+using Zentrovale.Game.Lobby;
+using Zentrovale.Game.Platform;
+using Zentrovale.Game.Services;
 using Zentrovale.Game.Mechanics;
 using Zentrovale.Game.Round;
 using Zentrovale.Tests.Harness;
@@ -65,4 +70,73 @@ public static class DuelSide
         round.windMinValue = 0f;
         round.windMaxValue = 0f;
     }
+
+    // Entering a stake, and the wire of a two-copy duel: what one copy sends, the test carries to the other.
+
+    public const int StartGold = 10_000;
+
+    public static InMemoryMatchTransport? Transport { get; private set; }
+
+    /// <summary>Boots to the lobby as a signed-in player of high level and opens the duel tab.</summary>
+    public static LobbyMultiViewContainer OpenDuelTab(GameHarness game, string account, int randomSeed = GameHarness.RandomSeed)
+    {
+        game.Boot(LobbyScene.Name, randomSeed);
+        PlatformServices.Ads.Initialize(false);
+        game.StepUntil(() => MainLobbyController.instance != null, "the lobby");
+        game.Step(5);
+        // An account signed in before, so the game's silent sign-in takes it.
+        ((DesktopGameServices)PlatformServices.GameServices).Store.LastAccount = account;
+        GameServiceManager.Instance.SignInSilently();
+        var p = Common.mainUserInfo!;
+        p.level = 60;
+        p.gold = StartGold;
+        game.StepUntil(() => LoginManager.IsSignedIn, "the silent sign-in");
+        game.Press(SelectedLobbyType.Multi.ToString());
+        var view = MainLobbyController.instance!.multiView!;
+        // The tab grows in; wait until it stands still.
+        game.Step(20);
+        Assert.True(view.gameObject.activeInHierarchy, "the duel tab opens");
+        return view;
+    }
+
+    /// <summary>Presses the lowest stake with a transport of this copy's own.</summary>
+    public static void EnterOnlineStake(GameHarness game, string account, int randomSeed)
+    {
+        var view = OpenDuelTab(game, account, randomSeed);
+        Transport = new InMemoryMatchTransport();
+        GameServices.Transport = Transport;
+        game.Press(view.multiTypeButtons[0].gameObject);
+    }
+
+    public static void Announce(string providedId, string name, string countryCode) => InMemoryMatchTransport.Announce(providedId, name, countryCode);
+
+    public static string[] TakeOutbox()
+    {
+        var sent = Transport!.Outbox.ToArray();
+        Transport.Outbox.Clear();
+        return sent;
+    }
+
+    /// <summary>Hands this copy what the other sent: packets and its leaving (the match request is the matchmaker's).</summary>
+    public static void Deliver(string message)
+    {
+        if (message.StartsWith(InMemoryMatchTransport.Packet + "|", StringComparison.Ordinal) || message == InMemoryMatchTransport.Left)
+            InMemoryMatchTransport.Deliver(message);
+    }
+
+    /// <summary>One frame of this copy; its player shoots at the top zone whenever the turn is his. The round's state.</summary>
+    public static string PlayFrame(GameHarness game)
+    {
+        game.Step();
+        var round = Round;
+        if (round == null) return "";
+        if (ShootingRig(round) is { } rig) Fire(rig, Zone(round, rig, DuelLanes.TopZone));
+        return round.gameFlowState.ToString();
+    }
+
+    /// <summary>This copy's view of the match: sets, winner, sets played, shots, and both shoot-off distances.</summary>
+    public static string Match() => string.Join("|",
+        string.Join(",", Net.turnWinInfo), Net.isMyWin, Net.setTurn, Text(Net.turnCount), Text(Net.mainPlayerDMDist), Text(Net.rivalPlayerDMDist));
+
+    private static string Text(float value) => value.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
 }
