@@ -42,7 +42,7 @@ public static class Program
             int at = Array.IndexOf(args, "--stage");
             if (at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int stage))
                 Game.Content.DevStageSwitch.Arm(stage);
-            return new DesktopHost(dataFolder, HostSettings.Load(dataFolder)).Run(() => GameBoot.Start());
+            return new DesktopHost(dataFolder, HostSettings.Load(dataFolder)).Run(StartGame);
         }
         catch (Exception e)
         {
@@ -54,6 +54,9 @@ public static class Program
             HostLog.Close();
         }
     }
+
+    /// <summary>The game's start, as the frame-time benchmark calls it too.</summary>
+    public static void StartGame() => GameBoot.Start();
 
     // A second copy on the same data folder says so on stderr, and in a window when there is a
     // display, then leaves: it opens no log file (the rotation would touch the running copy's)

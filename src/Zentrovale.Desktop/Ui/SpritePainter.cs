@@ -1,4 +1,6 @@
+using System.Numerics;
 using Raylib_cs;
+using Zentrovale.Desktop.Rendering;
 using SkiaSharp;
 using Zentrovale.Desktop.Text;
 using Zentrovale.Engine;
@@ -14,15 +16,15 @@ namespace Zentrovale.Desktop.Ui;
 /// </summary>
 public sealed class SpritePainter : IDisposable
 {
-    /// <summary>Sprites are painted at twice their size, so they stay sharp up to a 2560-pixel-tall window.</summary>
-    private const int TexelsPerUnit = 2;
+    private const float SizeStep = 1.2f;
+    private const int MaxTexels = 4096;
 
     private readonly Dictionary<string, SpriteArt> arts = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<(string Prefix, Func<string, SpriteArt?> Make)> families = new();
-    private readonly Dictionary<string, SpriteTexture> textures = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, SpriteArt> resolved = new(StringComparer.OrdinalIgnoreCase);
+    private readonly GpuCache<(SpriteArt Art, int Width, int Height), SpriteTexture> textures = new(t => Raylib.UnloadTexture(t.Texture));
     private readonly HashSet<string> reportedUnknown = new(StringComparer.OrdinalIgnoreCase);
     private readonly SKTypeface? lettering;
-    private SpriteTexture? fallback;
 
     /// <param name="fonts">Gives the letters on stand-in flags; without it the flags carry none.</param>
     public SpritePainter(FontSet? fonts = null)
@@ -56,37 +58,74 @@ public sealed class SpritePainter : IDisposable
         return null;
     }
 
-    /// <summary>The texture of a sprite, painted on first use; null when the name draws nothing. Window thread only.</summary>
-    public SpriteTexture? Texture(string? name)
+    /// <summary>
+    /// The art a name draws: its own, its family's, or the plain panel (logged once) for a name
+    /// nobody paints; null when the name draws nothing.
+    /// </summary>
+    public SpriteArt? ArtFor(string? name)
     {
         if (DrawsNothing(name)) return null;
-        if (textures.TryGetValue(name!, out var known)) return known;
+        if (resolved.TryGetValue(name!, out var known)) return known;
         var art = Find(name!);
-        SpriteTexture texture;
         if (art == null)
         {
             if (reportedUnknown.Add(name!)) Zentrovale.Engine.Debug.Log($"Sprite '{name}' has no painter; drawing a plain panel.");
-            texture = fallback ??= Upload(SpriteShapes.Panel);
+            art = SpriteShapes.Panel;
         }
-        else
-        {
-            texture = Upload(art);
-        }
-        textures[name!] = texture;
+        resolved[name!] = art;
+        return art;
+    }
+
+    /// <summary>
+    /// The texture of a sprite painted for the size it is drawn at, so it is sampled about one
+    /// texel per pixel and needs no mipmaps: a stretched sprite at its frame's pixel size, a
+    /// sliced or tiled one at the window's pixels per unit (its corners and tiles keep their
+    /// size). Sizes go up in steps of a fifth, so a growing widget is painted a few times, not
+    /// every frame; pictures unused for a minute are let go. Null when the name draws nothing.
+    /// Window thread only.
+    /// </summary>
+    public SpriteTexture? Texture(string? name, Vector2 framePixels, Vector2 pixelsPerUnit, bool tiled = false)
+    {
+        var art = ArtFor(name);
+        if (art == null) return null;
+        bool perUnit = tiled || art.Border > 0;
+        float sx = perUnit ? pixelsPerUnit.X : framePixels.X / art.Width;
+        float sy = perUnit ? pixelsPerUnit.Y : framePixels.Y / art.Height;
+        var key = (art, Texels(art.Width, sx), Texels(art.Height, sy));
+        if (textures.TryGet(key, out var texture)) return texture;
+        texture = Upload(art, key.Item2, key.Item3);
+        textures.Set(key, texture);
         return texture;
     }
 
-    public void Dispose()
+    /// <summary>Called once per frame: lets go of pictures nobody drew for a minute.</summary>
+    public void EndFrame() => textures.EndFrame();
+
+    public void Dispose() => textures.Clear();
+
+    /// <summary>Texels for a side of <paramref name="units"/> at <paramref name="scale"/>, rounded up to the next size step.</summary>
+    internal static int Texels(int units, float scale)
     {
-        foreach (var texture in textures.Values.Distinct()) Raylib.UnloadTexture(texture.Texture);
-        textures.Clear();
-        fallback = null;
+        float pixels = units * Math.Clamp(scale, 1f / 64f, 16f);
+        float step = MathF.Pow(SizeStep, MathF.Ceiling(MathF.Log(MathF.Max(1f, pixels)) / MathF.Log(SizeStep) - 0.001f));
+        return Math.Clamp((int)MathF.Ceiling(step), 1, MaxTexels);
     }
 
-    private static SpriteTexture Upload(SpriteArt art)
+    private static SpriteTexture Upload(SpriteArt art, int width, int height)
     {
-        using var bitmap = art.Render(TexelsPerUnit);
-        return new SpriteTexture(TextureUpload.FromBitmap(bitmap, mipmaps: true), art.Border, TexelsPerUnit);
+        using var bitmap = art.Render(width, height);
+        var texels = new Vector2(bitmap.Width / (float)art.Width, bitmap.Height / (float)art.Height);
+        return new SpriteTexture(TextureUpload.FromBitmap(bitmap), art.Border, texels, IsOpaque(bitmap));
+    }
+
+    private static bool IsOpaque(SKBitmap bitmap)
+    {
+        var pixels = bitmap.GetPixelSpan();
+        for (int i = 3; i < pixels.Length; i += 4)
+        {
+            if (pixels[i] != 255) return false;
+        }
+        return true;
     }
 
     private void RegisterShapes()
