@@ -17,7 +17,7 @@ namespace Zentrovale.Bench.Frames;
 /// </summary>
 internal sealed class FrameTimeRun
 {
-    private const string Usage = "frames --scene lobby|sandbox|round [--frames N] [--block N] [--capped] [--keep-data] [--shot FILE.png]";
+    private const string Usage = "frames --scene lobby|sandbox|round|range [--frames N] [--block N] [--capped] [--keep-data] [--shot FILE.png]";
 
     private readonly string scene;
     private readonly int frames;
@@ -88,6 +88,7 @@ internal sealed class FrameTimeRun
         "lobby" => LobbyScene.Name,
         "sandbox" => SandboxScene.Name,
         "round" => RoundStandIn.Name,
+        "range" => RangeRound.MapScene,
         _ => null,
     };
 
@@ -152,12 +153,15 @@ internal sealed class FrameTimeRun
                 else if (!loadRequested)
                 {
                     loadRequested = true;
-                    SceneManager.LoadScene(SceneName(scene)!);
+                    // The real round is entered from the lobby, as a player enters a stage.
+                    if (scene == "range") RangeRound.Enter();
+                    else SceneManager.LoadScene(SceneName(scene)!);
                 }
                 break;
             case Phase.Settle:
                 // The lobby's entrance tweens finish and the caches fill before anything is timed.
                 if (now - phaseStart < 3) break;
+                if (scene == "range" && !RangeRound.Prepare()) break;
                 if (shot != null && shotInput == null) GameLoop.InputSource = shotInput = new ShotInput(GameLoop.InputSource!);
                 if (shotInput == null || shotInput.Done) Next(Phase.Warmup);
                 break;
