@@ -22,7 +22,5 @@ public static class GameScenes
         MapScenes.Register();
         StageObjects.Register();
         RigModels.Register();
-        // A developer range for trying the renderer and input by hand.
-        SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
     }
 }

@@ -17,7 +17,7 @@ namespace Zentrovale.Bench.Frames;
 /// </summary>
 internal sealed class FrameTimeRun
 {
-    private const string Usage = "frames --scene lobby|sandbox|round|range [--frames N] [--block N] [--capped] [--keep-data] [--shot FILE.png]";
+    private const string Usage = "frames --scene lobby|round [--frames N] [--block N] [--capped] [--keep-data] [--shot FILE.png]";
 
     private readonly string scene;
     private readonly int frames;
@@ -86,9 +86,7 @@ internal sealed class FrameTimeRun
     private static string? SceneName(string scene) => scene switch
     {
         "lobby" => LobbyScene.Name,
-        "sandbox" => SandboxScene.Name,
-        "round" => RoundStandIn.Name,
-        "range" => RangeRound.MapScene,
+        "round" => RangeRound.MapScene,
         _ => null,
     };
 
@@ -134,7 +132,6 @@ internal sealed class FrameTimeRun
         PlayerPrefs.SetInt(DesktopTermsAgreementService.AgreementKey, 1);
         PlayerPrefs.Save();
         Desktop.Program.StartGame();
-        SceneManager.Register(RoundStandIn.Name, RoundStandIn.Build);
     }
 
     /// <summary>Runs before every host frame: boots, opens the scene, then times frames and runs the bare blocks.</summary>
@@ -154,14 +151,14 @@ internal sealed class FrameTimeRun
                 {
                     loadRequested = true;
                     // The real round is entered from the lobby, as a player enters a stage.
-                    if (scene == "range") RangeRound.Enter();
+                    if (scene == "round") RangeRound.Enter();
                     else SceneManager.LoadScene(SceneName(scene)!);
                 }
                 break;
             case Phase.Settle:
                 // The lobby's entrance tweens finish and the caches fill before anything is timed.
                 if (now - phaseStart < 3) break;
-                if (scene == "range" && !RangeRound.Prepare()) break;
+                if (scene == "round" && !RangeRound.Prepare()) break;
                 if (shot != null && shotInput == null) GameLoop.InputSource = shotInput = new ShotInput(GameLoop.InputSource!);
                 if (shotInput == null || shotInput.Done) Next(Phase.Warmup);
                 break;
