@@ -77,7 +77,7 @@ public static class StageBuilder
                 break;
             case StageKind.Figures:
                 TargetBoards.Figure(root, "Figure", new Vector3(side, 0f, RangeLayout.Units(mid)));
-                Moving(TargetBoards.Figure(root, "WalkingFigure", new Vector3(0f, 0f, RangeLayout.Units(far))), 1.6f, 0.4f);
+                Moving(TargetBoards.Figure(root, "WalkingFigure", new Vector3(0f, 0f, RangeLayout.Units(far)), paper: true), 1.6f, 0.4f);
                 break;
             case StageKind.Mixed:
                 var left = StageObjects.At(-1.2f, mid);

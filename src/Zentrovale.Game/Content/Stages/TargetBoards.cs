@@ -112,8 +112,8 @@ public static class TargetBoards
         return container;
     }
 
-    /// <summary>A dark figure with a ringed chest plate; its head counts as the centre.</summary>
-    public static TargetBoardContatiner Figure(Transform parent, string name, Vector3 feet)
+    /// <summary>A dark figure with a ringed chest plate; its head counts as the centre. A paper figure stands on its own start point.</summary>
+    public static TargetBoardContatiner Figure(Transform parent, string name, Vector3 feet, bool paper = false)
     {
         var group = new GameObject(name, parent);
         group.transform.localPosition = feet;
@@ -121,7 +121,8 @@ public static class TargetBoards
         var pivot = new GameObject("Pivot", group.transform);
         container.objectPivot = pivot;
         var board = new GameObject(BoardName, pivot.transform);
-        board.AddComponent<HumanTargetBoard>().bulletHoleScale = 0.7f;
+        TargetBoardBase figure = paper ? board.AddComponent<HumanPaperTargetBoard>() : board.AddComponent<HumanTargetBoard>();
+        figure.bulletHoleScale = 0.7f;
         Shapes.Box(board.transform, "Body", new Vector3(0, 0.75f, 0.03f), new Vector3(0.5f, 1.1f, 0.04f), Color.FromBytes(40, 44, 52), collider: true);
         Shapes.Box(board.transform, "Neck", new Vector3(0, 1.36f, 0.03f), new Vector3(0.12f, 0.12f, 0.04f), Color.FromBytes(40, 44, 52));
         var head = Shapes.Make(PrimitiveType.Disc, board.transform, CentreZone, new Vector3(0, 1.55f, -0.01f), new Vector3(0.28f, 0.3f, 1f), Color.FromBytes(230, 70, 40), collider: true);

@@ -105,7 +105,8 @@ public class StageControllerBase : Behaviour
             stageEndState = PassOrFail();
             return true;
         }
-        if (stageData != null && currentScore >= stageData.score2)
+        // A record without medal scores (the mini game's) has no gold score to reach; 0 would end it at once.
+        if (stageData != null && stageData.score2 > 0 && currentScore >= stageData.score2)
         {
             stageEndState = StageEndState.Success;
             return true;
