@@ -114,10 +114,9 @@ public sealed partial class MainLobbyController : Behaviour
         }
     }
 
-    protected override void Awake() => instance = this;
-
     protected override void OnDestroy()
     {
+        Unsubscribe();
         if (instance == this) instance = null;
     }
 }

@@ -15,6 +15,7 @@ public static class PlatformServices
     public static IMoreGamesService MoreGames { get; set; } = new DesktopMoreGamesService();
     public static IConsentPlatform Consent { get; set; } = new DesktopConsentPlatform();
     public static IGameServicesPlatform GameServices { get; set; } = new DesktopGameServices();
+    public static IStoreService Store { get; set; } = new DesktopStoreService();
 
     /// <summary>The device can reach the network; a desktop is taken to be online unless a test says otherwise.</summary>
     public static bool IsNetworkReachable { get; set; } = true;
@@ -26,6 +27,7 @@ public static class PlatformServices
         MoreGames = new DesktopMoreGamesService();
         Consent = new DesktopConsentPlatform();
         GameServices = new DesktopGameServices();
+        Store = new DesktopStoreService();
         IsNetworkReachable = true;
     }
 }

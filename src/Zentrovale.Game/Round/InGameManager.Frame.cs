@@ -56,7 +56,7 @@ public sealed partial class InGameManager
     }
 
     private static bool ShowsButtons(GameObject? group) =>
-        group != null && group.activeInHierarchy && group.transform.Find("Buttons")?.gameObject.activeSelf == true;
+        group != null && group.activeInHierarchy && group.transform.Find(RoundWidgetNames.Buttons)?.gameObject.activeSelf == true;
 
     private void UpdateScopeGauge()
     {

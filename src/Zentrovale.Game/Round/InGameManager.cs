@@ -105,8 +105,8 @@ public sealed partial class InGameManager : Behaviour, IInGameRound
     public Coroutine? stageControlLogicUpdate;
     public object? bulletController;
 
-    /// <summary>The round's own stream of chance; seeded from the engine's seedable random at set-up.</summary>
-    public RoundRandom random = new(GameRandom.Range(int.MinValue, int.MaxValue));
+    /// <summary>The round's own stream of chance (wind, aim jitter, bonus boxes), begun afresh at each set-up.</summary>
+    public RandomStream random = new(0);
 
     private readonly ShotScoring scoring = new();
 

@@ -105,7 +105,7 @@ public class StageControllerBase : Behaviour
             stageEndState = PassOrFail();
             return true;
         }
-        // A record without medal scores (the mini game's) has no gold score to reach; 0 would end it at once.
+        // Rush rounds (time race, mini game) carry no medal marks: a zero gold mark ends nothing.
         if (stageData != null && stageData.score2 > 0 && currentScore >= stageData.score2)
         {
             stageEndState = StageEndState.Success;

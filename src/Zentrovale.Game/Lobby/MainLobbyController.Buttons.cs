@@ -1,0 +1,63 @@
+using Zentrovale.Engine;
+using Zentrovale.Game.App;
+using Zentrovale.Game.Data;
+
+namespace Zentrovale.Game.Lobby;
+
+/// <summary>The lobby's own buttons and its back-key policy.</summary>
+public sealed partial class MainLobbyController
+{
+    public const string QuitTitleKey = "UI_ApplicationQuitTitle";
+    public const string QuitMessageKey = "UI_ApplicationQuitMsg";
+    public const string BackSound = "sys_back_button";
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape)) OnBackKey();
+    }
+
+    /// <summary>The back key, first matching case: a dialog, the package shop, the language list,
+    /// settings, the charge shop, the stage pop-up, the ability help, else the exit question.</summary>
+    public void OnBackKey()
+    {
+        if (loadingTopPanel != null && loadingTopPanel.activeInHierarchy) return;
+        if (chargeShop != null && chargeShop.IsLoading) return;
+        if (PopupDialogController.HandleBackKey()) return;
+
+        Action? close = null;
+        if (packageShop != null && packageShop.gameObject.activeInHierarchy) close = packageShop.OnClose;
+        else if (settingContainer != null && settingContainer.IsLanguageListShown) close = settingContainer.OnCloseLanguageTypeSelect;
+        else if (settingContainer != null && settingContainer.gameObject.activeInHierarchy) close = settingContainer.OnClickCloseSetting;
+        else if (chargeShop != null && chargeShop.gameObject.activeInHierarchy) close = chargeShop.OnClose;
+        else if (stageView != null && stageView.IsStagePopupShown) close = stageView.OnCloseStagePopup;
+        else if (equipmentView != null && equipmentView.IsAbilityHelpShown) close = equipmentView.OnCloseAbilityInfoPopup;
+
+        SoundManager.Instance.PlaySFX(BackSound);
+        if (close != null)
+        {
+            close();
+            return;
+        }
+        PopupDialogController.Create(QuitTitleKey, StringDatabase.GetString(QuitMessageKey), PopupType.MB_OKCancle, gameObject,
+            nameof(OnConfirmApplicationQuit), "", exitGame: true);
+    }
+
+    public void OnConfirmApplicationQuit() => GameManager.Instance.KillProcess();
+
+    /// <summary>Opens the charge shop on the currency the button is named after ("_Dia" or "_Gold").</summary>
+    public void OnChargeButton(UIButton button) => OnChargeButton(button.gameObject.name);
+
+    public void OnChargeButton(string currency)
+    {
+        if (chargeShop == null) return;
+        if (!Enum.TryParse<ShopData.ChargeType>(currency, out var type))
+        {
+            Debug.LogError("Not found Enum-Value : ChargeType " + currency);
+            return;
+        }
+        chargeShop.SetShopData(type, gameObject, nameof(UpdateUserInfo), false);
+    }
+
+    /// <summary>Opens settings, lending them the loading overlay.</summary>
+    public void OnClickSetting() => settingContainer?.Initialize(loadingTopPanel);
+}
