@@ -34,6 +34,8 @@ public static class Program
         // Before the log, whose rotation would already touch a running copy's files; the boot
         // takes the same lock again and says what it found.
         if (DataFolderLock.Acquire(dataFolder, out _) == DataFolderLockResult.HeldElsewhere) return AlreadyRunning(dataFolder);
+        // The line-break rules take a moment to load; they load while the window opens.
+        _ = Task.Run(LineBreaks.Warm);
         HostLog.Open(dataFolder);
         HostLog.Info($"Zentrovale {Application.version} starting; data folder {dataFolder}");
         try
@@ -42,7 +44,7 @@ public static class Program
             int at = Array.IndexOf(args, "--stage");
             if (at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int stage))
                 Game.Content.DevStageSwitch.Arm(stage);
-            return new DesktopHost(dataFolder, HostSettings.Load(dataFolder)).Run(StartGame);
+            return new DesktopHost(dataFolder, HostSettings.Load(dataFolder)).Run(() => GameBoot.Start());
         }
         catch (Exception e)
         {
@@ -54,9 +56,6 @@ public static class Program
             HostLog.Close();
         }
     }
-
-    /// <summary>The game's start, as the frame-time benchmark calls it too.</summary>
-    public static void StartGame() => GameBoot.Start();
 
     // A second copy on the same data folder says so on stderr, and in a window when there is a
     // display, then leaves: it opens no log file (the rotation would touch the running copy's)

@@ -23,5 +23,6 @@ public static class GameScenes
         MapScenes.Register();
         StageObjects.Register();
         RigModels.Register();
+        ServiceScreens.Register();
     }
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using Raylib_cs;
 using Zentrovale.Desktop.Host;
 using Zentrovale.Engine;
+using Zentrovale.Game;
 using Zentrovale.Game.Content;
 using Zentrovale.Game.Platform;
 
@@ -131,7 +132,7 @@ internal sealed class FrameTimeRun
     {
         PlayerPrefs.SetInt(DesktopTermsAgreementService.AgreementKey, 1);
         PlayerPrefs.Save();
-        Desktop.Program.StartGame();
+        GameBoot.Start();
     }
 
     /// <summary>Runs before every host frame: boots, opens the scene, then times frames and runs the bare blocks.</summary>
