@@ -102,19 +102,19 @@ public sealed class ShotPlayTests : RangeTest
     }
 
     [Fact]
-    public void A_bonus_pickup_pays_its_value_and_adds_no_points()
+    public void A_bonus_pickup_pays_its_value_adds_no_points_and_breaks()
     {
-        OpenStage(0);
+        // Stage 10 mixes boards, a clay and a gold box.
+        OpenStage(9);
+        Assert.Equal(StageBuilder.StageKind.Mixed, StageBuilder.KindOf(9));
         int gold = Common.mainUserInfo!.gold;
-        var centre = Zone(Target, TargetBoards.CentreZone);
-        var box = Shapes.Box(StageObject.transform, "50", centre + new Vector3(0f, 0f, -2f), new Vector3(0.3f, 0.3f, 0.3f), Color.white, collider: true);
-        box.tag = BulletController.ScoreHitPointTag;
-        box.layer = BulletController.BonusGoldLayer;
+        var box = StageObject.transform.Find("GoldBox")!;
 
-        Assert.Equal(0, ShootAt(box.transform.position));
+        Assert.Equal(0, ShootAt(box.FindDeep(StageBuilder.BonusGold.ToString())!.position));
         UntilNextShot();
-        Assert.Equal(gold + 50, Common.mainUserInfo.gold);
+        Assert.Equal(gold + StageBuilder.BonusGold, Common.mainUserInfo.gold);
         Assert.Equal(0, Stage.currentScore);
+        Assert.True(box.IsDestroyed);
     }
 
     [Fact]

@@ -132,4 +132,24 @@ public static class TargetBoards
             Zone(board.transform, points, 0.2f * (RingCount + 1 - points) / 6f, -0.01f - RingGap * points, Vector3.One).transform.localPosition += new Vector3(0, 0.85f, 0);
         return container;
     }
+
+    /// <summary>A gold (or diamond) box hanging in the range: a hit pays its amount, scores no points, and breaks it.</summary>
+    public static TargetBoardContatiner BonusPickup(Transform parent, string name, Vector3 centre, int amount, bool cash = false)
+    {
+        var group = new GameObject(name, parent);
+        group.transform.localPosition = centre;
+        var container = group.AddComponent<TargetBoardContatiner>();
+        container.damagedDestroyTime = 0f;
+        container.targetHitSoundName = "sys_coin";
+        var board = new GameObject(BoardName, group.transform);
+        board.AddComponent<TargetBoardBase>().bulletHoleScale = 0.4f;
+        var colour = cash ? Color.FromBytes(90, 200, 255) : Color.FromBytes(255, 196, 40);
+        var box = Shapes.Box(board.transform, amount.ToString(), Vector3.Zero, new Vector3(0.22f, 0.22f, 0.22f), colour, collider: true);
+        box.transform.localRotation = Rotation.Euler(0f, 45f, 0f);
+        Shapes.Glow(box, Color.Lerp(colour, Color.black, 0.6f));
+        box.tag = BulletController.ScoreHitPointTag;
+        box.layer = cash ? BulletController.BonusCashLayer : BulletController.BonusGoldLayer;
+        Shapes.Box(group.transform, "String", new Vector3(0f, 0.6f, 0f), new Vector3(0.01f, 1f, 0.01f), Color.FromBytes(230, 230, 230));
+        return container;
+    }
 }
