@@ -62,7 +62,7 @@ public static class PlayerRig
         sightCamera.fieldOfView = 5f;
 
         var gun = new GameObject(GunName, manager.waitPosition);
-        var rig = gun.AddComponent<GunBaseController>();
+        var rig = gun.AddComponent<SniperGunController>();
         rig.player = manager;
         rig.playerCamera = camera;
         rig.sightCamera = sightCamera;
