@@ -120,7 +120,10 @@ public sealed class StageLogicTests : RangeTest
         var popUps = Stage.randomFixTargetResources.Select(o => o.GetComponent<TargetBoardContatiner>()!).ToList();
         game.StepUntil(() => popUps.Any(p => !p.IsReadyTarget()), "a board opening");
         var open = popUps.First(p => !p.IsReadyTarget());
-        game.Step(20);
+        game.Step(35 * 3);
+        // An open board stays open (and counts against the limit) until it is hit.
+        Assert.False(open.IsReadyTarget());
+        Assert.InRange(popUps.Count(p => !p.IsReadyTarget()), 1, Stage.randomMaxCount);
 
         open.GetComponentInChildren<TargetBoardBase>()!.DamagedTarget(5);
         game.Step();

@@ -103,10 +103,9 @@ public static class TargetBoards
         var animator = container.gameObject.AddComponent<Animator>();
         void Lay(float up) => pivot.localRotation = Rotation.Euler(90f * (1f - up), 0f, 0f);
         animator.AddState(TargetBoardContatiner.ReadyState, 0.1f, sample: _ => Lay(0f));
-        animator.AddState(TargetBoardContatiner.OpenState, 0.35f, next: "Up", sample: t => Lay(t));
-        animator.AddState("Up", 1f, loop: true, sample: _ => Lay(1f));
-        animator.AddState(TargetBoardContatiner.CloseState, 0.35f, next: "Down", sample: t => Lay(1f - t));
-        animator.AddState("Down", 1f, loop: true, sample: _ => Lay(0f));
+        // Open and Close hold their last pose: a board stays "Open" (not ready) until it is hit.
+        animator.AddState(TargetBoardContatiner.OpenState, 0.35f, sample: t => Lay(t));
+        animator.AddState(TargetBoardContatiner.CloseState, 0.35f, sample: t => Lay(1f - t));
         container.animator = animator;
         container.aliveDelayTimeForRandomStage = 4f;
         return container;
