@@ -96,6 +96,7 @@ public static partial class WidgetNames
     {
         public const string AcceptButton = "AcceptButton";
         public const string RejectButton = "RejectButton";
+        public const string Question = "Question";
     }
 
     public static class Sandbox
