@@ -98,10 +98,4 @@ public static partial class WidgetNames
         public const string RejectButton = "RejectButton";
         public const string Question = "Question";
     }
-
-    public static class Sandbox
-    {
-        public const string PressButton = "PressButton";
-        public const string HitLabel = "HitLabel";
-    }
 }
