@@ -19,11 +19,10 @@ public static class GameScenes
         PopupDialogTemplate.Register();
         RoundPopups.Register();
         PromotionPopupTemplate.Register();
+        ServiceScreens.Register();
         // The ranges: map scenes, the stage objects laid out from the data file, the rig's models.
         MapScenes.Register();
         StageObjects.Register();
         RigModels.Register();
-        // A developer range for trying the renderer and input by hand.
-        SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
     }
 }

@@ -16,6 +16,7 @@ public static class PlatformServices
     public static IConsentPlatform Consent { get; set; } = new DesktopConsentPlatform();
     public static IGameServicesPlatform GameServices { get; set; } = new DesktopGameServices();
     public static IStoreService Store { get; set; } = new DesktopStoreService();
+    public static ICloudPlatform Cloud { get; set; } = new DesktopCloudPlatform();
 
     /// <summary>The device can reach the network; a desktop is taken to be online unless a test says otherwise.</summary>
     public static bool IsNetworkReachable { get; set; } = true;
@@ -28,6 +29,7 @@ public static class PlatformServices
         Consent = new DesktopConsentPlatform();
         GameServices = new DesktopGameServices();
         Store = new DesktopStoreService();
+        Cloud = new DesktopCloudPlatform();
         IsNetworkReachable = true;
     }
 }

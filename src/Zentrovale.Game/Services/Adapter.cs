@@ -25,14 +25,14 @@ public sealed class Adapter : Behaviour
     /// <summary>The sign-in state changed (signed in or out); settings screens refresh their sign-in button.</summary>
     public static event Action<bool>? SignInChanged;
 
-    public static Adapter Instance => ServiceObject.FindOrCreate(ref instance, ObjectName);
+    public static Adapter Instance => PersistentObject.FindOrCreate(ref instance, ObjectName);
 
     /// <summary>Signed in, read without creating the adapter (false before it exists).</summary>
     public static bool IsSignedIn => Component.IsAlive(instance) && instance!.isSign;
 
     protected override void Awake()
     {
-        if (ServiceObject.IsSecond(instance, this)) return;
+        if (PersistentObject.IsSecond(instance, this)) return;
         instance = this;
         GameObject.DontDestroyOnLoad(gameObject);
         // Created once: the game service starts and tries the remembered account.
@@ -91,10 +91,12 @@ public sealed class Adapter : Behaviour
         {
             case MESSAGE.SIGNIN:
                 isSign = true;
+                CloudStorageManager.Instance.StartAuth();
                 SignInChanged?.Invoke(true);
                 break;
             case MESSAGE.SIGNOUT:
                 isSign = false;
+                CloudStorageManager.ForgetUser();
                 LoginManager.SignInFailed();
                 SignInChanged?.Invoke(false);
                 break;

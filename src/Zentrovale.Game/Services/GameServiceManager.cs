@@ -20,13 +20,13 @@ public sealed class GameServiceManager : Behaviour
 
     static GameServiceManager() => EngineRuntime.OnReset(() => instance = null);
 
-    public static GameServiceManager Instance => ServiceObject.FindOrCreate(ref instance, ObjectName);
+    public static GameServiceManager Instance => PersistentObject.FindOrCreate(ref instance, ObjectName);
 
     private static IGameServicesPlatform Platform => PlatformServices.GameServices;
 
     protected override void Awake()
     {
-        if (ServiceObject.IsSecond(instance, this)) return;
+        if (PersistentObject.IsSecond(instance, this)) return;
         instance = this;
     }
 

@@ -24,14 +24,14 @@ public sealed class LoginManager : Behaviour
 
     static LoginManager() => EngineRuntime.OnReset(() => instance = null);
 
-    public static LoginManager Instance => ServiceObject.FindOrCreate(ref instance, ObjectName);
+    public static LoginManager Instance => PersistentObject.FindOrCreate(ref instance, ObjectName);
 
     /// <summary>The player is signed in to the game service (the adapter's state).</summary>
     public static bool IsSignedIn => Adapter.IsSignedIn;
 
     protected override void Awake()
     {
-        if (ServiceObject.IsSecond(instance, this)) return;
+        if (PersistentObject.IsSecond(instance, this)) return;
         instance = this;
     }
 
@@ -87,6 +87,7 @@ public sealed class LoginManager : Behaviour
 
     public void OnPlayerConnected()
     {
+        _ = CloudSaveManager.Instance;
         EndLoginWork();
     }
 

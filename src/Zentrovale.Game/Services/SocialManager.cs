@@ -27,11 +27,11 @@ public sealed partial class SocialManager : Behaviour
 
     static SocialManager() => EngineRuntime.OnReset(() => instance = null);
 
-    public static SocialManager Instance => ServiceObject.FindOrCreate(ref instance, ObjectName);
+    public static SocialManager Instance => PersistentObject.FindOrCreate(ref instance, ObjectName);
 
     protected override void Awake()
     {
-        if (ServiceObject.IsSecond(instance, this)) return;
+        if (PersistentObject.IsSecond(instance, this)) return;
         instance = this;
     }
 

@@ -29,7 +29,7 @@ public sealed class DesktopGameServices : IGameServicesPlatform
     {
         if (silent)
         {
-            PlatformOverlay.Defer(() =>
+            PlatformAnswers.Defer(() =>
             {
                 var last = store.LastAccount;
                 if (!LocalGameServicesStore.IsValidAccount(last))
@@ -45,17 +45,17 @@ public sealed class DesktopGameServices : IGameServicesPlatform
         }
         if (sheetOpen)
         {
-            PlatformOverlay.Defer(() => done(SignInStatus.Canceled));
+            PlatformAnswers.Defer(() => done(SignInStatus.Canceled));
             return;
         }
         var sheet = OpenScreen<ISignInSheet>(ISignInSheet.TemplatePath);
         if (sheet == null)
         {
-            PlatformOverlay.Defer(() => done(SignInStatus.Failed));
+            PlatformAnswers.Defer(() => done(SignInStatus.Failed));
             return;
         }
         sheetOpen = true;
-        sheet.Open(store.LastAccount, chosen => PlatformOverlay.Defer(() =>
+        sheet.Open(store.LastAccount, chosen => PlatformAnswers.Defer(() =>
         {
             sheetOpen = false;
             if (!LocalGameServicesStore.IsValidAccount(chosen))
@@ -77,7 +77,7 @@ public sealed class DesktopGameServices : IGameServicesPlatform
     public void ReportProgress(string achievementId, double percent, Action<bool> done)
     {
         var account = PlayerName;
-        PlatformOverlay.Defer(() =>
+        PlatformAnswers.Defer(() =>
         {
             if (account == "" || percent < 100.0)
             {
@@ -92,7 +92,7 @@ public sealed class DesktopGameServices : IGameServicesPlatform
     public void ReportScore(long score, string leaderboardId, Action<bool> done)
     {
         var account = PlayerName;
-        PlatformOverlay.Defer(() =>
+        PlatformAnswers.Defer(() =>
         {
             if (account == "")
             {
@@ -108,7 +108,7 @@ public sealed class DesktopGameServices : IGameServicesPlatform
     public void GetServerAuthCode(bool forceRefresh, Action<string> done)
     {
         var account = PlayerName;
-        PlatformOverlay.Defer(() =>
+        PlatformAnswers.Defer(() =>
         {
             if (account == "")
             {
