@@ -15,5 +15,6 @@ public static partial class WidgetNames
         public const string Body = "Body";
         public const string BuyButton = "BuyButton";
         public const string StartButton = "StartButton";
+        public const string UserUUIDLabel = "UserUUIDLabel";
     }
 }

@@ -82,7 +82,7 @@ public sealed class SettingContainer : Behaviour
         googleLoginButton?.gameObject.SetActive(false);
         aosSupportButton?.gameObject.SetActive(true);
         iosSupportButton?.gameObject.SetActive(false);
-        var idLabel = aosSupportButton?.transform.Find("UserUUIDLabel")?.GetComponent<UILabel>();
+        var idLabel = aosSupportButton?.transform.Find(WidgetNames.LobbyHub.UserUUIDLabel)?.GetComponent<UILabel>();
         if (idLabel != null) idLabel.text = "User ID : " + csUserUUID;
         SaveDateReset();
     }

@@ -47,6 +47,8 @@ internal sealed class LobbyFixture : IDisposable
     {
         var dialog = Game.StepUntilValue(() => Zentrovale.Game.App.PopupDialogController.current, "a dialog");
         var text = dialog.contextLabel!.text;
+        // A dialog made this frame is laid out and takes touches from the next.
+        Game.Step();
         Press(confirm ? dialog.confirmButton! : dialog.cancelButton!);
         Game.Step(2);
         return text;

@@ -1,0 +1,93 @@
+using Zentrovale.Game.App;
+using Zentrovale.Game.Data;
+using Zentrovale.Game.Lobby;
+using Zentrovale.Game.Platform;
+
+namespace Zentrovale.Tests.Lobby;
+
+[Collection("Engine")]
+public sealed class MenuUnlockTests
+{
+    [Fact]
+    public void Reaching_the_second_stake_s_level_offers_the_duel_tab_with_its_prize_and_declining_keeps_no_request()
+    {
+        using var lobby = new LobbyFixture();
+        var menus = MoveOpenMenuManager.Instance;
+        menus.Initialize();
+        int confirmed = 0;
+        menus.confirmResultScreen = () => confirmed++;
+        lobby.Player.level = menus.multi_2_LimitedData!.level;
+
+        Assert.True(menus.CheckOpenMenu());
+        var dialog = PopupDialogController.current!;
+        Assert.Contains("10,000", dialog.contextLabel!.text);
+        Assert.Equal(menus.multi_2_LimitedData.title, dialog.titleLabel!.text);
+        lobby.AnswerDialog(confirm: false);
+        Assert.Equal(MainLobbyMenu.Size, menus.moveMainLobbyMenu);
+        Assert.Equal(0, confirmed);
+
+        Assert.True(menus.CheckOpenMenu());
+        lobby.AnswerDialog();
+        Assert.Equal((1, MainLobbyMenu.Multi), (confirmed, menus.moveMainLobbyMenu));
+        Assert.Empty(lobby.Game.Errors);
+    }
+
+    [Fact]
+    public void A_level_that_unlocks_an_item_gives_the_equipment_tab_and_one_without_neither()
+    {
+        using var lobby = new LobbyFixture();
+        var menus = MoveOpenMenuManager.Instance;
+        menus.Initialize();
+        var data = GameDataBase.GetInstance();
+        lobby.Player.level = data.rifleDatase[1].limitLevel;
+        Assert.True(menus.CheckOpenItem());
+        menus.OnMoveItemOpenMenu();
+        Assert.Equal(MainLobbyMenu.ItemShop, menus.TakeRequest());
+        Assert.Equal(MainLobbyMenu.Size, menus.moveMainLobbyMenu);
+
+        var levels = EquipmentViewContainer.Items(MainMenuTab.Rifle).Concat(EquipmentViewContainer.Items(MainMenuTab.Bullet))
+            .Concat(EquipmentViewContainer.Items(MainMenuTab.Sights)).Concat(EquipmentViewContainer.Items(MainMenuTab.Gear))
+            .Concat(EquipmentViewContainer.Items(MainMenuTab.HelpItem)).Select(i => i.limitLevel).ToHashSet();
+        lobby.Player.level = Enumerable.Range(2, 200).First(l => !levels.Contains(l));
+        Assert.False(menus.CheckOpenItem());
+        Assert.Equal(MainLobbyMenu.Size, menus.itemOpenMainLobbyMenu);
+    }
+
+    [Fact]
+    public void Without_a_network_the_free_gold_video_and_the_cloud_buttons_only_say_so()
+    {
+        using var lobby = new LobbyFixture();
+        PlatformServices.IsNetworkReachable = false;
+        lobby.Press(lobby.Lobby.freeCoinButton!);
+        Assert.Equal(StringDatabase.GetString("SYSTEM_MSG_UnableConnectNetwork"), lobby.AnswerDialog());
+        Assert.False(lobby.Lobby.loadingTopPanel!.activeSelf);
+
+        lobby.Lobby.OnClickSetting();
+        lobby.Game.Step();
+        lobby.Lobby.settingContainer!.OnGameCloudSave();
+        Assert.Equal(StringDatabase.GetString("SYSTEM_MSG_UnableConnectNetwork"), lobby.AnswerDialog());
+        Assert.Equal(SettingContainer.PendingCloudAction.None, lobby.Lobby.settingContainer.pendingCloudAction);
+        Assert.Empty(lobby.Game.Errors);
+    }
+
+    [Theory]
+    [InlineData("0123456789AB-CDEF-0123-456789ABCDEF", "456789ABCDEF")]
+    [InlineData("SHORT", "SHORT")]
+    public void The_support_id_is_the_last_twelve_characters(string id, string shown) =>
+        Assert.Equal(shown, SettingContainer.ShortId(id));
+
+    [Fact]
+    public void Opening_settings_gives_a_profile_without_an_id_one_and_shows_it()
+    {
+        using var lobby = new LobbyFixture(p => p.userUUID = "");
+        lobby.Lobby.OnClickSetting();
+        lobby.Game.Step();
+        var id = lobby.Player.userUUID;
+        Assert.NotEqual("", id);
+        var setting = lobby.Lobby.settingContainer!;
+        Assert.Equal("User ID : " + SettingContainer.ShortId(id), lobby.Game.FindByName<Zentrovale.Engine.UILabel>(WidgetNames.LobbyHub.UserUUIDLabel, setting.gameObject).text);
+        Assert.False(setting.lastSaveTimeLabel!.gameObject.activeSelf);
+        Assert.False(setting.debugButtonGroup!.activeSelf);
+        Assert.Empty(lobby.Game.Errors);
+    }
+}
