@@ -22,10 +22,12 @@ public sealed class ChargeShopContainer : Behaviour
 
     /// <summary>Tab buttons in <see cref="ShopData.ChargeType"/> order, each with "SelectedBG" and "UnSelectedBG".</summary>
     public UIButton[] tabButtons = [];
+    [RequiredReference]
     public UIGrid? grid;
     public UIScrollView? scrollView;
     public UILabel? goldLabel;
     public UILabel? cashLabel;
+    [RequiredReference]
     public GameObject? loadingObject;
     public GameObject? mainPanel;
 

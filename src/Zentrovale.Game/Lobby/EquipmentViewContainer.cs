@@ -37,17 +37,22 @@ public sealed partial class EquipmentViewContainer : Behaviour
 
     public UIButton[] mainTabButtons = [];
     public UIButton[] subTabButtons = [];
+    [RequiredReference]
     public UIGrid? itemGrid;
     public UIScrollView? itemScrollView;
+    [RequiredReference]
     public UIGrid? helpItemGrid;
     public UILabel? nameLabel;
     public UILabel? bulletCountLabel;
     public UILabel? helpItemDescLabel;
     public UILabel? helpItemStockLabel;
     public UIButton? rifleUseButton;
+    [RequiredReference]
     public UIButton? rifleBuyButton;
     public UIButton? useButton;
+    [RequiredReference]
     public UIButton? buyButton;
+    [RequiredReference]
     public UIButton? repairButton;
     public UIButton? autoRepairButton;
     public GameObject? autoRepairCheckBoxUp;
@@ -59,7 +64,9 @@ public sealed partial class EquipmentViewContainer : Behaviour
     public GameObject? abilityBackground;
     public Transform? modelPoint;
     public GameObject? nowModel;
+    [RequiredReference]
     public GameObject? mainItemGroup;
+    [RequiredReference]
     public GameObject? helpItemGroup;
     public Transform? popupAttachPoint;
     public GameObject? closeButton;

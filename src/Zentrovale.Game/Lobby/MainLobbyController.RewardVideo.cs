@@ -13,9 +13,13 @@ public sealed partial class MainLobbyController
     public const string FreeCoinDescKey = "UI_FreeCoinDesc";
     public const float GrantDelay = 0.5f;
 
+    [RequiredReference]
     public UIButton? freeCoinButton;
+    [RequiredReference]
     public UILabel? freeCoinDescLabel;
+    [RequiredReference]
     public GameObject? miniGameButton;
+    [RequiredReference]
     public UILabel? rewardVideoRemainTimeLabel;
 
     public bool isPossibleShowRewardVideo;

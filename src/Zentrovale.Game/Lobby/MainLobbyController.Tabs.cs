@@ -13,12 +13,19 @@ public sealed partial class MainLobbyController
     /// <summary>Tab panels in tab order.</summary>
     public GameObject?[] tabPanels = new GameObject?[4];
 
+    [RequiredReference]
     public LobbyHeaderContainer? header;
+    [RequiredReference]
     public LobbyStageViewContainer? stageView;
+    [RequiredReference]
     public LobbyTimeRaceViewContainer? timeRaceView;
+    [RequiredReference]
     public EquipmentViewContainer? equipmentView;
+    [RequiredReference]
     public SettingContainer? settingContainer;
+    [RequiredReference]
     public ChargeShopContainer? chargeShop;
+    [RequiredReference]
     public PackageShopContainer? packageShop;
 
     public GameObject? currentViewTab;

@@ -17,6 +17,7 @@ public sealed partial class MainLobbyController : Behaviour
     public static MainLobbyController? instance { get; private set; }
 
     /// <summary>The full-screen panel that blocks input while a load, purchase or video is on.</summary>
+    [RequiredReference]
     public GameObject? loadingTopPanel;
 
     /// <summary>The tab on show.</summary>

@@ -12,6 +12,7 @@ public sealed class PackageShopContainer : Behaviour
     public const string EntryPath = ResourcePath.UIPrefabsPath + "/PackageItemContainer";
 
     public PackageData? purchasePackageData;
+    [RequiredReference]
     public UIGrid? grid;
     public UIScrollView? scrollView;
     public GameObject? mainPanel;

@@ -25,13 +25,16 @@ public sealed class SettingContainer : Behaviour
     public UILabel? clientVersionLabel;
     public UIButton? languageTypeButton;
     public UIButton? googleLoginButton;
+    [RequiredReference]
     public UIButton? aosSupportButton;
     public UIButton? iosSupportButton;
     public GameObject? loadingObject;
+    [RequiredReference]
     public GameObject? languageTypeSelect;
     public GameObject? debugButtonGroup;
     public GameObject? gdprCheckButton;
     public UIScrollView? languageTypeScrollView;
+    [RequiredReference]
     public UIGrid? languageTypeGrid;
     public readonly List<GameObject> languageTypeContainers = new();
     public UIPanel? panel;
