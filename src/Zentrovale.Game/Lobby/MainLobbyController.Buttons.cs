@@ -1,6 +1,7 @@
 using Zentrovale.Engine;
 using Zentrovale.Game.App;
 using Zentrovale.Game.Data;
+using Zentrovale.Game.Platform;
 
 namespace Zentrovale.Game.Lobby;
 
@@ -56,6 +57,32 @@ public sealed partial class MainLobbyController
             return;
         }
         chargeShop.SetShopData(type, gameObject, nameof(UpdateUserInfo), false);
+    }
+
+    /// <summary>The maker's other games: their screen when it is ready (the lobby comes back after it), else the developer page.</summary>
+    public void OnClickMoreGame()
+    {
+        var moreGames = PlatformServices.MoreGames;
+        if (!moreGames.IsViewReady)
+        {
+            moreGames.OpenDeveloperPage();
+            return;
+        }
+        PlatformServices.Ads.HideBanner();
+        SetLoading(true);
+        UiInputLock.Push();
+        moreGames.LoadMoreGamesScene(() =>
+        {
+            UiInputLock.Pop();
+            OnCloseMoreGame();
+            SceneManager.LoadScene(SceneNames.Lobby);
+        });
+    }
+
+    public void OnCloseMoreGame()
+    {
+        GameManager.Instance.isFirstShowMoreGame = true;
+        PlatformServices.Ads.ShowBanner();
     }
 
     /// <summary>Opens settings, lending them the loading overlay.</summary>

@@ -9,7 +9,7 @@ namespace Zentrovale.Game.Lobby;
 /// The hub of the lobby scene. This part turns a chosen stage or mode into the record of the round
 /// and loads the round's map scene.
 /// </summary>
-public sealed partial class MainLobbyController : Behaviour
+public sealed partial class MainLobbyController : Behaviour, IMoreGamesHost
 {
     // Loads hold at this progress until activation is allowed.
     private const float HeldLoadProgress = 0.9f;
