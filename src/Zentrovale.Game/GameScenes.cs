@@ -18,6 +18,7 @@ public static class GameScenes
         TermsAgreementScene.Register();
         PopupDialogTemplate.Register();
         PromotionPopupTemplate.Register();
+        ServiceScreens.Register();
         // A developer range for trying the renderer and input by hand.
         SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
     }

@@ -70,6 +70,11 @@ public sealed class IntroLoading : Behaviour
     [RequiredReference]
     public GameObject? applyPrivateBottomCheck;
 
+    /// <summary>The online services' boot steps; none in a build without them.</summary>
+    public static IBootServices? services;
+
+    static IntroLoading() => EngineRuntime.OnReset(() => services = null);
+
     public int defaultWidth;
     public int defaultHeight;
 
@@ -109,6 +114,7 @@ public sealed class IntroLoading : Behaviour
         defaultWidth = Screen.width;
         defaultHeight = Screen.height;
         PlatformToolsManager.Instance.Initialize();
+        services?.IntroCreated();
         FitUi();
         Common.GetGDPRCountryCode();
 
@@ -125,6 +131,7 @@ public sealed class IntroLoading : Behaviour
     protected override void Start()
     {
         Prefs.Initialize();
+        services?.IntroStarted();
         LocalStringDatabase.Initialize(GameManager.Instance.defalutLanguage);
         ShowPrivacyTickBoxes();
         if (worldCamera != null) worldCamera.enabled = false;
@@ -289,6 +296,7 @@ public sealed class IntroLoading : Behaviour
         new UserInfo().LoadData();
         SetStep("Intro_Loading4");
         MoveOpenMenuManager.Instance.Initialize();
+        services?.ProfileLoaded();
 
         yield return new WaitForSeconds(ServicesWait);
         SetStep("Intro_Loading6");

@@ -15,6 +15,8 @@ public static class PlatformServices
     public static IMoreGamesService MoreGames { get; set; } = new DesktopMoreGamesService();
     public static IConsentPlatform Consent { get; set; } = new DesktopConsentPlatform();
     public static IStoreService Store { get; set; } = new DesktopStoreService();
+    public static IGameServicesPlatform GameServices { get; set; } = new DesktopGameServices();
+    public static ICloudPlatform Cloud { get; set; } = new DesktopCloudPlatform();
 
     /// <summary>The device can reach the network; a desktop is taken to be online unless a test says otherwise.</summary>
     public static bool IsNetworkReachable { get; set; } = true;
@@ -26,6 +28,8 @@ public static class PlatformServices
         MoreGames = new DesktopMoreGamesService();
         Consent = new DesktopConsentPlatform();
         Store = new DesktopStoreService();
+        GameServices = new DesktopGameServices();
+        Cloud = new DesktopCloudPlatform();
         IsNetworkReachable = true;
     }
 }
