@@ -3,6 +3,7 @@ using System.Globalization;
 using Zentrovale.Engine;
 using Zentrovale.Game.App;
 using Zentrovale.Game.Data;
+using Zentrovale.Game.Services;
 
 namespace Zentrovale.Game.Lobby;
 
@@ -59,7 +60,18 @@ public sealed class SettingContainer : Behaviour
         else Refresh();
     }
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnEnable()
+    {
+        Adapter.SignInChanged += OnSignInResult;
+        Refresh();
+    }
+
+    // A sign-in answered while the panel is closed finds no waiting action.
+    protected override void OnDisable()
+    {
+        Adapter.SignInChanged -= OnSignInResult;
+        pendingCloudAction = PendingCloudAction.None;
+    }
 
     private void Refresh()
     {
@@ -156,12 +168,32 @@ public sealed class SettingContainer : Behaviour
 
     public void OnGameCloudLoad() => RequestCloud(PendingCloudAction.Load);
 
-    // Cloud actions need a signed-in player; the action waits for the sign-in result.
+    // Signed in, the player is asked first; signed out, the action waits for the sign-in result.
     private void RequestCloud(PendingCloudAction action)
     {
         if (!MainLobbyController.HasNetwork()) return;
+        if (LobbyCloud.IsSignedIn)
+        {
+            bool save = action == PendingCloudAction.Save;
+            PopupDialogController.Create(save ? "UI_CloudGameSaveTitle" : "UI_CloudGameLoadTitle",
+                StringDatabase.GetString(save ? "UI_CloudGameSaveDesc" : "UI_CloudGameLoadDesc"), PopupType.MB_OKCancle, gameObject,
+                save ? nameof(StartGameCloudSave) : nameof(StartGameCloudLoad), "");
+            return;
+        }
         pendingCloudAction = action;
-        Debug.Log("Cloud " + action + " waits for a game-services sign-in.");
+        Adapter.Instance.send(MESSAGE.SIGNIN);
+    }
+
+    public void StartGameCloudSave()
+    {
+        loadingObject?.SetActive(true);
+        CloudSaveManager.Instance.CloudSave(gameObject, nameof(SetLoading), false);
+    }
+
+    public void StartGameCloudLoad()
+    {
+        loadingObject?.SetActive(true);
+        CloudSaveManager.Instance.CloudLoad(gameObject, nameof(SetLoading));
     }
 
     /// <summary>A sign-in finished: a waiting cloud action runs again on success and is dropped on failure.</summary>
@@ -207,8 +239,22 @@ public sealed class SettingContainer : Behaviour
         supportRewardRequest = reward;
         user.SetUserCash(reward, "VelmoraReward");
         MainLobbyController.instance?.UpdateUserInfo();
+        if (LobbyCloud.IsSignedIn)
+        {
+            loadingObject?.SetActive(true);
+            LobbyCloud.SaveAfterPurchase(gameObject, nameof(EndCloudSave));
+            yield break;
+        }
         PopupDialogController.Create("UI_VelmoraRewardSuccessTitle",
             string.Format(CultureInfo.InvariantCulture, StringDatabase.GetString("UI_VelmoraRewardSuccessDesc"), FMUtil.FormatComma(reward)));
+    }
+
+    public void EndCloudSave(string result)
+    {
+        loadingObject?.SetActive(false);
+        SaveDateReset();
+        PopupDialogController.Create("UI_VelmoraRewardSuccessTitle", LobbyCloud.WithResult(
+            string.Format(CultureInfo.InvariantCulture, StringDatabase.GetString("UI_VelmoraRewardSuccessDesc"), FMUtil.FormatComma(supportRewardRequest)), result));
     }
 
     public void SetLoading()
