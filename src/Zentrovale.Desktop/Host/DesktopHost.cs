@@ -9,8 +9,8 @@ using Zentrovale.Engine;
 namespace Zentrovale.Desktop.Host;
 
 /// <summary>
-/// The window and its frame: size in, one game step, 3D cameras, the UI on top, F12, then raylib's
-/// wait for the frame cap. Every raylib call stays on this thread.
+/// The window and its frame: size in, one game step, 3D cameras, the UI on top, F12, the present,
+/// then a sleep to the frame cap. Every raylib call stays on this thread.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -19,7 +19,7 @@ public sealed class DesktopHost
     private readonly string dataFolder;
     private HostSettings settings;
     private readonly FrameStats stats = new();
-    private int appliedFrameRate = -1;
+    private readonly FramePacer pacer = new();
     private volatile bool stopSignal;
 
     public DesktopHost(string dataFolder, HostSettings settings)
@@ -28,7 +28,8 @@ public sealed class DesktopHost
         this.settings = settings;
     }
 
-    public int Run(Action startGame)
+    /// <param name="beforeFrame">Called before every frame; false ends the run (the frame-time benchmark drives the host with it).</param>
+    public int Run(Action startGame, Func<bool>? beforeFrame = null)
     {
         // Raylib crashes the process when its window cannot open, so look for a display first.
         string? noDisplay = DisplayCheck.Problem();
@@ -63,12 +64,14 @@ public sealed class DesktopHost
         var renderer = new SceneRenderer();
         var ui = new UiDrawer();
         RaylibLog.Quieten();
+        // The pacer keeps the frame cap; raylib's own would spin through the end of every wait.
+        Raylib.SetTargetFPS(0);
         try
         {
             startGame();
             while (!Application.QuitRequested)
             {
-                if (Raylib.WindowShouldClose() || stopSignal)
+                if (Raylib.WindowShouldClose() || stopSignal || (beforeFrame != null && !beforeFrame()))
                 {
                     Application.Quit(stopSignal ? "stopped by a signal" : "the window was closed");
                     break;
@@ -98,11 +101,6 @@ public sealed class DesktopHost
 
     private void Frame(SceneRenderer renderer, UiDrawer ui)
     {
-        if (Application.targetFrameRate != appliedFrameRate)
-        {
-            appliedFrameRate = Application.targetFrameRate;
-            Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
-        }
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Application.SetFocus(!Raylib.IsWindowMinimized());
 
@@ -120,8 +118,9 @@ public sealed class DesktopHost
         renderer.Draw();
         ui.Draw();
         if (Engine.Input.GetKeyDown(KeyCode.F12)) Screenshots.Capture();
-        stats.EndDraw();
         Raylib.EndDrawing();
+        stats.EndDraw();
+        pacer.Wait(Application.targetFrameRate);
     }
 
     // The next start opens the window as the player left it: its size when windowed, and full screen or not.

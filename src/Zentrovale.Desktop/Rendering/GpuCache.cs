@@ -5,6 +5,7 @@ public sealed class GpuCache<TKey, TValue> where TKey : notnull
 {
     private const int CheckEveryFrames = 35;
     private readonly Dictionary<TKey, (TValue Value, int LastUsed)> entries = new();
+    private readonly List<TKey> stale = new();
     private readonly Action<TValue> unload;
     private readonly int forgetAfterFrames;
     private int frame;
@@ -39,10 +40,14 @@ public sealed class GpuCache<TKey, TValue> where TKey : notnull
     public void EndFrame()
     {
         if (++frame % CheckEveryFrames != 0) return;
-        foreach (var (key, entry) in entries.ToArray())
+        stale.Clear();
+        foreach (var (key, entry) in entries)
         {
-            if (frame - entry.LastUsed < forgetAfterFrames) continue;
-            unload(entry.Value);
+            if (frame - entry.LastUsed >= forgetAfterFrames) stale.Add(key);
+        }
+        foreach (var key in stale)
+        {
+            unload(entries[key].Value);
             entries.Remove(key);
         }
     }

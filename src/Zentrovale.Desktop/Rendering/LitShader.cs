@@ -7,7 +7,8 @@ namespace Zentrovale.Desktop.Rendering;
 /// <summary>
 /// The scene's one shader: texture × colour × (ambient + one directional light), plus tint and
 /// emission, faded into the fog by distance from the camera. Unlit mode skips the light, for
-/// text and other pictures that carry their own shading.
+/// text and other pictures that carry their own shading. The instanced form takes each copy's
+/// placement from a per-instance attribute, so many copies of one mesh and material are one draw.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -28,6 +29,25 @@ public sealed class LitShader : IDisposable
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(instanceTransform * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -77,11 +97,15 @@ public sealed class LitShader : IDisposable
 
     private readonly int lightDirection, lightColor, ambientColor, tintColor, emissionColor, lit;
     private readonly int viewPosition, fogMode, fogColor, fogParams;
+    private bool surfaceSet, lastLit;
+    private Engine.Color lastTint, lastEmission;
 
-    public LitShader()
+    public unsafe LitShader(bool instanced = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The scene shader did not compile; see the raylib lines above.");
+        // Raylib feeds the instance placements to the model-matrix location.
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
@@ -115,8 +139,14 @@ public sealed class LitShader : IDisposable
         Set(fogParams, new Vector3(RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance));
     }
 
+    /// <summary>The surface values of the next meshes; values equal to the last ones are not sent again.</summary>
     public void SetSurface(Engine.Color tint, Engine.Color emission, bool isLit)
     {
+        if (surfaceSet && tint == lastTint && emission == lastEmission && isLit == lastLit) return;
+        surfaceSet = true;
+        lastTint = tint;
+        lastEmission = emission;
+        lastLit = isLit;
         Raylib.SetShaderValue(Shader, tintColor, new Vector4(tint.r, tint.g, tint.b, tint.a), ShaderUniformDataType.Vec4);
         Set(emissionColor, new Vector3(emission.r, emission.g, emission.b));
         Raylib.SetShaderValue(Shader, lit, isLit ? 1 : 0, ShaderUniformDataType.Int);

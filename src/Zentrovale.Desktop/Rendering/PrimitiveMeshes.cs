@@ -49,7 +49,7 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
     /// <summary>The same quad for pictures stored top row first (rasterized text).</summary>
     public Mesh TextQuad { get; }
 
-    public IReadOnlyList<Part> For(PrimitiveType type) => parts[type];
+    public Part[] For(PrimitiveType type) => parts[type];
 
     public void Dispose()
     {

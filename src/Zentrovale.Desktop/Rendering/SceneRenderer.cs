@@ -18,13 +18,18 @@ public sealed unsafe class SceneRenderer : IDisposable
     private static readonly Vector3 defaultLightForward = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.5f));
 
     private readonly LitShader shader = new();
+    private readonly LitShader instancedShader = new(instanced: true);
     private readonly PrimitiveMeshes meshes = new();
     private readonly TextMeshImages texts = new();
     private readonly ParticleDrawer particles = new();
     private readonly RlTexture white;
     private readonly List<Camera> cameras = new();
-    private readonly List<(Renderer Renderer, EngineMaterial? Material, float Distance)> later = new();
+    private readonly List<DrawCall> opaque = new();
+    private readonly List<DrawCall> later = new();
     private RlMaterial material;
+    private RlMaterial instancedMaterial;
+    private readonly List<Batch> batches = new();
+    private readonly Stack<Batch> spareBatches = new();
 
     public SceneRenderer()
     {
@@ -33,13 +38,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadImage(image);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
+        instancedMaterial = Raylib.LoadMaterialDefault();
+        instancedMaterial.Shader = instancedShader.Shader;
     }
 
     /// <summary>Draws every camera; call between BeginDrawing and EndDrawing.</summary>
     public void Draw()
     {
         cameras.Clear();
-        cameras.AddRange(RenderWorld.Cameras);
+        var enabled = RenderWorld.Cameras;
+        for (int i = 0; i < enabled.Count; i++) cameras.Add(enabled[i]);
         foreach (var camera in cameras)
         {
             if (Component.IsAlive(camera)) DrawCamera(camera);
@@ -57,7 +65,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadTexture(white);
         // The shader and textures belong to others; only the material's own map array is freed here.
         Raylib.MemFree(material.Maps);
+        Raylib.MemFree(instancedMaterial.Maps);
         shader.Dispose();
+        instancedShader.Dispose();
     }
 
     private void DrawCamera(Camera camera)
@@ -153,8 +163,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void SetSceneLight(Vector3 eye)
     {
         Light? sun = null;
-        foreach (var light in RenderWorld.Lights)
+        var lights = RenderWorld.Lights;
+        for (int i = 0; i < lights.Count; i++)
         {
+            var light = lights[i];
             if (light.type == LightType.Directional && Component.IsAlive(light))
             {
                 sun = light;
@@ -163,41 +175,149 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         var forward = sun?.transform.forward ?? defaultLightForward;
         var color = sun == null ? new Engine.Color(0.85f, 0.85f, 0.8f) : sun.color * new Engine.Color(sun.intensity, sun.intensity, sun.intensity);
-        shader.SetScene(eye, Vector3.Normalize(WorldSpace.ToRaylib(forward)), color, RenderSettings.ambientLight);
+        var toLight = Vector3.Normalize(WorldSpace.ToRaylib(forward));
+        shader.SetScene(eye, toLight, color, RenderSettings.ambientLight);
+        instancedShader.SetScene(eye, toLight, color, RenderSettings.ambientLight);
     }
 
     private void DrawWorld(Camera camera, Camera3D view)
     {
+        opaque.Clear();
         later.Clear();
+        var frustum = ViewFrustum.Of(camera);
         var eye = camera.transform.position;
-        foreach (var renderer in RenderWorld.Renderers)
+        var renderers = RenderWorld.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             if (!camera.Sees(renderer) || !Component.IsAlive(renderer)) continue;
-            if (renderer is TextMesh)
+            if (renderer is TextMesh text)
             {
-                later.Add((renderer, renderer.sharedMaterial, Vector3.Distance(eye, renderer.transform.position)));
+                if (TextInView(frustum, text)) later.Add(new DrawCall(renderer, renderer.sharedMaterial, default, default, Vector3.Distance(eye, renderer.transform.position)));
                 continue;
             }
             if (renderer is not MeshRenderer meshRenderer || meshRenderer.mesh is not { } mesh) continue;
             var world = renderer.localToWorldMatrix;
-            foreach (var m in renderer.MaterialsInUse)
+            var box = Bounds.Transformed(mesh.bounds, world);
+            // Whatever the camera cannot see costs nothing; this matters most for the narrow scope.
+            if (!frustum.Intersects(box)) continue;
+            float distance = Vector3.Distance(eye, box.center);
+            var materials = renderer.MaterialsInUse;
+            for (int m = 0; m < materials.Count; m++)
             {
-                if (m.blend == MaterialBlend.Opaque) DrawMesh(mesh.primitiveType, world, m);
-                else later.Add((renderer, m, Vector3.Distance(eye, renderer.bounds.center)));
+                var draw = new DrawCall(renderer, materials[m], mesh.primitiveType, world, distance);
+                (materials[m].blend == MaterialBlend.Opaque ? opaque : later).Add(draw);
             }
         }
 
-        later.Sort((a, b) => b.Distance.CompareTo(a.Distance));
-        foreach (var (renderer, m, _) in later)
+        // Near to far: what is in front fills the depth buffer first, so surfaces hidden behind it
+        // (the rings under a board's centre) are rejected before they are shaded.
+        opaque.Sort(NearFirst);
+        DrawBatched();
+        later.Sort(FarFirst);
+        foreach (var draw in later)
         {
-            if (renderer is TextMesh text) DrawText(text);
-            else if (renderer is MeshRenderer { mesh: { } mesh }) DrawMesh(mesh.primitiveType, renderer.localToWorldMatrix, m!);
+            if (draw.Renderer is TextMesh text) DrawText(text);
+            else DrawMesh(draw.Type, draw.World, draw.Material!);
         }
 
-        foreach (var system in RenderWorld.ParticleSystems)
+        var systems = RenderWorld.ParticleSystems;
+        for (int i = 0; i < systems.Count; i++)
         {
+            var system = systems[i];
             if (Component.IsAlive(system) && Sees(camera, system.gameObject)) particles.Draw(view, system);
         }
+    }
+
+    /// <summary>
+    /// Opaque draws of one mesh whose materials look alike go out as one instanced draw. Batches
+    /// are drawn in order of their nearest member, so the near-to-far order mostly holds.
+    /// </summary>
+    private void DrawBatched()
+    {
+        foreach (var batch in batches)
+        {
+            batch.Draws.Clear();
+            spareBatches.Push(batch);
+        }
+        batches.Clear();
+        foreach (var draw in opaque)
+        {
+            var look = Look.Of(draw.Type, draw.Material!);
+            Batch? batch = null;
+            foreach (var b in batches)
+            {
+                if (b.Look == look)
+                {
+                    batch = b;
+                    break;
+                }
+            }
+            if (batch == null)
+            {
+                batch = spareBatches.Count > 0 ? spareBatches.Pop() : new Batch();
+                batch.Look = look;
+                batches.Add(batch);
+            }
+            batch.Draws.Add(draw);
+        }
+        foreach (var batch in batches)
+        {
+            if (batch.Draws.Count == 1)
+            {
+                var draw = batch.Draws[0];
+                DrawMesh(draw.Type, draw.World, draw.Material!);
+                continue;
+            }
+            DrawInstanced(batch);
+        }
+    }
+
+    private void DrawInstanced(Batch batch)
+    {
+        var m = batch.Draws[0].Material!;
+        var texture = m.mainTexture is { } t ? TextureCache.Get(t) : white;
+        instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(m.color);
+        instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        instancedShader.SetSurface(m.GetColor(EngineMaterial.TintColorProperty), m.GetColor(EngineMaterial.EmissionColorProperty), isLit: true);
+        int count = batch.Draws.Count;
+        if (batch.Transforms.Length < count) batch.Transforms = new Matrix4x4[Math.Max(count, batch.Transforms.Length * 2)];
+        foreach (var part in meshes.For(batch.Look.Type))
+        {
+            for (int i = 0; i < count; i++) batch.Transforms[i] = WorldSpace.ToRaylib(batch.Draws[i].World) * part.Offset;
+            Raylib.DrawMeshInstanced(part.Mesh, instancedMaterial, batch.Transforms, count);
+        }
+    }
+
+    /// <summary>What decides how an opaque mesh looks, besides where it is.</summary>
+    private readonly record struct Look(PrimitiveType Type, Engine.Color Color, Engine.Color Tint, Engine.Color Emission, Texture? Texture)
+    {
+        public static Look Of(PrimitiveType type, EngineMaterial m) =>
+            new(type, m.color, m.GetColor(EngineMaterial.TintColorProperty), m.GetColor(EngineMaterial.EmissionColorProperty), m.mainTexture);
+    }
+
+    private sealed class Batch
+    {
+        public Look Look;
+        public readonly List<DrawCall> Draws = new();
+        public Matrix4x4[] Transforms = new Matrix4x4[16];
+    }
+
+    /// <summary>One mesh with one material, or a world text, to draw; with its distance from the camera.</summary>
+    private readonly record struct DrawCall(Renderer Renderer, EngineMaterial? Material, PrimitiveType Type, Matrix4x4 World, float Distance);
+
+    private static readonly Comparison<DrawCall> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<DrawCall> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    /// <summary>A world text is kept when a ball round it that holds its picture, wherever the anchor puts it, is in view.</summary>
+    private bool TextInView(ViewFrustum frustum, TextMesh text)
+    {
+        var picture = texts.Get(text);
+        if (picture?.Texture is not { } image) return false;
+        float k = text.LineHeight * picture.Lines / MathF.Max(1f, image.Placement.BoxHeight);
+        var m = text.localToWorldMatrix;
+        float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+        return frustum.Intersects(text.transform.position, (image.Fill.Width + image.Fill.Height) * k * scale);
     }
 
     private static bool Sees(Camera camera, GameObject go)
@@ -228,10 +348,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawText(TextMesh text)
     {
-        var image = texts.Get(text);
-        if (image == null) return;
+        var picture = texts.Get(text);
+        if (picture?.Texture is not { } image) return;
         // Sized so one line of the picture is one LineHeight, placed by the anchor.
-        int lines = text.text.Split('\n').Length;
+        int lines = picture.Lines;
         float k = text.LineHeight * lines / MathF.Max(1f, image.Placement.BoxHeight);
         float boxW = image.Placement.BoxWidth * k, boxH = image.Placement.BoxHeight * k;
         int column = (int)text.anchor % 3, row = (int)text.anchor / 3;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Zentrovale.Desktop.Host;
 using Zentrovale.Desktop.Text;
 using Zentrovale.Engine;
@@ -7,7 +8,8 @@ namespace Zentrovale.Desktop.Rendering;
 /// <summary>
 /// The pictures of world texts (distance marks), rasterized in white by the game's shared text
 /// rasterizer at a fixed pixel size and tinted when drawn. If the fonts cannot be loaded that is
-/// logged once as an error and world texts stay blank.
+/// logged once as an error and world texts stay blank. Each mesh remembers its picture, so a mark
+/// is laid out and shaped once per change of its text, not once per frame and camera.
 /// </summary>
 public sealed class TextMeshImages
 {
@@ -17,7 +19,35 @@ public sealed class TextMeshImages
     private TextRasterizer? rasterizer;
     private bool failed;
 
-    public TextTexture? Get(TextMesh mesh)
+    private readonly ConditionalWeakTable<TextMesh, Picture> pictures = new();
+
+    /// <summary>The picture of a world text and its number of lines; null when there is nothing to draw.</summary>
+    public Picture? Get(TextMesh mesh)
+    {
+        var picture = pictures.GetValue(mesh, static _ => new Picture());
+        var language = TextSystem.Language();
+        if (picture.Text == mesh.text && picture.Anchor == mesh.anchor && picture.Language == language && picture.Texture is not { IsUnloaded: true })
+        {
+            return picture.Texture == null ? null : picture;
+        }
+        picture.Text = mesh.text;
+        picture.Anchor = mesh.anchor;
+        picture.Language = language;
+        picture.Lines = mesh.text.Split('\n').Length;
+        picture.Texture = Render(mesh, language);
+        return picture.Texture == null ? null : picture;
+    }
+
+    public sealed class Picture
+    {
+        public string? Text;
+        public TextAnchor Anchor;
+        public string? Language;
+        public int Lines;
+        public TextTexture? Texture;
+    }
+
+    private TextTexture? Render(TextMesh mesh, string? language)
     {
         if (string.IsNullOrWhiteSpace(mesh.text)) return null;
         var text = Rasterizer();
@@ -28,7 +58,7 @@ public sealed class TextMeshImages
             1 => TextAlignment.Center,
             _ => TextAlignment.Right,
         };
-        return text.GetTexture([new ColorRun(mesh.text)], new TextStyle(PixelSize, alignment, TextSystem.Language()));
+        return text.GetTexture([new ColorRun(mesh.text)], new TextStyle(PixelSize, alignment, language));
     }
 
     private TextRasterizer? Rasterizer()

@@ -1,5 +1,6 @@
 using System.Text;
 using SkiaSharp;
+using Zentrovale.Desktop.Rendering;
 using Zentrovale.Engine;
 
 namespace Zentrovale.Desktop.Text;
@@ -16,6 +17,7 @@ public sealed class TextRasterizer : IDisposable
     private const float ItalicSkew = -0.2f;
 
     private readonly LruCache<string, TextTexture> textures;
+    private readonly GpuCache<(string? Language, bool Bold, float Size, float LineHeight, UILabelEffect Effect, float Dx, float Dy), GlyphStrip?> strips = new(s => s?.Unload());
 
     public TextRasterizer(FontSet fonts, TextShaper shaper, int maxTextures = 600, long maxBytes = 96L << 20)
     {
@@ -43,6 +45,27 @@ public sealed class TextRasterizer : IDisposable
         textures.Add(job.Key, texture, texture.Bytes);
         return texture;
     }
+
+    /// <summary>
+    /// The glyph strip for labels in a language, weight, pixel size, line height and effect (pixel
+    /// distances), made on first use; null when the fonts lack a strip character. Sizes are rounded
+    /// as for pictures, so strips and pictures of a label agree. Window thread only.
+    /// </summary>
+    public GlyphStrip? Strip(string? language, bool bold, float size, float lineHeight, UILabelEffect effect, float dx, float dy)
+    {
+        var key = (language, bold, Job.Round(size), Job.Round(lineHeight), effect, Job.Round(dx), Job.Round(dy));
+        if (strips.TryGet(key, out var strip)) return strip;
+        var face = Fonts.ChainFor(language, bold)[0];
+        using var primary = Fonts.ChainFor(language)[0].CreateFont(key.Item3);
+        var metrics = primary.Metrics;
+        float baseline = (key.Item4 - metrics.Ascent - metrics.Descent) / 2;
+        strip = key.Item3 <= 0 ? null : GlyphStrip.Build(face, bold && !face.IsBold, key.Item3, baseline, EffectOffsetsOf(effect, key.Item6, key.Item7));
+        strips.Set(key, strip);
+        return strip;
+    }
+
+    /// <summary>Called once per frame: lets go of strips nobody drew for a minute.</summary>
+    public void EndFrame() => strips.EndFrame();
 
     /// <summary>Rasterizes without touching the graphics card; null when there is nothing to draw.</summary>
     public TextImage? Render(LabelLayout layout, TextRenderStyle style)
@@ -91,7 +114,11 @@ public sealed class TextRasterizer : IDisposable
         return new LabelLayout(placed, style.Size, lineHeight, new System.Numerics.Vector2(width, lines.Count * lineHeight));
     }
 
-    public void Dispose() => textures.Clear();
+    public void Dispose()
+    {
+        textures.Clear();
+        strips.Clear();
+    }
 
     /// <summary>A layout turned into window pixels, rounded so that equal keys draw equal pictures.</summary>
     private sealed record Job(string Key, float Size, float LineHeight, float Spacing, List<(float X, float Top, IReadOnlyList<LabelRun> Runs)> Lines, SKPoint[] EffectOffsets, string? Language, SKSize Box)
@@ -122,7 +149,7 @@ public sealed class TextRasterizer : IDisposable
             return new Job(key.ToString(), size, Round(layout.LineHeight * ppu), Round(style.SpacingX * ppu), lines, offsets, style.Language, box);
         }
 
-        private static float Round(float v) => MathF.Round(v * 4) / 4;
+        public static float Round(float v) => MathF.Round(v * 4) / 4;
     }
 
     /// <summary>Copies under the letters: the shadow moves right and down; the outlines go round.</summary>

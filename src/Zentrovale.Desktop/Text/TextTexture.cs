@@ -16,12 +16,16 @@ public sealed class TextTexture
     public Texture2D? Effect { get; }
     public TextPlacement Placement { get; }
 
+    /// <summary>True once the cache let the texture go; a holder must fetch a new one.</summary>
+    public bool IsUnloaded { get; private set; }
+
     public long Bytes => 4L * Fill.Width * Fill.Height * (Effect == null ? 1 : 2);
 
     internal void Unload()
     {
         // Draws of this frame may still wait in raylib's batch: send them before the texture goes.
         Rlgl.DrawRenderBatchActive();
+        IsUnloaded = true;
         Raylib.UnloadTexture(Fill);
         if (Effect is { } effect) Raylib.UnloadTexture(effect);
     }

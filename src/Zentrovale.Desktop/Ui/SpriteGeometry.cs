@@ -21,11 +21,21 @@ internal static class SpriteGeometry
         return (new Vector4(fx0, fy0, fx0 + fw, fy0 + fh), shown);
     }
 
-    public static void Build(UIDrawItem item, UISprite sprite, SpriteTexture texture, List<Quad> into)
+    public static void Build(UIDrawItem item, UISprite sprite, SpriteTexture texture, List<Quad> into) =>
+        Build(item, sprite, new Sheet(texture.Texture.Width, texture.Texture.Height, texture.Border, texture.TexelsPerUnit), into);
+
+    /// <summary>The pieces of a sprite of plain colour, with texels counted in sprite units.</summary>
+    public static void Build(UIDrawItem item, UISprite sprite, SpriteArt art, List<Quad> into) =>
+        Build(item, sprite, new Sheet(art.Width, art.Height, art.Border, Vector2.One), into);
+
+    /// <summary>What the cutting needs to know of a picture: its size in texels, its border in units and texels per unit.</summary>
+    private readonly record struct Sheet(float Width, float Height, int Border, Vector2 TexelsPerUnit);
+
+    private static void Build(UIDrawItem item, UISprite sprite, Sheet texture, List<Quad> into)
     {
         into.Clear();
         var (full, shown) = Frame(item);
-        float w = texture.Texture.Width, h = texture.Texture.Height;
+        float w = texture.Width, h = texture.Height;
         bool sliced = texture.Border > 0 && sprite.type != UISpriteType.Tiled;
         if (sliced) NineSlice(full, texture, item.PixelsPerUnit, sprite.type != UISpriteType.Sliced || sprite.fillCenter, into);
         else if (sprite.type == UISpriteType.Tiled) Tiles(full, texture, item.PixelsPerUnit, into);
@@ -65,16 +75,17 @@ internal static class SpriteGeometry
         return new Vector4(MathF.Max(c.X, shown.X), MathF.Max(c.Y, shown.Y), MathF.Min(c.Z, shown.Z), MathF.Min(c.W, shown.W));
     }
 
-    private static void NineSlice(Vector4 r, SpriteTexture texture, Vector2 pixelsPerUnit, bool centre, List<Quad> into)
+    private static void NineSlice(Vector4 r, Sheet texture, Vector2 pixelsPerUnit, bool centre, List<Quad> into)
     {
-        float tw = texture.Texture.Width, th = texture.Texture.Height, b = texture.Border * texture.TexelsPerUnit;
+        float tw = texture.Width, th = texture.Height;
+        float bu = texture.Border * texture.TexelsPerUnit.X, bv = texture.Border * texture.TexelsPerUnit.Y;
         // Corners keep their size in UI units; a widget smaller than two corners squeezes them.
         float bx = MathF.Min(texture.Border * pixelsPerUnit.X, (r.Z - r.X) / 2);
         float by = MathF.Min(texture.Border * pixelsPerUnit.Y, (r.W - r.Y) / 2);
-        float[] xs = { r.X, r.X + bx, r.Z - bx, r.Z };
-        float[] ys = { r.Y, r.Y + by, r.W - by, r.W };
-        float[] us = { 0, b, tw - b, tw };
-        float[] vs = { 0, b, th - b, th };
+        Span<float> xs = [r.X, r.X + bx, r.Z - bx, r.Z];
+        Span<float> ys = [r.Y, r.Y + by, r.W - by, r.W];
+        Span<float> us = [0, bu, tw - bu, tw];
+        Span<float> vs = [0, bv, th - bv, th];
         for (int row = 0; row < 3; row++)
         {
             for (int col = 0; col < 3; col++)
@@ -86,11 +97,11 @@ internal static class SpriteGeometry
         }
     }
 
-    private static void Tiles(Vector4 r, SpriteTexture texture, Vector2 pixelsPerUnit, List<Quad> into)
+    private static void Tiles(Vector4 r, Sheet texture, Vector2 pixelsPerUnit, List<Quad> into)
     {
-        float tw = texture.Texture.Width, th = texture.Texture.Height;
-        float stepX = MathF.Max(1, tw / texture.TexelsPerUnit * pixelsPerUnit.X);
-        float stepY = MathF.Max(1, th / texture.TexelsPerUnit * pixelsPerUnit.Y);
+        float tw = texture.Width, th = texture.Height;
+        float stepX = MathF.Max(1, tw / texture.TexelsPerUnit.X * pixelsPerUnit.X);
+        float stepY = MathF.Max(1, th / texture.TexelsPerUnit.Y * pixelsPerUnit.Y);
         for (float y = r.Y; y < r.W - 0.01f; y += stepY)
         {
             for (float x = r.X; x < r.Z - 0.01f; x += stepX)

@@ -9,7 +9,7 @@ namespace Zentrovale.Desktop.Ui;
 /// </summary>
 internal static class SpriteShapes
 {
-    public static readonly SpriteArt Solid = new(8, 8, 0, (c, r) => c.Clear(SKColors.White));
+    public static readonly SpriteArt Solid = new(8, 8, 0, (c, r) => c.Clear(SKColors.White)) { Flat = SpriteFlat.Solid };
 
     public static readonly SpriteArt Panel = SpriteArt.Sliced(28, (c, r) =>
     {
@@ -75,7 +75,7 @@ internal static class SpriteShapes
     {
         using var p = Vertical(r, SKColors.White, SKColors.White.WithAlpha(0));
         c.DrawRect(r, p);
-    });
+    }) { Flat = SpriteFlat.FadeDown };
 
     public static readonly SpriteArt Rays = new(256, 256, 0, (c, r) =>
     {

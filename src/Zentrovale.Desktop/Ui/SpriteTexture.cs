@@ -1,9 +1,11 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Zentrovale.Desktop.Ui;
 
 /// <summary>
 /// A painted sprite on the graphics card (premultiplied alpha): its texture, its nine-slice
-/// border in sprite units (0: none) and how many texels make one sprite unit.
+/// border in sprite units (0: none), how many texels make one sprite unit across and down, and
+/// whether every texel is opaque (then it is drawn without blending).
 /// </summary>
-public sealed record SpriteTexture(Texture2D Texture, int Border, int TexelsPerUnit);
+public sealed record SpriteTexture(Texture2D Texture, int Border, Vector2 TexelsPerUnit, bool Opaque);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Zentrovale.Desktop.Rendering;
 using Zentrovale.Desktop.Text;
@@ -24,7 +25,14 @@ public sealed class UiDrawer : IDisposable
     private readonly Dictionary<string, Texture?> namedTextures = new();
     private readonly HashSet<UIWidget> failed = new();
     private readonly string? fontError;
-    private bool premultiplied;
+    private readonly Dictionary<string, string> lastSegments = new();
+    private readonly StillFrame still = new();
+    private readonly ConditionalWeakTable<UILabel, LabelPicture> labelPictures = new();
+    private Blend blend = Blend.Straight;
+    private int frame;
+
+    /// <summary>A label whose text changes twice within this many frames is drawn from glyph strips when it can be.</summary>
+    private const int LivelyFrames = 35;
     private string? language;
 
     /// <summary>Uses the installed text system, installing it from the assets folder (default: the game's) if needed.</summary>
@@ -50,10 +58,37 @@ public sealed class UiDrawer : IDisposable
     public void Draw()
     {
         WindowThread.Check();
+        frame++;
         language = TextSystem.CurrentLanguage();
         UIRoot.CollectAllDrawables(items);
+        var use = still.Decide(items, language, RenderWorld.Cameras.Count > 0);
+        if (use == StillFrame.Use.Replay)
+        {
+            still.Show();
+            FinishFrame();
+            return;
+        }
+        if (use == StillFrame.Use.Capture) still.BeginCapture();
+        DrawItems();
+        if (use == StillFrame.Use.Capture)
+        {
+            still.EndCapture();
+            still.Show();
+        }
+        FinishFrame();
+    }
+
+    private void FinishFrame()
+    {
+        sprites.EndFrame();
+        text?.EndFrame();
+        if (fontError != null) DrawBanner(fontError);
+    }
+
+    private void DrawItems()
+    {
         Rect? clip = null;
-        SetPremultiplied(true);
+        SetBlend(Blend.Premultiplied);
         foreach (var item in items)
         {
             if (item.Clip != clip)
@@ -72,13 +107,12 @@ public sealed class UiDrawer : IDisposable
             }
         }
         if (clip != null) Raylib.EndScissorMode();
-        Raylib.EndBlendMode();
-        premultiplied = false;
-        if (fontError != null) DrawBanner(fontError);
+        SetBlend(Blend.Straight);
     }
 
     public void Dispose()
     {
+        still.Dispose();
         sprites.Dispose();
         items.Clear();
     }
@@ -106,9 +140,17 @@ public sealed class UiDrawer : IDisposable
         if (layout.Lines.Count == 0) return;
         var ppu = item.PixelsPerUnit;
         var style = new TextRenderStyle(ppu.Y, label.effectStyle, label.effectDistance.X, label.effectDistance.Y, label.spacingX, language);
-        var texture = text.GetTexture(layout, style);
+        var memo = labelPictures.GetValue(label, static _ => new LabelPicture());
+        if (!ReferenceEquals(memo.Seen, layout))
+        {
+            if (memo.Seen != null && frame - memo.SeenFrame <= LivelyFrames) memo.Lively = true;
+            memo.Seen = layout;
+            memo.SeenFrame = frame;
+        }
+        if (memo.Lively && DrawFromStrips(item, label, layout, style)) return;
+        var texture = LabelTexture(memo, layout, style);
         if (texture == null) return;
-        SetPremultiplied(true);
+        SetBlend(Blend.Premultiplied);
         // The texture is drawn at the size it was made for; only a widget squeezed sideways stretches it.
         float stretch = ppu.Y > 0 ? ppu.X / ppu.Y : 1;
         var size = new Vector2(texture.Fill.Width * stretch, texture.Fill.Height);
@@ -120,6 +162,83 @@ public sealed class UiDrawer : IDisposable
             DrawTextLayer(effect, topLeft, origin, size, item, UiColors.Premultiplied(c with { a = c.a * item.Color.a }));
         }
         DrawTextLayer(texture.Fill, topLeft, origin, size, item, UiColors.Premultiplied(item.Color));
+    }
+
+    /// <summary>
+    /// The label's picture, looked up in the text cache only when its layout (a new one comes with
+    /// every change of text, font or size) or its style changed since it was last drawn.
+    /// </summary>
+    private TextTexture? LabelTexture(LabelPicture memo, LabelLayout layout, TextRenderStyle style)
+    {
+        if (ReferenceEquals(memo.Layout, layout) && memo.Style == style && memo.Texture is not { IsUnloaded: true }) return memo.Texture;
+        memo.Layout = layout;
+        memo.Style = style;
+        memo.Texture = text!.GetTexture(layout, style);
+        return memo.Texture;
+    }
+
+    /// <summary>
+    /// A number that changes from one second to the next (a timer, a score) is drawn from glyph
+    /// strips; true when done, false when the label needs a picture of its own (other characters,
+    /// a turned label, fonts without the strip).
+    /// </summary>
+    private bool DrawFromStrips(UIDrawItem item, UILabel label, LabelLayout layout, TextRenderStyle style)
+    {
+        if (item.Rotation != 0 || !GlyphStrip.Covers(layout)) return false;
+        var ppu = item.PixelsPerUnit;
+        float scale = style.PixelsPerUnit, stretch = ppu.Y > 0 ? ppu.X / ppu.Y : 1;
+        float size = layout.FontSize * scale, lineHeight = layout.LineHeight * scale;
+        float dx = style.EffectX * scale, dy = style.EffectY * scale;
+        var regular = text!.Strip(style.Language, false, size, lineHeight, style.Effect, dx, dy);
+        if (regular == null) return false;
+        GlyphStrip? bold = null;
+        SetBlend(Blend.Premultiplied);
+        var topLeft = item.Center - item.Size / 2;
+        topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
+        float spacing = MathF.Round(style.SpacingX * scale * 4) / 4;
+        // The effect layer of every glyph goes under the letters, as in a picture.
+        for (int pass = regular.Effect == null ? 1 : 0; pass < 2; pass++)
+        {
+            foreach (var line in layout.Lines)
+            {
+                float pen = MathF.Round(line.X * scale * 4) / 4, top = MathF.Round(line.Y * scale * 4) / 4;
+                foreach (var run in line.Runs)
+                {
+                    var strip = regular;
+                    if ((run.Style & LabelStyle.Bold) != 0)
+                    {
+                        strip = bold ??= text.Strip(style.Language, true, size, lineHeight, style.Effect, dx, dy);
+                        if (strip == null) return false;
+                    }
+                    var tint = pass == 0
+                        ? UiColors.Premultiplied(label.effectColor with { a = label.effectColor.a * item.Color.a })
+                        : UiColors.Premultiplied(run.Color * item.Color);
+                    var picture = pass == 0 ? strip.Effect!.Value : strip.Fill;
+                    foreach (char c in run.Text)
+                    {
+                        var cell = strip[c];
+                        if (cell.Source.Width > 0)
+                        {
+                            var at = new Vector2(MathF.Round(topLeft.X + (pen + cell.Left) * stretch), topLeft.Y + top + MathF.Round(strip.Baseline) + cell.Top);
+                            Raylib.DrawTexturePro(picture, cell.Source, new Rectangle(at.X, at.Y, cell.Source.Width * stretch, cell.Source.Height), Vector2.Zero, 0, tint);
+                        }
+                        pen += cell.Advance + spacing;
+                    }
+                }
+            }
+        }
+        return true;
+    }
+
+    private sealed class LabelPicture
+    {
+        public LabelLayout? Layout;
+        public TextRenderStyle Style;
+        public TextTexture? Texture;
+        /// <summary>The layout last seen, and the frame it came: a label whose text changes again within a second is lively.</summary>
+        public LabelLayout? Seen;
+        public int SeenFrame = int.MinValue / 2;
+        public bool Lively;
     }
 
     private static void DrawTextLayer(Raylib_cs.Texture2D layer, Vector2 topLeft, Vector2 origin, Vector2 size, UIDrawItem item, RlColor tint)
@@ -138,11 +257,20 @@ public sealed class UiDrawer : IDisposable
 
     private void DrawSprite(UIDrawItem item, UISprite sprite)
     {
-        var texture = sprites.Texture(sprite.spriteName);
-        if (texture == null) return;
-        SetPremultiplied(true);
+        var art = sprites.ArtFor(sprite.spriteName);
+        if (art == null) return;
         var tint = UiColors.Premultiplied(item.Color);
-        if (SpriteGeometry.IsRadial(sprite))
+        bool radial = SpriteGeometry.IsRadial(sprite);
+        if (art.Flat != SpriteFlat.None && !radial && item.Rotation == 0 && sprite.type != UISpriteType.Tiled)
+        {
+            DrawFlat(item, sprite, art, tint);
+            return;
+        }
+        var (full, _) = SpriteGeometry.Frame(item);
+        var texture = sprites.Texture(sprite.spriteName, new Vector2(full.Z - full.X, full.W - full.Y), item.PixelsPerUnit, sprite.type == UISpriteType.Tiled);
+        if (texture == null) return;
+        SetBlend(texture.Opaque && tint.A == 255 ? Blend.Opaque : Blend.Premultiplied);
+        if (radial)
         {
             RadialFill.Draw(item, sprite, texture, tint);
             return;
@@ -151,23 +279,45 @@ public sealed class UiDrawer : IDisposable
         foreach (var q in quads) q.Draw(texture.Texture, item.Center, item.Rotation, tint);
     }
 
+    /// <summary>A sprite of plain colour as coloured rectangles: no texture to sample, and no blending when opaque.</summary>
+    private void DrawFlat(UIDrawItem item, UISprite sprite, SpriteArt art, RlColor tint)
+    {
+        SpriteGeometry.Build(item, sprite, art, quads);
+        bool fades = art.Flat == SpriteFlat.FadeDown;
+        SetBlend(!fades && tint.A == 255 ? Blend.Opaque : Blend.Premultiplied);
+        foreach (var q in quads)
+        {
+            if (q.IsEmpty) continue;
+            // The fade runs from opaque at the picture's top row to clear at its bottom row.
+            var top = fades ? Scaled(tint, 1f - q.V0 / art.Height) : tint;
+            var bottom = fades ? Scaled(tint, 1f - q.V1 / art.Height) : tint;
+            FlatQuad.Draw(q.X0, q.Y0, q.X1, q.Y1, top, bottom);
+        }
+    }
+
+    private static RlColor Scaled(RlColor c, float k)
+    {
+        k = Math.Clamp(k, 0f, 1f);
+        return new RlColor((byte)MathF.Round(c.R * k), (byte)MathF.Round(c.G * k), (byte)MathF.Round(c.B * k), (byte)MathF.Round(c.A * k));
+    }
+
     private void DrawTexture(UIDrawItem item, UITexture widget)
     {
         var picture = widget.mainTexture ?? NamedTexture(widget.textureName);
         if (picture == null)
         {
             // No such picture among the resources: paint one by its name, like a sprite.
-            var painted = sprites.Texture(LastSegment(widget.textureName));
-            if (painted == null) return;
-            SetPremultiplied(true);
             var (full, _) = SpriteGeometry.Frame(item);
+            var painted = sprites.Texture(LastSegment(widget.textureName), new Vector2(full.Z - full.X, full.W - full.Y), item.PixelsPerUnit);
+            if (painted == null) return;
+            SetBlend(Blend.Premultiplied);
             var q = new Quad(full.X, full.Y, full.Z, full.W, 0, 0, painted.Texture.Width, painted.Texture.Height);
             Clip(q, item).Draw(painted.Texture, item.Center, item.Rotation, UiColors.Premultiplied(item.Color));
             return;
         }
         // Render targets and procedural pictures are stored bottom row first and with straight alpha.
         var gpu = TextureCache.Get(picture);
-        SetPremultiplied(false);
+        SetBlend(Blend.Straight);
         var (f, _) = SpriteGeometry.Frame(item);
         var uv = widget.uvRect;
         float w = gpu.Width, h = gpu.Height;
@@ -191,15 +341,39 @@ public sealed class UiDrawer : IDisposable
         return texture;
     }
 
-    private static string LastSegment(string path) => path[(path.LastIndexOf('/') + 1)..];
-
-    /// <summary>Switches between premultiplied blending (our textures) and straight alpha (the renderer's).</summary>
-    private void SetPremultiplied(bool on)
+    private string LastSegment(string path)
     {
-        if (premultiplied == on) return;
-        Raylib.EndBlendMode();
-        if (on) Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        premultiplied = on;
+        if (!lastSegments.TryGetValue(path, out var name)) lastSegments[path] = name = path[(path.LastIndexOf('/') + 1)..];
+        return name;
+    }
+
+    /// <summary>How the next pictures mix with what is under them.</summary>
+    private enum Blend
+    {
+        /// <summary>Straight alpha: the renderer's pictures.</summary>
+        Straight,
+        /// <summary>Premultiplied alpha: our painted sprites and texts.</summary>
+        Premultiplied,
+        /// <summary>No blending at all: opaque pictures just overwrite, which saves a read of every pixel.</summary>
+        Opaque,
+    }
+
+    private void SetBlend(Blend mode)
+    {
+        if (blend == mode) return;
+        if (blend == Blend.Opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        if (mode == Blend.Premultiplied) Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        else if (blend == Blend.Premultiplied) Raylib.EndBlendMode();
+        if (mode == Blend.Opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
+        blend = mode;
     }
 
     private static void BeginScissor(Rect clip)

@@ -30,12 +30,7 @@ public sealed class SaveProblemNotice : Behaviour
     /// <summary>Starts listening to the store's saves; called once by the start path.</summary>
     public static SaveProblemNotice Install()
     {
-        if (!Component.IsAlive(instance))
-        {
-            var go = new GameObject(ObjectName);
-            instance = go.AddComponent<SaveProblemNotice>();
-            GameObject.DontDestroyOnLoad(go);
-        }
+        PersistentObject.FindOrCreate(ref instance, ObjectName);
         PlayerPrefs.SaveAttempted -= OnSaveAttempted;
         PlayerPrefs.SaveAttempted += OnSaveAttempted;
         // A save may have failed before the start path got here.

@@ -1,5 +1,4 @@
 using Zentrovale.Engine;
-using Zentrovale.Game.Platform;
 using Zentrovale.Tests.Harness;
 
 namespace Zentrovale.Tests.Content;
@@ -11,29 +10,8 @@ public sealed class WiringLintTests : GameTest
     [Fact]
     public void Every_registered_scene_and_template_sets_its_required_references()
     {
-        // A booted game with its tables and profile, so every scene builds as it does in play.
-        PlayerPrefs.SetInt(DesktopTermsAgreementService.AgreementKey, 1);
-        game.Boot();
         var unset = new List<string>();
-        int checkedScenes = 0;
-        foreach (var scene in SceneManager.RegisteredScenes.Order().ToArray())
-        {
-            game.LoadScene(scene);
-            game.Step();
-            foreach (var root in SceneManager.GetActiveScene().Roots.ToArray())
-                unset.AddRange(RequiredReferences.Unset(root).Select(u => $"scene {scene}: {u}"));
-            checkedScenes++;
-        }
-        foreach (var path in Resources.TemplatePaths.Order().ToArray())
-        {
-            var built = GameObject.Instantiate(Resources.Load<Template>(path)!);
-            game.Step();
-            unset.AddRange(RequiredReferences.Unset(built).Select(u => $"template {path}: {u}"));
-            GameObject.Destroy(built);
-            game.Step();
-        }
-        foreach (var kept in SceneManager.PersistentScene.Roots.ToArray())
-            unset.AddRange(RequiredReferences.Unset(kept).Select(u => $"kept object: {u}"));
+        int checkedScenes = ContentTour.Visit(game, (where, root) => unset.AddRange(RequiredReferences.Unset(root).Select(u => $"{where}: {u}")));
 
         Assert.True(checkedScenes >= 3, "the scenes were not registered");
         Assert.True(unset.Count == 0, "Required references left unset:\n" + string.Join("\n", unset));

@@ -22,6 +22,8 @@ public sealed class GameHarness : IDisposable
     private readonly List<string> expectedErrors = new();
     private readonly HashSet<string> seenExpected = new();
     private int checkedLogLines;
+    private readonly int thread = Environment.CurrentManagedThreadId;
+    private Exception? earlierFailure;
 
     public ScriptedInput Input { get; } = new();
     public string DataFolder { get; }
@@ -36,6 +38,7 @@ public sealed class GameHarness : IDisposable
         DataFolder = dataFolder ?? NewDataFolder();
         Directory.CreateDirectory(DataFolder);
         ResetProcess();
+        AppDomain.CurrentDomain.FirstChanceException += NoteFailure;
     }
 
     /// <summary>The name of a fresh temporary data folder (not yet created).</summary>
@@ -202,11 +205,12 @@ public sealed class GameHarness : IDisposable
             else unexpected.Add(message);
         }
         if (unexpected.Count > 0)
-            throw new XunitException("The game logged an error the test did not expect:\n" + string.Join("\n", unexpected));
+            throw new HarnessFailure("The game logged an error the test did not expect:\n" + string.Join("\n", unexpected));
     }
 
     public void Dispose()
     {
+        AppDomain.CurrentDomain.FirstChanceException -= NoteFailure;
         string? failure = null;
         try
         {
@@ -214,7 +218,7 @@ public sealed class GameHarness : IDisposable
             var missing = expectedErrors.Where(e => !seenExpected.Contains(e)).ToList();
             if (missing.Count > 0) failure = "An expected error was never logged:\n" + string.Join("\n", missing);
         }
-        catch (XunitException e)
+        catch (HarnessFailure e)
         {
             failure = e.Message;
         }
@@ -230,8 +234,19 @@ public sealed class GameHarness : IDisposable
                 // A leftover temp folder is harmless.
             }
         }
-        if (failure != null) throw new XunitException(failure);
+        if (failure == null) return;
+        // Inside a using block this replaces the test's own failure, so carry its message along.
+        if (earlierFailure != null) failure += "\nThe test had already failed: " + earlierFailure.Message;
+        throw new HarnessFailure(failure);
     }
+
+    private void NoteFailure(object? sender, System.Runtime.ExceptionServices.FirstChanceExceptionEventArgs e)
+    {
+        if (e.Exception is XunitException and not HarnessFailure && Environment.CurrentManagedThreadId == thread) earlierFailure = e.Exception;
+    }
+
+    /// <summary>A failure the harness itself reports.</summary>
+    private sealed class HarnessFailure(string message) : XunitException(message);
 
     private static IEnumerable<Transform> Candidates(GameObject? under, bool includeInactive)
     {

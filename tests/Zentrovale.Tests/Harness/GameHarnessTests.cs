@@ -15,14 +15,14 @@ public sealed class GameHarnessTests
         var probe = new GameObject("Broken").AddComponent<Probe>();
         probe.OnUpdate = () => throw new InvalidOperationException("update broke");
 
-        var e = Assert.Throws<XunitException>(() => inStep.Step());
+        var e = Assert.ThrowsAny<XunitException>(() => inStep.Step());
         Assert.Contains("update broke", e.Message);
         // Reported once: the disposal does not blame the same line again.
         inStep.Dispose();
 
         var outside = new GameHarness();
         Debug.LogError("logged by the test itself");
-        var atEnd = Assert.Throws<XunitException>(outside.Dispose);
+        var atEnd = Assert.ThrowsAny<XunitException>(outside.Dispose);
         Assert.Contains("logged by the test itself", atEnd.Message);
         Assert.False(Directory.Exists(outside.DataFolder));
     }
@@ -43,7 +43,7 @@ public sealed class GameHarnessTests
         var never = new GameHarness();
         never.ExpectError("Not found stage level data.");
         never.Step(3);
-        var e = Assert.Throws<XunitException>(never.Dispose);
+        var e = Assert.ThrowsAny<XunitException>(never.Dispose);
         Assert.Contains("never logged", e.Message);
         Assert.Contains("Not found stage level data.", e.Message);
     }
@@ -55,6 +55,26 @@ public sealed class GameHarnessTests
         game.ResetProcess();
         Debug.LogError("after the reset");
 
-        Assert.Throws<XunitException>(game.Dispose);
+        Assert.ThrowsAny<XunitException>(game.Dispose);
+    }
+
+    [Fact]
+    public void A_failure_at_disposal_carries_the_tests_own_failure_that_it_replaces()
+    {
+        var game = new GameHarness();
+        Debug.LogError("logged after the test went wrong");
+        try
+        {
+            Assert.Equal(1, 2);
+        }
+        catch (XunitException)
+        {
+            // As a using block would, the harness is disposed while this failure is on its way.
+        }
+
+        var e = Assert.ThrowsAny<XunitException>(game.Dispose);
+
+        Assert.Contains("logged after the test went wrong", e.Message);
+        Assert.Contains("The test had already failed: Assert.Equal() Failure", e.Message);
     }
 }

@@ -21,17 +21,17 @@ public static class GameLogo
         go.transform.localPosition = new Vector3(position, 0f);
         var t = go.transform;
 
-        UiFactory.Sprite(t, "Glow", "glow", size * 2, size * 2, Vector2.Zero, Gold.WithAlpha(0.28f), depth);
+        UiFactory.Sprite(t, "Glow", SpriteNames.Glow, size * 2, size * 2, Vector2.Zero, Gold.WithAlpha(0.28f), depth);
         // Rings from the outside in: red, cream, red, cream, and a gold centre.
         Color[] rings = [Red, Cream, Red, Cream, Gold];
         for (int i = 0; i < rings.Length; i++)
         {
             int d = size * (rings.Length - i) / rings.Length;
-            UiFactory.Sprite(t, $"Ring{i}", "circle", d, d, Vector2.Zero, rings[i], depth + 1 + i);
+            UiFactory.Sprite(t, $"Ring{i}", SpriteNames.Circle, d, d, Vector2.Zero, rings[i], depth + 1 + i);
         }
         int reticle = size * 13 / 10;
-        UiFactory.Sprite(t, "Crosshair", "crosshair", reticle, reticle, Vector2.Zero, Ink.WithAlpha(0.85f), depth + 7);
-        UiFactory.Sprite(t, "ScopeRim", "scope_frame", reticle, reticle, Vector2.Zero, Ink, depth + 8);
+        UiFactory.Sprite(t, "Crosshair", SpriteNames.Crosshair, reticle, reticle, Vector2.Zero, Ink.WithAlpha(0.85f), depth + 7);
+        UiFactory.Sprite(t, "ScopeRim", SpriteNames.ScopeFrame, reticle, reticle, Vector2.Zero, Ink, depth + 8);
 
         var name = UiFactory.Label(t, WidgetNames.Intro.GameNameLabel, GameName, size / 4, new Vector2(0f, -reticle / 2f - size / 6f), Cream, size * 2, depth + 9);
         name.fontStyle = LabelStyle.Bold;

@@ -34,9 +34,9 @@ public static class IntroScene
         intro.uiRoot = root.GetComponent<UIRoot>();
         intro.worldCamera = worldCamera;
 
-        var background = UiFactory.Sprite(root.transform, WidgetNames.Background, "solid", UIRoot.DesignWidth, UIRoot.DesignHeight, Vector2.Zero, Night, depth: -10);
+        var background = UiFactory.Sprite(root.transform, WidgetNames.Background, SpriteNames.Solid, UIRoot.DesignWidth, UIRoot.DesignHeight, Vector2.Zero, Night, depth: -10);
         background.SetAnchor(root.transform);
-        UiFactory.Sprite(background.transform, "Glow", "glow", 1100, 1100, new Vector2(0f, 120f), Color.FromBytes(60, 90, 140, 150), depth: -9);
+        UiFactory.Sprite(background.transform, "Glow", SpriteNames.Glow, 1100, 1100, new Vector2(0f, 120f), Color.FromBytes(60, 90, 140, 150), depth: -9);
         intro.background = background;
 
         var topRight = UiFactory.Anchor(root.transform, "TopRight", UIAnchorSide.TopRight);
@@ -65,9 +65,9 @@ public static class IntroScene
     // A box that shows its tick while it is on, with its caption to the right.
     private static (GameObject Tick, UILabel Caption) TickBox(Transform parent, string name, float y, Action onPress, LabelSizeGroup captions)
     {
-        var box = UiFactory.Sprite(parent, name, "frame", 52, 52, new Vector2(-250f, y), Cream, depth: 3);
+        var box = UiFactory.Sprite(parent, name, SpriteNames.Frame, 52, 52, new Vector2(-250f, y), Cream, depth: 3);
         box.gameObject.AddComponent<UIButton>().onClick.Add(onPress);
-        var tick = UiFactory.Sprite(box.transform, WidgetNames.Intro.Check, "check", 44, 44, Vector2.Zero, Color.FromBytes(120, 220, 120), depth: 4);
+        var tick = UiFactory.Sprite(box.transform, WidgetNames.Intro.Check, SpriteNames.Check, 44, 44, Vector2.Zero, Color.FromBytes(120, 220, 120), depth: 4);
         tick.gameObject.SetActive(false);
         var caption = UiFactory.Label(box.transform, WidgetNames.Caption, "", 26, new Vector2(270f, 0f), Cream, 470, depth: 4);
         caption.alignment = UITextAlignment.Left;

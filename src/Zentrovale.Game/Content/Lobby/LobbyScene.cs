@@ -162,16 +162,16 @@ public static class LobbyScene
 
     private static void BuildScenery(Transform root)
     {
-        var sky = UiFactory.Sprite(root, "Sky", "solid", UIRoot.DesignWidth, UIRoot.DesignHeight, Vector2.Zero, Color.FromBytes(34, 58, 96), depth: -20);
+        var sky = UiFactory.Sprite(root, "Sky", SpriteNames.Solid, UIRoot.DesignWidth, UIRoot.DesignHeight, Vector2.Zero, Color.FromBytes(34, 58, 96), depth: -20);
         sky.SetAnchor(root);
         // A warm glow rising from the horizon.
-        var glow = UiFactory.Sprite(root, "SkyGlow", "gradient", UIRoot.DesignWidth, UIRoot.DesignHeight, Vector2.Zero, Color.FromBytes(255, 170, 110, 170), depth: -19);
+        var glow = UiFactory.Sprite(root, "SkyGlow", SpriteNames.Gradient, UIRoot.DesignWidth, UIRoot.DesignHeight, Vector2.Zero, Color.FromBytes(255, 170, 110, 170), depth: -19);
         glow.SetAnchor(root);
         glow.bottomAnchor.Set(HorizonHeight, 0);
         glow.topAnchor.Set(0.8f, 0);
         glow.flip = UIFlip.Vertically;
 
-        var ground = UiFactory.Sprite(root, "Ground", "solid", UIRoot.DesignWidth, 400, Vector2.Zero, Color.FromBytes(58, 84, 52), depth: -18);
+        var ground = UiFactory.Sprite(root, "Ground", SpriteNames.Solid, UIRoot.DesignWidth, 400, Vector2.Zero, Color.FromBytes(58, 84, 52), depth: -18);
         ground.SetAnchor(root);
         ground.topAnchor.Set(HorizonHeight, 0);
 
@@ -185,15 +185,15 @@ public static class LobbyScene
         header.transform.localPosition = new Vector3(0f, -95f, 0f);
         var container = header.AddComponent<LobbyHeaderContainer>();
         var t = header.transform;
-        UiFactory.Sprite(t, "Back", "bg_panel", 700, 160, Vector2.Zero, HeaderInk.WithAlpha(0.82f), depth: 10).type = UISpriteType.Sliced;
+        UiFactory.Sprite(t, "Back", SpriteNames.HeaderBack, 700, 160, Vector2.Zero, HeaderInk.WithAlpha(0.82f), depth: 10).type = UISpriteType.Sliced;
 
-        var badge = UiFactory.Sprite(t, "LevelBadge", "circle", 112, 112, new Vector2(-278f, 0f), Color.FromBytes(255, 196, 40), depth: 11);
+        var badge = UiFactory.Sprite(t, "LevelBadge", SpriteNames.Circle, 112, 112, new Vector2(-278f, 0f), Color.FromBytes(255, 196, 40), depth: 11);
         container.userLevelLabel = UiFactory.Label(badge.transform, WidgetNames.Lobby.LevelLabel, "", 50, new Vector2(0f, -2f), HeaderInk, 100, depth: 13);
         container.userLevelLabel.fontStyle = LabelStyle.Bold;
 
         container.userExpLabel = UiFactory.Label(t, WidgetNames.Lobby.ExpLabel, "", 28, new Vector2(-100f, 26f), Cream, 220, depth: 12);
-        var barBack = UiFactory.Sprite(t, WidgetNames.Lobby.ExpBar, "gauge_bg", 230, 30, new Vector2(-100f, -24f), Color.FromBytes(6, 10, 16), depth: 11);
-        var barFill = UiFactory.Sprite(barBack.transform, "Fill", "gauge_fill", 222, 22, Vector2.Zero, Color.FromBytes(90, 210, 110), depth: 12);
+        var barBack = UiFactory.Sprite(t, WidgetNames.Lobby.ExpBar, SpriteNames.GaugeBack, 230, 30, new Vector2(-100f, -24f), Color.FromBytes(6, 10, 16), depth: 11);
+        var barFill = UiFactory.Sprite(barBack.transform, "Fill", SpriteNames.GaugeFill, 222, 22, Vector2.Zero, Color.FromBytes(90, 210, 110), depth: 12);
         barFill.type = UISpriteType.Filled;
         barFill.fillDirection = UIFillDirection.Horizontal;
         var bar = barBack.gameObject.AddComponent<UIProgressBar>();
@@ -210,7 +210,7 @@ public static class LobbyScene
     {
         var row = new GameObject(name, header) { layer = "UI" };
         row.transform.localPosition = new Vector3(178f, y, 0f);
-        UiFactory.Sprite(row.transform, "Back", "capsule", 290, 58, Vector2.Zero, Color.FromBytes(0, 0, 0, 120), depth: 11);
+        UiFactory.Sprite(row.transform, "Back", SpriteNames.Capsule, 290, 58, Vector2.Zero, Color.FromBytes(0, 0, 0, 120), depth: 11);
         UiFactory.Sprite(row.transform, "Icon", icon, 54, 54, new Vector2(-118f, 0f), depth: 12);
         var label = UiFactory.Label(row.transform, name + "Label", "", 32, new Vector2(-14f, 0f), Cream, 220, depth: 12);
         label.alignment = UITextAlignment.Right;

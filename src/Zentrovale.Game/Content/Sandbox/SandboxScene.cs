@@ -91,10 +91,10 @@ public static class SandboxScene
         controller.hitLabel.effectStyle = UILabelEffect.Outline;
 
         var topRight = UiFactory.Anchor(root.transform, "TopRight", UIAnchorSide.TopRight);
-        UiFactory.Sprite(topRight.transform, "ScopeFrame", "panel", 300, 300, new Vector2(-170, -290), Color.FromBytes(20, 20, 20), depth: 0);
+        UiFactory.Sprite(topRight.transform, "ScopeFrame", SpriteNames.Panel, 300, 300, new Vector2(-170, -290), Color.FromBytes(20, 20, 20), depth: 0);
         UiFactory.Texture(topRight.transform, "ScopeView", 280, 280, new Vector2(-170, -290), scopeTexture, depth: 1);
 
         var bottom = UiFactory.Anchor(root.transform, "Bottom", UIAnchorSide.Bottom);
-        controller.button = UiFactory.Button(bottom.transform, WidgetNames.Sandbox.PressButton, "button_yellow", 320, 100, new Vector2(0, 120), "Press me", controller.OnPressButton);
+        controller.button = UiFactory.Button(bottom.transform, WidgetNames.Sandbox.PressButton, SpriteNames.ButtonYellow, 320, 100, new Vector2(0, 120), "Press me", controller.OnPressButton);
     }
 }

@@ -35,13 +35,13 @@ public static class PopupDialogTemplate
         fade.duration = FadeSeconds;
         fade.method = UITweenMethod.EaseOut;
 
-        var dimmer = UiFactory.Sprite(go.transform, "Dimmer", "white", UIRoot.DesignWidth, UIRoot.DesignHeight, Vector2.Zero, Color.black.WithAlpha(0.6f));
+        var dimmer = UiFactory.Sprite(go.transform, "Dimmer", SpriteNames.White, UIRoot.DesignWidth, UIRoot.DesignHeight, Vector2.Zero, Color.black.WithAlpha(0.6f));
         dimmer.acceptsInput = true;
         dimmer.SetAnchor(go.transform);
 
-        var body = UiFactory.Sprite(go.transform, "Dialog", "dialog_bg", DialogWidth, DialogHeight, Vector2.Zero, Color.FromBytes(46, 60, 86), depth: 1);
+        var body = UiFactory.Sprite(go.transform, "Dialog", SpriteNames.DialogBack, DialogWidth, DialogHeight, Vector2.Zero, Color.FromBytes(46, 60, 86), depth: 1);
         body.acceptsInput = true;
-        UiFactory.Sprite(body.transform, "Frame", "panel_frame", DialogWidth, DialogHeight, Vector2.Zero, Color.FromBytes(120, 150, 200), depth: 2);
+        UiFactory.Sprite(body.transform, "Frame", SpriteNames.PanelFrame, DialogWidth, DialogHeight, Vector2.Zero, Color.FromBytes(120, 150, 200), depth: 2);
         var title = UiFactory.Label(body.transform, WidgetNames.Dialog.TitleLabel, "", 40, new Vector2(0f, 170f), Color.FromBytes(255, 214, 90), DialogWidth - 60);
         title.maxLineCount = 1;
         var text = UiFactory.Label(body.transform, WidgetNames.Dialog.ContextLabel, "", 30, new Vector2(0f, 20f), width: DialogWidth - 60);
@@ -59,9 +59,9 @@ public static class PopupDialogTemplate
         dialog.buttonRow = grid;
         dialog.titleLabel = title;
         dialog.contextLabel = text;
-        dialog.confirmButton = Button(row.transform, WidgetNames.Dialog.ConfirmButton, "button_green", dialog.OnConfirm);
-        dialog.cancelButton = Button(row.transform, WidgetNames.Dialog.CancelButton, "button_gray", dialog.OnCancel);
-        dialog.moreGameButton = Button(row.transform, WidgetNames.Dialog.MoreGameButton, "button_blue", dialog.OnMoreGame);
+        dialog.confirmButton = Button(row.transform, WidgetNames.Dialog.ConfirmButton, SpriteNames.ButtonGreen, dialog.OnConfirm);
+        dialog.cancelButton = Button(row.transform, WidgetNames.Dialog.CancelButton, SpriteNames.ButtonGray, dialog.OnCancel);
+        dialog.moreGameButton = Button(row.transform, WidgetNames.Dialog.MoreGameButton, SpriteNames.ButtonBlue, dialog.OnMoreGame);
         return go;
     }
 

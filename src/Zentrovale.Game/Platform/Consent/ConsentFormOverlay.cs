@@ -23,15 +23,15 @@ public sealed class ConsentFormOverlay : Behaviour
         var overlay = screen.AddComponent<ConsentFormOverlay>();
         overlay.chosen = onChoice;
 
-        var card = UiFactory.Sprite(screen.transform, WidgetNames.Card, "panel", CardWidth, 100, Vector2.Zero, Color.FromBytes(245, 247, 250), depth: 1);
+        var card = UiFactory.Sprite(screen.transform, WidgetNames.Card, SpriteNames.Panel, CardWidth, 100, Vector2.Zero, Color.FromBytes(245, 247, 250), depth: 1);
         card.type = UISpriteType.Sliced;
         var title = UiFactory.Label(card.transform, WidgetNames.Title, Text("UI_ConsentTitle"), 48, Vector2.Zero, Color.FromBytes(20, 28, 40), 580);
         title.fontStyle = LabelStyle.Bold;
         var desc = UiFactory.Label(card.transform, "Desc", Text("UI_ConsentDesc"), 32, Vector2.Zero, Color.FromBytes(60, 70, 85), 560);
         desc.overflowMethod = UILabelOverflow.ResizeHeight;
         desc.pivot = UIPivot.Top;
-        var accept = UiFactory.Button(card.transform, WidgetNames.Consent.AcceptButton, "button_blue", 480, ButtonHeight, Vector2.Zero, Text("UI_ConsentAgree"), () => overlay.Choose(true));
-        var reject = UiFactory.Button(card.transform, WidgetNames.Consent.RejectButton, "button_gray", 480, ButtonHeight, Vector2.Zero, Text("UI_ConsentDisagree"), () => overlay.Choose(false));
+        var accept = UiFactory.Button(card.transform, WidgetNames.Consent.AcceptButton, SpriteNames.ButtonBlue, 480, ButtonHeight, Vector2.Zero, Text("UI_ConsentAgree"), () => overlay.Choose(true));
+        var reject = UiFactory.Button(card.transform, WidgetNames.Consent.RejectButton, SpriteNames.ButtonGray, 480, ButtonHeight, Vector2.Zero, Text("UI_ConsentDisagree"), () => overlay.Choose(false));
         LayOut(card, title, desc, accept, reject);
         return overlay;
     }

@@ -1,14 +1,15 @@
 using System.Globalization;
 using Zentrovale.Engine;
 using Zentrovale.Game.App;
+using Zentrovale.Game.Data;
 
 namespace Zentrovale.Game.Round;
 
 /// <summary>One side of the duel bar: name, picture, flag, set trophies, score, shoot-off distance, emoticon.</summary>
 public sealed class PlayerInfoContainer : Behaviour
 {
-    public const string LostTrophySprite = "trophy_lose";
-    public const string EmoticonSpritePrefix = "Emoticon_";
+    public const string LostTrophySprite = SpriteNames.TrophyLose;
+    public const string EmoticonSpritePrefix = SpriteNames.EmoticonPrefix;
     public const string MissText = "MISS";
 
     [RequiredReference] public UILabel? nameLabel;

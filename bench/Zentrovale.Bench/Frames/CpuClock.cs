@@ -1,0 +1,44 @@
+using System.Runtime.InteropServices;
+
+namespace Zentrovale.Bench.Frames;
+
+/// <summary>CPU time from the kernel: the whole process (every thread, the GL rasterizer's too) and the calling thread.</summary>
+internal static partial class CpuClock
+{
+    private const int ProcessClock = 2;
+    private const int ThreadClock = 3;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
+
+    public static double ProcessMs() => Read(ProcessClock);
+
+    public static double ThreadMs() => Read(ThreadClock);
+
+    private static double Read(int clock)
+    {
+        if (ClockGetTime(clock, out var t) != 0) return double.NaN;
+        return t.Seconds * 1000.0 + t.Nanoseconds / 1e6;
+    }
+
+    /// <summary>The most resident memory the process has had, in MB (Linux; NaN elsewhere).</summary>
+    public static double PeakResidentMb()
+    {
+        const string status = "/proc/self/status";
+        if (!File.Exists(status)) return double.NaN;
+        foreach (var line in File.ReadLines(status))
+        {
+            if (!line.StartsWith("VmHWM:", StringComparison.Ordinal)) continue;
+            var kb = line["VmHWM:".Length..].Trim().Split(' ')[0];
+            return long.Parse(kb) / 1024.0;
+        }
+        return double.NaN;
+    }
+}

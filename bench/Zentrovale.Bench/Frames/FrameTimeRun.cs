@@ -1,0 +1,277 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Zentrovale.Desktop.Host;
+using Zentrovale.Engine;
+using Zentrovale.Game;
+using Zentrovale.Game.Content;
+using Zentrovale.Game.Platform;
+
+namespace Zentrovale.Bench.Frames;
+
+/// <summary>
+/// Whole frames of the real desktop host (update, 3D, UI and the present) in a named scene under
+/// whatever display there is, alternated in blocks with the frames of a bare raylib program in the
+/// same window, so load on the machine weighs on both alike. Prints median, 95th percentile, CPU
+/// per frame (all threads, and the game thread), bytes allocated per frame on the game thread,
+/// gen0 collections, the ratios, and the peak memory of the run and of the bare program alone.
+/// </summary>
+internal sealed class FrameTimeRun
+{
+    private const string Usage = "frames --scene lobby|sandbox|round [--frames N] [--block N] [--capped] [--keep-data] [--shot FILE.png]";
+
+    private readonly string scene;
+    private readonly int frames;
+    private readonly int block;
+    private readonly bool capped;
+    private readonly string? shot;
+    private ShotInput? shotInput;
+    private readonly FrameSeries game = new();
+    private readonly FrameSeries bare = new();
+    private readonly List<string> errors = new();
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private Phase phase = Phase.Boot;
+    private double phaseStart;
+    private int warmup;
+    private bool loadRequested;
+    private int inBlock;
+    private bool timing;
+    private double wallStart, cpuStart, threadStart;
+    private long bytesStart;
+    private int gen0Start;
+
+    private enum Phase { Boot, Load, Settle, Warmup, Measure, Done }
+
+    private FrameTimeRun(string scene, int frames, int block, bool capped, string? shot)
+    {
+        this.shot = shot;
+        this.scene = scene;
+        this.frames = frames;
+        this.block = block;
+        this.capped = capped;
+    }
+
+    public static int Run(string[] args)
+    {
+        string scene = "lobby";
+        int frames = 600, block = 20;
+        bool capped = false, keep = false, bareOnly = false;
+        string? shot = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--scene" when i + 1 < args.Length: scene = args[++i]; break;
+                case "--frames" when i + 1 < args.Length: frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--block" when i + 1 < args.Length: block = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--capped": capped = true; break;
+                case "--uncapped": capped = false; break;
+                case "--keep-data": keep = true; break;
+                case "--shot" when i + 1 < args.Length: shot = Path.GetFullPath(args[++i]); break;
+                case "--bare-only": bareOnly = true; break;
+                default:
+                    Console.Error.WriteLine($"Unknown argument '{args[i]}'. Usage: {Usage}");
+                    return 2;
+            }
+        }
+        var settings = new HostSettings();
+        if (bareOnly) return BareFrame.RunAlone(settings.WindowWidth, settings.WindowHeight, frames, capped);
+        if (SceneName(scene) == null)
+        {
+            Console.Error.WriteLine($"Unknown scene '{scene}'. Usage: {Usage}");
+            return 2;
+        }
+        return new FrameTimeRun(scene, Math.Max(block, frames), Math.Max(1, block), capped, shot).Run(settings, keep);
+    }
+
+    private static string? SceneName(string scene) => scene switch
+    {
+        "lobby" => LobbyScene.Name,
+        "sandbox" => SandboxScene.Name,
+        "round" => RoundStandIn.Name,
+        _ => null,
+    };
+
+    private int Run(HostSettings settings, bool keep)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "zentrovale-frames", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        Application.persistentDataPath = folder;
+        Zentrovale.Engine.Debug.isDebugBuild = false;
+        HostLog.Open(folder);
+        Zentrovale.Engine.Debug.AddSink((level, message) =>
+        {
+            if (level == LogLevel.Error) errors.Add(message);
+        });
+        int code;
+        try
+        {
+            code = new DesktopHost(folder, settings).Run(Start, BeforeFrame);
+        }
+        finally
+        {
+            HostLog.Close();
+        }
+        if (phase != Phase.Done)
+        {
+            Console.Error.WriteLine($"The run stopped before it was measured (at {phase}); see {HostLog.FilePath}.");
+            return 1;
+        }
+        Print(settings);
+        if (shot != null) SaveShot(folder, shot);
+        if (keep) Console.WriteLine($"data folder: {folder}");
+        else Directory.Delete(folder, true);
+        if (errors.Count > 0)
+        {
+            Console.Error.WriteLine($"The game logged {errors.Count} error(s); the first: {errors[0]}");
+            return 1;
+        }
+        return code;
+    }
+
+    private static void Start()
+    {
+        PlayerPrefs.SetInt(DesktopTermsAgreementService.AgreementKey, 1);
+        PlayerPrefs.Save();
+        GameBoot.Start();
+        SceneManager.Register(RoundStandIn.Name, RoundStandIn.Build);
+    }
+
+    /// <summary>Runs before every host frame: boots, opens the scene, then times frames and runs the bare blocks.</summary>
+    private bool BeforeFrame()
+    {
+        double now = Seconds();
+        if (timing) EndGameFrame();
+        Application.targetFrameRate = capped ? 35 : 0;
+        switch (phase)
+        {
+            case Phase.Boot:
+                if (SceneManager.GetActiveScene().name == LobbyScene.Name && now - phaseStart > 0.5) Next(Phase.Load);
+                break;
+            case Phase.Load:
+                if (SceneManager.GetActiveScene().name == SceneName(scene)) Next(Phase.Settle);
+                else if (!loadRequested)
+                {
+                    loadRequested = true;
+                    SceneManager.LoadScene(SceneName(scene)!);
+                }
+                break;
+            case Phase.Settle:
+                // The lobby's entrance tweens finish and the caches fill before anything is timed.
+                if (now - phaseStart < 3) break;
+                if (shot != null && shotInput == null) GameLoop.InputSource = shotInput = new ShotInput(GameLoop.InputSource!);
+                if (shotInput == null || shotInput.Done) Next(Phase.Warmup);
+                break;
+            case Phase.Warmup:
+                if (++warmup >= 3 * block)
+                {
+                    for (int i = 0; i < block; i++) BareFrame.Draw();
+                    Next(Phase.Measure);
+                }
+                break;
+            case Phase.Measure:
+                if (inBlock == block)
+                {
+                    // The bare program keeps its cap the way raylib does; the host paces itself.
+                    Raylib.SetTargetFPS(capped ? 35 : 0);
+                    for (int i = 0; i < block; i++) TimeBareFrame();
+                    Raylib.SetTargetFPS(0);
+                    inBlock = 0;
+                }
+                if (game.Count >= frames)
+                {
+                    Next(Phase.Done);
+                    return false;
+                }
+                inBlock++;
+                BeginGameFrame();
+                break;
+        }
+        return true;
+    }
+
+    private void Next(Phase next)
+    {
+        phase = next;
+        phaseStart = Seconds();
+    }
+
+    private double Seconds() => clock.Elapsed.TotalSeconds;
+
+    private void BeginGameFrame()
+    {
+        timing = true;
+        gen0Start = GC.CollectionCount(0);
+        bytesStart = GC.GetAllocatedBytesForCurrentThread();
+        cpuStart = CpuClock.ProcessMs();
+        threadStart = CpuClock.ThreadMs();
+        wallStart = clock.Elapsed.TotalMilliseconds;
+    }
+
+    private void EndGameFrame()
+    {
+        double wall = clock.Elapsed.TotalMilliseconds - wallStart;
+        double cpu = CpuClock.ProcessMs() - cpuStart, thread = CpuClock.ThreadMs() - threadStart;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesStart;
+        game.Gen0 += GC.CollectionCount(0) - gen0Start;
+        game.Add(wall, cpu, thread, bytes);
+        timing = false;
+    }
+
+    private void TimeBareFrame()
+    {
+        int gen0 = GC.CollectionCount(0);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        double cpu = CpuClock.ProcessMs(), thread = CpuClock.ThreadMs();
+        double wall = clock.Elapsed.TotalMilliseconds;
+        BareFrame.Draw();
+        wall = clock.Elapsed.TotalMilliseconds - wall;
+        bare.Add(wall, CpuClock.ProcessMs() - cpu, CpuClock.ThreadMs() - thread, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        bare.Gen0 += GC.CollectionCount(0) - gen0;
+    }
+
+    private void Print(HostSettings settings)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(inv, $"scene {scene}, {settings.WindowWidth}x{settings.WindowHeight}, {(capped ? "capped at 35 fps" : "uncapped")}, {game.Count} frames of each, alternated in blocks of {block}"));
+        Console.WriteLine("         median ms   p95 ms  cpu ms/frame  game-thread cpu ms  bytes/frame  max bytes  frames allocating  gen0");
+        Row("game", game);
+        Row("bare", bare);
+        Console.WriteLine(string.Create(inv, $"ratio    {game.Median / bare.Median,9:0.00}x {game.P95 / bare.P95,7:0.00}x {game.CpuPerFrame / bare.CpuPerFrame,12:0.00}x"));
+        double peak = CpuClock.PeakResidentMb(), barePeak = BarePeak();
+        Console.WriteLine(string.Create(inv, $"peak memory: run {peak:0.0} MB, bare program alone {barePeak:0.0} MB, ratio {peak / barePeak:0.00}x"));
+
+        void Row(string name, FrameSeries s) => Console.WriteLine(string.Create(inv,
+            $"{name,-6} {s.Median,10:0.000} {s.P95,8:0.000} {s.CpuPerFrame,13:0.000} {s.ThreadCpuPerFrame,19:0.000} {s.BytesPerFrame,12:0} {s.MaxBytes,10} {s.FramesAllocating,18} {s.Gen0,5}"));
+    }
+
+    private static void SaveShot(string folder, string path)
+    {
+        var taken = Directory.Exists(Path.Combine(folder, "screenshots")) ? Directory.GetFiles(Path.Combine(folder, "screenshots"), "*.png") : [];
+        if (taken.Length == 0)
+        {
+            Console.Error.WriteLine("No screenshot was taken.");
+            return;
+        }
+        File.Copy(taken[0], path, overwrite: true);
+        Console.WriteLine($"screenshot: {path}");
+    }
+
+    /// <summary>Runs the bare program in a process of its own and reads its memory peak.</summary>
+    private double BarePeak()
+    {
+        var self = Environment.ProcessPath!;
+        var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(FrameTimeRun).Assembly.Location);
+        foreach (var a in new[] { "frames", "--bare-only", "--frames", "300" }) start.ArgumentList.Add(a);
+        if (capped) start.ArgumentList.Add("--capped");
+        using var child = Process.Start(start)!;
+        string output = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        foreach (var line in output.Split('\n'))
+        {
+            if (line.StartsWith("bare-peak-mb ", StringComparison.Ordinal)) return double.Parse(line[13..], CultureInfo.InvariantCulture);
+        }
+        return double.NaN;
+    }
+}
