@@ -174,7 +174,7 @@ public sealed partial class EquipmentViewContainer
     public void OnClose()
     {
         NamedCallback.Call(closeEventListener, closeEventListenerFuntion);
-        Destroy(gameObject);
+        Destroy(popupRoot ?? gameObject);
     }
 
     private void AskCharge(ShopData.ChargeType currency, string key)

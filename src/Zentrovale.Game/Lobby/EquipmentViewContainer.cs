@@ -70,6 +70,8 @@ public sealed partial class EquipmentViewContainer : Behaviour
     public GameObject? helpItemGroup;
     public Transform? popupAttachPoint;
     public GameObject? closeButton;
+    /// <summary>The pop-up form's whole window (backdrop included), which goes when the panel closes.</summary>
+    public GameObject? popupRoot;
     public UILabel? goldLabel;
     public UILabel? cashLabel;
     public GameObject? abilityHelpPanel;

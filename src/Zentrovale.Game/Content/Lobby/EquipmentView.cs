@@ -34,6 +34,7 @@ internal static class EquipmentView
         backdrop.acceptsInput = true;
         var view = Build(panel.transform, popup: true);
         view.gameObject.name = "EquipmentView";
+        view.popupRoot = panel.gameObject;
         return panel.gameObject;
     }
 
