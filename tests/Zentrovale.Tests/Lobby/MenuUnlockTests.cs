@@ -91,3 +91,30 @@ public sealed class MenuUnlockTests
         Assert.Empty(lobby.Game.Errors);
     }
 }
+
+[Collection("Engine")]
+public sealed class RandomOpeningTabTests
+{
+    [Theory]
+    [InlineData(14)]
+    [InlineData(15)]
+    public void Only_a_player_past_stage_fifteen_may_open_on_a_random_tab_and_the_draw_is_made_once(int stageIndex)
+    {
+        var tabs = new HashSet<SelectedLobbyType>();
+        for (int seed = 1; seed <= 40; seed++)
+        {
+            using var lobby = new LobbyFixture(p => p.currentStageIndex = stageIndex, randomTab: seed);
+            tabs.Add(lobby.Lobby.selectedLobbyType);
+            Assert.True(Common.isRandomShowedMainMenu);
+            Assert.Equal(MainLobbyMenu.Size, MoveOpenMenuManager.Instance.moveMainLobbyMenu);
+
+            // A second visit in the same process draws no more.
+            Zentrovale.Engine.SceneManager.LoadScene(Zentrovale.Game.Data.SceneNames.Lobby);
+            lobby.Game.Step(3);
+            Assert.Equal(SelectedLobbyType.Stage, MainLobbyController.instance!.selectedLobbyType);
+        }
+        if (stageIndex <= MainLobbyController.RandomTabStageIndex) Assert.Equal([SelectedLobbyType.Stage], tabs);
+        else Assert.Superset(new HashSet<SelectedLobbyType> { SelectedLobbyType.Stage, SelectedLobbyType.TimeRace, SelectedLobbyType.Multi }, tabs);
+        if (stageIndex > MainLobbyController.RandomTabStageIndex) Assert.True(tabs.Count >= 2);
+    }
+}
