@@ -68,7 +68,8 @@ public sealed partial class MainLobbyController
 
         UpdateUserInfo();
         StartRewardVideoState(user);
-        GameManager.Instance.gamePlayMode = GamePlayMode.Size;
+        // A round asked for in the lobby's first frame keeps its mode.
+        if (RoundLoad == null) GameManager.Instance.gamePlayMode = GamePlayMode.Size;
         packageShop?.PackageShopInitialize();
         if (Prefs.GetBoolean(PrefsKeys.isFirstPlay, true)) Prefs.SetBoolean(PrefsKeys.isFirstPlay, false);
     }
