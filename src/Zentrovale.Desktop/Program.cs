@@ -8,7 +8,7 @@ namespace Zentrovale.Desktop;
 
 public static class Program
 {
-    public static int Main()
+    public static int Main(string[] args)
     {
         // Log lines and file formats read the same on every machine; the player's language comes
         // from the UI culture, which stays as the system sets it.
@@ -38,6 +38,10 @@ public static class Program
         HostLog.Info($"Zentrovale {Application.version} starting; data folder {dataFolder}");
         try
         {
+            // Developer start: "--stage N" opens stage N (its table index) once the lobby is up.
+            int at = Array.IndexOf(args, "--stage");
+            if (at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int stage))
+                Game.Content.DevStageSwitch.Arm(stage);
             return new DesktopHost(dataFolder, HostSettings.Load(dataFolder)).Run(() => GameBoot.Start());
         }
         catch (Exception e)

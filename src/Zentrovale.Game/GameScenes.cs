@@ -17,8 +17,13 @@ public static class GameScenes
         LobbyScene.RegisterTemplates();
         TermsAgreementScene.Register();
         PopupDialogTemplate.Register();
+        RoundPopups.Register();
         PromotionPopupTemplate.Register();
         ServiceScreens.Register();
+        // The ranges: map scenes, the stage objects laid out from the data file, the rig's models.
+        MapScenes.Register();
+        StageObjects.Register();
+        RigModels.Register();
         // A developer range for trying the renderer and input by hand.
         SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
     }
