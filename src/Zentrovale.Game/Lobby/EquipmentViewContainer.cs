@@ -63,6 +63,10 @@ public sealed partial class EquipmentViewContainer : Behaviour
     public UIGrid? abilityGrid;
     public GameObject? abilityBackground;
     public Transform? modelPoint;
+    /// <summary>The small stage away from everything where the item on show stands, its camera and the picture of it.</summary>
+    public GameObject? modelStage;
+    public Camera? modelCamera;
+    public UITexture? modelView;
     public GameObject? nowModel;
     [RequiredReference]
     public GameObject? mainItemGroup;
@@ -87,6 +91,7 @@ public sealed partial class EquipmentViewContainer : Behaviour
 
     protected override void OnEnable()
     {
+        ShowModelStage(true);
         currentMainTab = MainMenuTab.Rifle;
         currentSubTab = SubMenuTab.Standard;
         mainItemGroup?.SetActive(true);
@@ -94,6 +99,20 @@ public sealed partial class EquipmentViewContainer : Behaviour
         abilityBackground?.SetActive(false);
         abilityHelpPanel?.SetActive(false);
         isBuyItem = false;
+    }
+
+    protected override void OnDisable() => ShowModelStage(false);
+
+    protected override void OnDestroy()
+    {
+        if (modelStage != null) Destroy(modelStage);
+    }
+
+    // The stage's camera and light work only while the panel is up and an item is on show.
+    private void ShowModelStage(bool on)
+    {
+        if (modelStage != null && !modelStage.IsDestroyed) modelStage.SetActive(on);
+        modelView?.gameObject.SetActive(on);
     }
 
     /// <summary>The lobby's way in: the rifle tab.</summary>
@@ -126,6 +145,8 @@ public sealed partial class EquipmentViewContainer : Behaviour
             b.transform.Find(UnSelectedBG)?.gameObject.SetActive(!on);
         }
         bool help = tab == MainMenuTab.HelpItem;
+        ShowModelStage(!help);
+        if (help) DestroyModel();
         mainItemGroup?.SetActive(!help);
         helpItemGroup?.SetActive(help);
         if (help) ResetHelpItemMenu();
