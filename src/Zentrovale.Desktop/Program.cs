@@ -34,6 +34,8 @@ public static class Program
         // Before the log, whose rotation would already touch a running copy's files; the boot
         // takes the same lock again and says what it found.
         if (DataFolderLock.Acquire(dataFolder, out _) == DataFolderLockResult.HeldElsewhere) return AlreadyRunning(dataFolder);
+        // The line-break rules take a moment to load; they load while the window opens.
+        _ = Task.Run(LineBreaks.Warm);
         HostLog.Open(dataFolder);
         HostLog.Info($"Zentrovale {Application.version} starting; data folder {dataFolder}");
         try
