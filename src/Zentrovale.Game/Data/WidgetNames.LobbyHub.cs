@@ -19,5 +19,6 @@ public static partial class WidgetNames
         public const string BuyButton = "BuyButton";
         public const string StartButton = "StartButton";
         public const string UserUUIDLabel = "UserUUIDLabel";
+        public const string MoreGameButton = "MoreGameButton";
     }
 }

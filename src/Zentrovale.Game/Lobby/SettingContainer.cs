@@ -39,6 +39,9 @@ public sealed class SettingContainer : Behaviour
     public UIGrid? languageTypeGrid;
     public readonly List<GameObject> languageTypeContainers = new();
     public UIPanel? panel;
+    /// <summary>The panel's framed body ("BG"), which loses the consent row's height when that row is hidden.</summary>
+    public UIWidget? bodyWidget;
+    public bool isBottomRowsCompacted;
     public string userUUID = "";
     public string csUserUUID = "";
     public int supportRewardRequest;
@@ -50,6 +53,32 @@ public sealed class SettingContainer : Behaviour
     {
         debugButtonGroup?.SetActive(PlayerPrefs.GetInt(DeveloperSwitchKey, 0) == 1);
         gdprCheckButton?.SetActive(ConsentManager.Instance.isEU);
+        if (gdprCheckButton != null && !gdprCheckButton.activeSelf) CompactBottomRows();
+    }
+
+    // Without the consent row the rows below it close up, and the body shrinks by the row's height
+    // while its top edge stays where it was.
+    private void CompactBottomRows()
+    {
+        if (isBottomRowsCompacted || bodyWidget == null || aosSupportButton == null || gdprCheckButton == null) return;
+        float consentY = gdprCheckButton.transform.localPosition.Y;
+        float gap = MathF.Round(aosSupportButton.transform.localPosition.Y - consentY, MidpointRounding.ToEven);
+        if (gap <= 0f) return;
+        isBottomRowsCompacted = true;
+        var body = bodyWidget.transform;
+        foreach (var child in body.Children)
+        {
+            var p = child.localPosition;
+            var w = child.GetComponent<UIWidget>();
+            if (w != null && w.width == bodyWidget.width && w.height == bodyWidget.height && p.Y == 0f)
+            {
+                w.height -= (int)gap;
+                continue;
+            }
+            child.localPosition = p with { Y = p.Y < consentY ? p.Y + gap / 2f : p.Y - gap / 2f };
+        }
+        bodyWidget.height -= (int)gap;
+        body.localPosition += new System.Numerics.Vector3(0f, gap / 2f, 0f);
     }
 
     /// <summary>Opens the panel, borrowing the lobby's loading overlay.</summary>

@@ -118,3 +118,24 @@ public sealed class RandomOpeningTabTests
         if (stageIndex > MainLobbyController.RandomTabStageIndex) Assert.True(tabs.Count >= 2);
     }
 }
+
+[Collection("Engine")]
+public sealed class SettingsLayoutTests
+{
+    [Fact]
+    public void Outside_a_consent_region_the_consent_row_is_hidden_and_the_rows_below_close_up()
+    {
+        using var lobby = new LobbyFixture();
+        var setting = lobby.Lobby.settingContainer!;
+        lobby.Lobby.OnClickSetting();
+        lobby.Game.Step();
+        Assert.False(setting.gdprCheckButton!.activeSelf);
+        Assert.True(setting.isBottomRowsCompacted);
+        var more = lobby.Game.FindByName(Zentrovale.Game.Data.WidgetNames.LobbyHub.MoreGameButton, setting.gameObject).transform.position;
+        var support = setting.aosSupportButton!.transform.position;
+        var consent = setting.gdprCheckButton.transform.position;
+        Assert.True(more.Y > consent.Y - 1f, "the row below the consent row moved up into its place");
+        Assert.True(support.Y > more.Y);
+        Assert.Empty(lobby.Game.Errors);
+    }
+}
