@@ -48,6 +48,16 @@ public sealed partial class MainLobbyController
         ResetRewardVideoState();
     }
 
+    protected override void OnEnable() => Application.PauseChanged += OnApplicationPause;
+
+    protected override void OnDisable() => Application.PauseChanged -= OnApplicationPause;
+
+    // Back from the background nothing the overlay waited for is still coming.
+    private void OnApplicationPause(bool paused)
+    {
+        if (!paused) SetLoading(false);
+    }
+
     protected override void Start()
     {
         var user = Common.mainUserInfo;
