@@ -24,7 +24,5 @@ public static class GameScenes
         MapScenes.Register();
         StageObjects.Register();
         RigModels.Register();
-        // A developer range for trying the renderer and input by hand.
-        SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
     }
 }

@@ -295,8 +295,8 @@ public sealed class IntroLoading : Behaviour
 
         new UserInfo().LoadData();
         SetStep("Intro_Loading4");
-        MoveOpenMenuManager.Instance.Initialize();
         services?.ProfileLoaded();
+        MoveOpenMenuManager.Instance.Initialize();
 
         yield return new WaitForSeconds(ServicesWait);
         SetStep("Intro_Loading6");

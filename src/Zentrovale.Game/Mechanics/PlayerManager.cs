@@ -144,6 +144,8 @@ public sealed partial class PlayerManager : Behaviour
     private void TouchDrivenFrame()
     {
         float dt = Time.deltaTime;
+        if (Input.GetKeyDown(KeyCode.Space)) isContiShoot = true;
+        if (Input.GetKeyUp(KeyCode.Space)) isContiShoot = false;
         if (isContiShoot && playerState is PlayerActionState.FireReady or PlayerActionState.FireZoomReady) OnShoot();
 
         if (playerState == PlayerActionState.FireReady && Quaternion.Dot(transform.localRotation, playerControlRotateValue) <= 0.999999f)
@@ -174,9 +176,6 @@ public sealed partial class PlayerManager : Behaviour
         {
             Release();
         }
-
-        if (Input.GetKeyDown(KeyCode.Space)) isContiShoot = true;
-        if (Input.GetKeyUp(KeyCode.Space)) isContiShoot = false;
     }
 
     private void Raise(float dt)

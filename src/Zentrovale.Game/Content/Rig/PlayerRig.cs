@@ -14,7 +14,8 @@ public static class PlayerRig
     public const string PlayerName = "Player";
     public const string GunName = "Gun";
     public const string ScopeOverlayName = "ScopeOverlay";
-    public const int ScopeTextureSize = 720;
+    // About the eyepiece's size on a 540-pixel-wide window: more would only cost fill.
+    public const int ScopeTextureSize = 512;
 
     /// <summary>The rifle held low and to the right, muzzle down, when nobody is aiming.</summary>
     public static readonly Vector3 WaitOffset = new(0.13f, -0.15f, 0.36f);
@@ -105,10 +106,10 @@ public static class PlayerRig
         UiFactory.Texture(root.transform, "Eyepiece", side + 2, side + 2, Vector2.Zero, ScopeArt.Eyepiece, depth: 1);
         UiFactory.Texture(root.transform, "Reticle", side, side, Vector2.Zero, ScopeArt.Reticle, depth: 2);
         // Tall enough for any window shape the root can be fitted to.
-        UiFactory.Sprite(root.transform, "ShadeTop", "white", 4000, 3000, new Vector2(0, side / 2 + 1500 - 1), Color.black, depth: 1);
-        UiFactory.Sprite(root.transform, "ShadeBottom", "white", 4000, 3000, new Vector2(0, -side / 2 - 1500 + 1), Color.black, depth: 1);
-        UiFactory.Sprite(root.transform, "ShadeLeft", "white", 3000, side, new Vector2(-side / 2 - 1500 + 1, 0), Color.black, depth: 1);
-        UiFactory.Sprite(root.transform, "ShadeRight", "white", 3000, side, new Vector2(side / 2 + 1500 - 1, 0), Color.black, depth: 1);
+        UiFactory.Sprite(root.transform, "ShadeTop", "white", 2400, 1200, new Vector2(0, side / 2 + 600 - 1), Color.black, depth: 1);
+        UiFactory.Sprite(root.transform, "ShadeBottom", "white", 2400, 1200, new Vector2(0, -side / 2 - 600 + 1), Color.black, depth: 1);
+        UiFactory.Sprite(root.transform, "ShadeLeft", "white", 900, side, new Vector2(-side / 2 - 450 + 1, 0), Color.black, depth: 1);
+        UiFactory.Sprite(root.transform, "ShadeRight", "white", 900, side, new Vector2(side / 2 + 450 - 1, 0), Color.black, depth: 1);
         root.SetActive(false);
         return root;
     }

@@ -155,7 +155,7 @@ public static class StageBuilder
     }
 
     /// <summary>Puts a group on a side-to-side path (there and back for ever).</summary>
-    private static void Moving(TargetBoardContatiner group, float halfWidth, float speed, float startDelay = 0f)
+    public static void Moving(TargetBoardContatiner group, float halfWidth, float speed, float startDelay = 0f)
     {
         var path = new GameObject("Path", group.transform);
         new GameObject("Left", path.transform).transform.localPosition = new Vector3(-halfWidth, 0f, 0f);
