@@ -13,7 +13,7 @@ public sealed class StageWearPlayTests : GameTest
     private const int ScoutRifle = 1;
 
     [Fact]
-    public void A_rifle_bought_in_the_lobby_wears_on_a_stage_chosen_on_the_map_and_the_lobby_shows_it_after()
+    public void A_rifle_bought_in_the_lobby_wears_on_a_stage_chosen_on_the_map_and_auto_repair_mends_it_at_the_next_start()
     {
         RoundRange.BootToLobby(game);
         var lobby = MainLobbyController.instance!;
@@ -50,6 +50,18 @@ public sealed class StageWearPlayTests : GameTest
         game.Press(again.mainLobbyButtons[(int)SelectedLobbyType.Equipment].gameObject);
         Assert.Equal((100 - rifle.useDurability) + "%", again.equipmentView!.durabilityLabel!.text);
         Assert.Equal(rifle.GetRepairPriceGold(100 - rifle.useDurability), again.equipmentView.rifleRepairPrice);
+
+        // Auto repair, ticked in the lobby, mends a worn-out rifle when the next stage starts.
+        game.Press(again.equipmentView.autoRepairButton!.gameObject);
+        Assert.True(p.isAutoRepair);
+        p.riffleDurability[ScoutRifle] = 0;
+        int gold = p.gold;
+        game.Press(again.mainLobbyButtons[(int)SelectedLobbyType.Stage].gameObject);
+        game.Press(again.stageView!.stagePoints[1].gameObject);
+        game.Press(game.FindByName(WidgetNames.LobbyHub.StartButton, again.stageView.stageInfoPopup));
+        RoundRange.UntilControl(game);
+        Assert.Equal(100, p.riffleDurability[ScoutRifle]);
+        Assert.Equal(gold - rifle.GetRepairPriceGold(0), p.gold);
     }
 
     private void Confirm()
