@@ -73,11 +73,18 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawCamera(Camera camera)
     {
         var target = camera.targetTexture;
-        int width = target?.width ?? Raylib.GetRenderWidth();
-        int height = target?.height ?? Raylib.GetRenderHeight();
-        if (target != null) Raylib.BeginTextureMode(RenderTargets.Get(target));
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        if (target != null)
+        {
+            // The GPU target may be smaller than the texture (made at the size it is shown at).
+            var gpu = RenderTargets.Get(target);
+            width = gpu.Texture.Width;
+            height = gpu.Texture.Height;
+            Raylib.BeginTextureMode(gpu);
+        }
 
-        var r = camera.pixelRect;
+        var rect = camera.rect;
+        var r = target != null ? new Rect(rect.x * width, rect.y * height, rect.width * width, rect.height * height) : camera.pixelRect;
         int x = (int)MathF.Round(r.x), y = (int)MathF.Round(r.y);
         int w = Math.Max(1, (int)MathF.Round(r.width)), h = Math.Max(1, (int)MathF.Round(r.height));
         Clear(camera, x, y, w, h, height);
