@@ -1,9 +1,8 @@
+using System.Globalization;
 using System.Reflection;
 using Zentrovale.Desktop.Host;
 using Zentrovale.Engine;
-using Zentrovale.Desktop.Text;
 using Zentrovale.Game;
-using Zentrovale.Game.App;
 
 namespace Zentrovale.Desktop;
 
@@ -11,6 +10,10 @@ public static class Program
 {
     public static int Main()
     {
+        // Log lines and file formats read the same on every machine; the player's language comes
+        // from the UI culture, which stays as the system sets it.
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         string dataFolder = DataFolder.Resolve();
         try
         {
@@ -28,11 +31,14 @@ public static class Program
 #else
         Debug.isDebugBuild = false;
 #endif
+        // Before the log, whose rotation would already touch a running copy's files; the boot
+        // takes the same lock again and says what it found.
+        if (DataFolderLock.Acquire(dataFolder, out _) == DataFolderLockResult.HeldElsewhere) return AlreadyRunning(dataFolder);
         HostLog.Open(dataFolder);
         HostLog.Info($"Zentrovale {Application.version} starting; data folder {dataFolder}");
         try
         {
-            return new DesktopHost(dataFolder, HostSettings.Load(dataFolder)).Run(StartGame);
+            return new DesktopHost(dataFolder, HostSettings.Load(dataFolder)).Run(() => GameBoot.Start());
         }
         catch (Exception e)
         {
@@ -45,12 +51,28 @@ public static class Program
         }
     }
 
-    public static void StartGame()
+    // A second copy on the same data folder says so on stderr, and in a window when there is a
+    // display, then leaves: it opens no log file (the rotation would touch the running copy's)
+    // and the boot keeps its store in memory.
+    private static int AlreadyRunning(string dataFolder)
     {
-        UiInputLock.ResetOnLoad();
-        // Han characters take the regional shapes of the language in use.
-        TextSystem.Language = () => GameManager.LanguageInUse?.ToString();
-        GameScenes.RegisterAll();
-        SceneManager.LoadScene(GameScenes.StartScene);
+        const int AlreadyRunningExit = 3;
+        Console.Error.WriteLine($"Zentrovale is already running on the data folder {dataFolder}; this copy exits without touching the saves.");
+        Debug.AddSink(HostLog.Write);
+        // The window keeps its size and screenshots in a folder of its own, not in the running copy's.
+        var scratch = Directory.CreateTempSubdirectory("zentrovale-second-copy-");
+        try
+        {
+            new DesktopHost(scratch.FullName, new HostSettings()).Run(() => GameBoot.Start());
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine("The notice could not be shown: " + e.Message);
+        }
+        finally
+        {
+            scratch.Delete(true);
+        }
+        return AlreadyRunningExit;
     }
 }

@@ -1,8 +1,5 @@
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Ui;
-using Zentrovale.Game.Content.Intro;
-using Zentrovale.Game.Content.Lobby;
-using Zentrovale.Game.Content.Sandbox;
+using Zentrovale.Game.Content;
 using Zentrovale.Game.Platform;
 
 namespace Zentrovale.Game;
@@ -20,6 +17,7 @@ public static class GameScenes
         TermsAgreementScene.Register();
         PopupDialogTemplate.Register();
         PromotionPopupTemplate.Register();
+        ServiceScreens.Register();
         // A developer range for trying the renderer and input by hand.
         SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
     }

@@ -35,7 +35,7 @@ LANGUAGE_NAMES = [name for _, name in LANGUAGES]
 CODE_TO_NAME = dict(LANGUAGES)
 
 MAIN_FILES = ["common.ini", "shop.ini", "round.ini", "settings.ini", "items.ini",
-              "modes.ini", "labels.ini", "languages.ini"]
+              "modes.ini", "labels.ini", "languages.ini", "services.ini"]
 BOOT_FILES = ["boot.ini"]
 
 # Main-table texts the intro scene also needs before the game data is loaded.

@@ -68,17 +68,18 @@ LANGUAGES = ["English", "Korean", "Japanese", "Chinese_Simplified", "Chinese_Tra
 
 
 def chain(language):
-    """Fonts of a language in fallback order: its own script first, then the others.
+    """Fonts of a language in fallback order: the Latin face, its own script, then the others.
 
-    Every column also holds the language names in their own scripts, so each chain ends
-    with the remaining scripts; any CJK subset holds those names' characters.
+    The Latin face comes first everywhere, so Latin letters and digits (the game's name, version
+    and numbers) look the same in every language; it has no letters of the other scripts, so
+    those still come from their own fonts (Han characters in the language's regional forms).
+    Every column also holds the language names in their own scripts, so each chain ends with
+    the remaining scripts; any CJK subset holds those names' characters.
     """
     if language in CJK:
-        return [CJK[language], LATIN, THAI, DEVANAGARI]
-    if language == "Thai":
-        return [THAI, LATIN, DEVANAGARI, CJK["Japanese"]]
+        return [LATIN, CJK[language], THAI, DEVANAGARI]
     if language == "Hindi":
-        return [DEVANAGARI, LATIN, THAI, CJK["Japanese"]]
+        return [LATIN, DEVANAGARI, THAI, CJK["Japanese"]]
     return [LATIN, THAI, DEVANAGARI, CJK["Japanese"]]
 
 

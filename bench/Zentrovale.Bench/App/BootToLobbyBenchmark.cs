@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Zentrovale.Engine;
 using Zentrovale.Game;
-using Zentrovale.Game.Content.Lobby;
+using Zentrovale.Game.Content;
 using Zentrovale.Game.Platform;
 
 namespace Zentrovale.Bench.App;
@@ -26,7 +26,7 @@ public class BootToLobbyBenchmark
     {
         folder = Path.Combine(Path.GetTempPath(), "zentrovale-bench-boot", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        Start();
+        FreshProcess();
         PlayerPrefs.SetInt(DesktopTermsAgreementService.AgreementKey, 1);
         PlayerPrefs.Save();
         // The first start makes and stores the profile; the measured ones load it.
@@ -36,8 +36,8 @@ public class BootToLobbyBenchmark
     [Benchmark]
     public int BootToLobby()
     {
-        Start();
-        SceneManager.LoadScene(GameScenes.StartScene);
+        FreshProcess();
+        GameBoot.Start(randomSeed: 12345);
         for (int frame = 0; frame < MaxFrames; frame++)
         {
             GameLoop.Step(FrameSeconds);
@@ -55,11 +55,10 @@ public class BootToLobbyBenchmark
         Directory.Delete(folder, true);
     }
 
-    private void Start()
+    private void FreshProcess()
     {
         EngineRuntime.Reset();
         Application.persistentDataPath = folder;
         Screen.SetSize(540, 960);
-        GameScenes.RegisterAll();
     }
 }

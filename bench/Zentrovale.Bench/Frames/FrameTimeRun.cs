@@ -3,8 +3,8 @@ using System.Globalization;
 using Raylib_cs;
 using Zentrovale.Desktop.Host;
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Lobby;
-using Zentrovale.Game.Content.Sandbox;
+using Zentrovale.Game;
+using Zentrovale.Game.Content;
 using Zentrovale.Game.Platform;
 
 namespace Zentrovale.Bench.Frames;
@@ -133,7 +133,7 @@ internal sealed class FrameTimeRun
     {
         PlayerPrefs.SetInt(DesktopTermsAgreementService.AgreementKey, 1);
         PlayerPrefs.Save();
-        Desktop.Program.StartGame();
+        GameBoot.Start();
         SceneManager.Register(RoundStandIn.Name, RoundStandIn.Build);
     }
 

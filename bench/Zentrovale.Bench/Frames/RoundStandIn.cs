@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Sandbox;
-using Zentrovale.Game.Content.Ui;
+using Zentrovale.Game.Content;
 
 namespace Zentrovale.Bench.Frames;
 

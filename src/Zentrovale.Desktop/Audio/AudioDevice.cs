@@ -14,6 +14,7 @@ public static class AudioDevice
 
     public static void Open()
     {
+        AlsaLog.Install();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {

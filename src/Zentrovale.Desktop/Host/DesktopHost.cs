@@ -15,11 +15,9 @@ namespace Zentrovale.Desktop.Host;
 public sealed class DesktopHost
 {
     private const string Title = "Zentrovale";
-    private const int MinWidth = 180;
-    private const int MinHeight = 320;
 
     private readonly string dataFolder;
-    private readonly HostSettings settings;
+    private HostSettings settings;
     private readonly FrameStats stats = new();
     private readonly FramePacer pacer = new();
     private volatile bool stopSignal;
@@ -33,6 +31,13 @@ public sealed class DesktopHost
     /// <param name="beforeFrame">Called before every frame; false ends the run (the frame-time benchmark drives the host with it).</param>
     public int Run(Action startGame, Func<bool>? beforeFrame = null)
     {
+        // Raylib crashes the process when its window cannot open, so look for a display first.
+        string? noDisplay = DisplayCheck.Problem();
+        if (noDisplay != null)
+        {
+            HostLog.Error(noDisplay);
+            return 2;
+        }
         RaylibLog.Install();
         Screenshots.Install(dataFolder);
         Application.UrlOpener = UrlOpener.Open;
@@ -43,10 +48,10 @@ public sealed class DesktopHost
         Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
-            HostLog.Error("The window could not be opened (is there a display?).");
+            HostLog.Error("The window could not be opened. " + DisplayCheck.RunHint);
             return 1;
         }
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetWindowMinSize(HostSettings.MinWidth, HostSettings.MinHeight);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (settings.FullScreen) ToggleFullScreen();
@@ -68,7 +73,7 @@ public sealed class DesktopHost
             {
                 if (Raylib.WindowShouldClose() || stopSignal || (beforeFrame != null && !beforeFrame()))
                 {
-                    Application.Quit();
+                    Application.Quit(stopSignal ? "stopped by a signal" : "the window was closed");
                     break;
                 }
                 Frame(renderer, ui);
@@ -76,6 +81,8 @@ public sealed class DesktopHost
         }
         finally
         {
+            HostLog.Info("Quitting: " + (Application.QuitReason ?? "the game asked to quit") + ".");
+            RememberWindow();
             // GPU objects go before the window takes the GL context with it.
             stats.Report();
             ui.Dispose();
@@ -99,7 +106,11 @@ public sealed class DesktopHost
 
         stats.BeginUpdate();
         GameLoop.Step(Raylib.GetFrameTime());
-        if (Engine.Input.GetKeyDown(KeyCode.F11)) ToggleFullScreen();
+        if (Engine.Input.GetKeyDown(KeyCode.F11))
+        {
+            ToggleFullScreen();
+            RememberWindow();
+        }
         stats.EndUpdateBeginDraw();
 
         Raylib.BeginDrawing();
@@ -110,6 +121,19 @@ public sealed class DesktopHost
         Raylib.EndDrawing();
         stats.EndDraw();
         pacer.Wait(Application.targetFrameRate);
+    }
+
+    // The next start opens the window as the player left it: its size when windowed, and full screen or not.
+    private void RememberWindow()
+    {
+        var now = settings with { FullScreen = Screen.fullScreen };
+        if (!Screen.fullScreen && !Raylib.IsWindowMinimized())
+        {
+            now = (now with { WindowWidth = Raylib.GetScreenWidth(), WindowHeight = Raylib.GetScreenHeight() }).Clamped();
+        }
+        if (now == settings) return;
+        settings = now;
+        settings.Save(dataFolder);
     }
 
     private static void ToggleFullScreen()

@@ -4,8 +4,9 @@ using Zentrovale.Engine;
 namespace Zentrovale.Desktop.Host;
 
 /// <summary>
-/// The host's log: every line goes to the console and to data folder/logs/zentrovale.log. Each start
-/// begins a fresh file and keeps the previous few as zentrovale.1.log, zentrovale.2.log, ...
+/// The host's log: every line goes to data folder/logs/zentrovale.log, and warnings and errors to
+/// the console's error stream too, so standard output stays quiet. Each start begins a fresh file
+/// and keeps the previous few as zentrovale.1.log, zentrovale.2.log, ...
 /// The game's own log reaches it through a sink; host and raylib lines are written directly, so
 /// they are there in a release build too.
 /// </summary>
@@ -52,7 +53,7 @@ public static class HostLog
         string line = $"{DateTime.Now:HH:mm:ss.fff} {tag} {message}";
         lock (gate)
         {
-            (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line);
+            if (level != LogLevel.Debug || file == null) Console.Error.WriteLine(line);
             try
             {
                 file?.WriteLine(line);

@@ -31,7 +31,8 @@ public static unsafe class RaylibLog
                 TraceLogLevel.Warning => LogLevel.Warning,
                 _ => LogLevel.Debug,
             };
-            if (Screenshots.IsAboutDroppedCapture(text)) ours = LogLevel.Debug;
+            // The sound device's absence gets one line of our own (AudioDevice); raylib's is detail.
+            if (Screenshots.IsAboutDroppedCapture(text) || text.StartsWith("AUDIO: Failed to initialize", StringComparison.Ordinal)) ours = LogLevel.Debug;
             HostLog.Write(ours, "raylib: " + text);
         }
         catch (Exception)

@@ -6,11 +6,17 @@ namespace Zentrovale.Desktop.Input;
 /// <summary>
 /// The window's mouse and keyboard as the engine's input: the left button is the primary touch,
 /// Escape the back key. A key tapped faster than one frame is caught from raylib's queue of
-/// pressed keys, so it still shows as down for one frame.
+/// pressed keys, so it still shows as down for one frame; a click faster than one frame is kept
+/// from the button events (down this frame, up the next).
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
     private static readonly Dictionary<KeyboardKey, KeyCode> keys = BuildKeyMap();
+    private readonly PrimaryButtonSequence primary = new();
+    private readonly List<bool> leftEvents = new();
+
+    /// <summary>Call after the window is open.</summary>
+    public RaylibInput() => MouseButtonEvents.Install();
 
     public InputSnapshot Poll()
     {
@@ -23,8 +29,8 @@ public sealed class RaylibInput : IInputSource
         {
             if (keys.TryGetValue((KeyboardKey)k, out var key)) down.Add(key);
         }
-        bool primary = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
-        return new InputSnapshot(Raylib.GetMousePosition(), primary, down, Raylib.GetMouseWheelMove());
+        bool pressed = primary.Next(MouseButtonEvents.TakeLeft(leftEvents), Raylib.IsMouseButtonDown(MouseButton.Left));
+        return new InputSnapshot(Raylib.GetMousePosition(), pressed, down, Raylib.GetMouseWheelMove());
     }
 
     private static Dictionary<KeyboardKey, KeyCode> BuildKeyMap()

@@ -161,8 +161,8 @@ public sealed class TextRasterizer : IDisposable
         _ => Array.Empty<SKPoint>(),
     };
 
-    /// <summary>Glyphs of one font, colour and style, already placed; with the extent for under- and strike-lines.</summary>
-    private sealed record Piece(SKTextBlob Blob, SKColor Color, LabelStyle Style, float X0, float X1, float Baseline);
+    /// <summary>Glyphs of one font, colour and style, already placed; with the extent for under- and strike-lines, and how high their ink reaches above the baseline.</summary>
+    internal sealed record Piece(SKTextBlob Blob, SKColor Color, LabelStyle Style, float X0, float X1, float Baseline, float InkTop);
 
     private TextImage? Render(Job job)
     {
@@ -172,19 +172,18 @@ public sealed class TextRasterizer : IDisposable
         {
             using var primary = Fonts.ChainFor(job.Language)[0].CreateFont(job.Size);
             var metrics = primary.Metrics;
-            foreach (var (x, top, runs) in job.Lines)
-            {
-                // The ascent-to-descent span of the main font sits in the middle of the line box.
-                float baseline = top + (job.LineHeight - metrics.Ascent - metrics.Descent) / 2;
-                AddLine(runs, x, baseline, job, fonts, pieces);
-            }
+            // Lines are shaped on their box's top edge first; the whole text then drops by one amount.
+            foreach (var (x, top, runs) in job.Lines) AddLine(runs, x, top, job, fonts, pieces);
             if (pieces.Count == 0) return null;
+            float drop = BaselineDrop(pieces, job.Size, metrics);
             var bounds = Bounds(pieces, job);
+            bounds.Offset(0, drop);
             int width = Math.Clamp((int)MathF.Ceiling(bounds.Width), 1, MaxBitmapSide);
             int height = Math.Clamp((int)MathF.Ceiling(bounds.Height), 1, MaxBitmapSide);
             var shift = new SKPoint(-bounds.Left, -bounds.Top);
-            var fill = Paint(pieces, width, height, shift, null, metrics, job.Size);
-            var effect = job.EffectOffsets.Length == 0 ? null : Paint(pieces, width, height, shift, job.EffectOffsets, metrics, job.Size);
+            var pen = new SKPoint(shift.X, shift.Y + drop);
+            var fill = Paint(pieces, width, height, pen, null, metrics, job.Size);
+            var effect = job.EffectOffsets.Length == 0 ? null : Paint(pieces, width, height, pen, job.EffectOffsets, metrics, job.Size);
             return new TextImage(fill, effect, new TextPlacement(shift.X, shift.Y, job.Box.Width, job.Box.Height));
         }
         finally
@@ -192,6 +191,20 @@ public sealed class TextRasterizer : IDisposable
             foreach (var piece in pieces) piece.Blob.Dispose();
             foreach (var font in fonts.Values) font.Dispose();
         }
+    }
+
+    /// <summary>
+    /// How far below its box's top edge each line's baseline sits. The letters' ink above the
+    /// baseline (the tallest of the whole text, so all lines keep one spacing) is centred in the
+    /// font-size box; the font's ascent leaves room for stacked accents, so centring by it put
+    /// captions visibly low. Descenders hang below as they do in print. Without ink (spaces only)
+    /// the font's ascent-to-descent span is centred.
+    /// </summary>
+    internal static float BaselineDrop(IReadOnlyList<Piece> pieces, float size, SKFontMetrics metrics)
+    {
+        float ink = 0;
+        foreach (var piece in pieces) ink = MathF.Max(ink, piece.InkTop);
+        return ink > 0 ? (size + ink) / 2 : (size - metrics.Ascent - metrics.Descent) / 2;
     }
 
     /// <summary>Shapes a line in pieces of equal weight (bold text has its own font chain) and places its glyphs.</summary>
@@ -235,10 +248,22 @@ public sealed class TextRasterizer : IDisposable
             builder.AddPositionedRun(shaped.Glyphs.AsSpan(g, end - g), font, points);
             var blob = builder.Build();
             float x1 = x + (end < shaped.Glyphs.Length ? shaped.Positions[end].X : shaped.Width);
-            if (blob != null) pieces.Add(new Piece(blob, ToSkia(runs[run].Color), style, points[0].X, x1, baseline));
+            if (blob != null) pieces.Add(new Piece(blob, ToSkia(runs[run].Color), style, points[0].X, x1, baseline, InkTop(font, shaped, g, end)));
             g = end;
         }
         return shaped.Width;
+    }
+
+    private static float InkTop(SKFont font, ShapedText shaped, int from, int to)
+    {
+        var glyphBounds = new SKRect[to - from];
+        font.GetGlyphWidths(shaped.Glyphs.AsSpan(from, to - from), Span<float>.Empty, glyphBounds, null);
+        float top = 0;
+        for (int i = 0; i < glyphBounds.Length; i++)
+        {
+            if (!glyphBounds[i].IsEmpty) top = MathF.Max(top, -(glyphBounds[i].Top + shaped.Positions[from + i].Y));
+        }
+        return top;
     }
 
     private static SKFont FontFor(FontFace face, bool thicken, bool slant, float size, Dictionary<(FontFace, bool, bool), SKFont> fonts)

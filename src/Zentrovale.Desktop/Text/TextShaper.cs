@@ -141,10 +141,15 @@ public sealed class TextShaper
         return true;
     }
 
-    /// <summary>Characters that belong to no script: spaces, digits, punctuation and symbols.</summary>
+    /// <summary>
+    /// Characters that belong to no script: spaces, punctuation, symbols and the digits of other
+    /// scripts. The digits 0 to 9 are not among them: they take the first font of the chain that
+    /// has them (the Latin face), so numbers look the same in every language.
+    /// </summary>
     private static bool IsNeutral(string cluster)
     {
         var rune = Rune.GetRuneAt(cluster, 0);
+        if (rune.Value is >= '0' and <= '9') return false;
         return rune.Value < 0x3000 && (Rune.IsWhiteSpace(rune) || Rune.IsDigit(rune) || Rune.IsPunctuation(rune) || Rune.IsSymbol(rune));
     }
 

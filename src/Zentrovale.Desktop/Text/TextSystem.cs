@@ -13,11 +13,8 @@ public static class TextSystem
     /// <summary>The rasterizer of the last <see cref="Install"/>; null before.</summary>
     public static TextRasterizer? Rasterizer { get; private set; }
 
-    /// <summary>
-    /// The language in use, by its name in the text tables; its fonts come first in every chain
-    /// (Japanese and Chinese draw the same character differently). Null means the default language.
-    /// </summary>
-    public static Func<string?> Language { get; set; } = () => null;
+    /// <summary>The language in use (see <see cref="TextLanguage"/>); its fonts come first in every chain.</summary>
+    public static string? Language() => TextLanguage.Current();
 
     /// <summary>
     /// The language in use this frame. When it changed since the last call, every label is laid
@@ -54,7 +51,7 @@ public static class TextSystem
         Rasterizer?.Fonts.Dispose();
         Rasterizer?.Dispose();
         Rasterizer = new TextRasterizer(fonts, shaper);
-        UILabel.TextMeasure = new SkiaTextMeasure(fonts, shaper, () => Language());
+        UILabel.TextMeasure = new SkiaTextMeasure(fonts, shaper, Language);
         return Rasterizer;
     }
 }

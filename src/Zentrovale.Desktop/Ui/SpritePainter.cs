@@ -2,8 +2,10 @@ using System.Numerics;
 using Raylib_cs;
 using Zentrovale.Desktop.Rendering;
 using SkiaSharp;
+using Zentrovale.Desktop.Host;
 using Zentrovale.Desktop.Text;
 using Zentrovale.Engine;
+using Zentrovale.Game.Data;
 
 namespace Zentrovale.Desktop.Ui;
 
@@ -30,12 +32,11 @@ public sealed class SpritePainter : IDisposable
     public SpritePainter(FontSet? fonts = null)
     {
         lettering = fonts?.ChainFor(null, bold: true)[0].Typeface;
-        RegisterShapes();
-        RegisterIcons();
+        RegisterCatalog();
     }
 
     /// <summary>Names that draw nothing: an empty name and the flag of an unknown country.</summary>
-    public static bool DrawsNothing(string? name) => string.IsNullOrEmpty(name) || name == "none";
+    public static bool DrawsNothing(string? name) => SpriteNames.DrawsNothing(name);
 
     public IEnumerable<string> Names => arts.Keys;
 
@@ -69,7 +70,8 @@ public sealed class SpritePainter : IDisposable
         var art = Find(name!);
         if (art == null)
         {
-            if (reportedUnknown.Add(name!)) Zentrovale.Engine.Debug.Log($"Sprite '{name}' has no painter; drawing a plain panel.");
+            // Straight to the host log, so a release build reports it too.
+            if (reportedUnknown.Add(name!)) HostLog.Warning($"Sprite '{name}' has no painter; drawing a plain panel.");
             art = SpriteShapes.Panel;
         }
         resolved[name!] = art;
@@ -128,47 +130,72 @@ public sealed class SpritePainter : IDisposable
         return true;
     }
 
-    private void RegisterShapes()
+    // The names are the game's (SpriteNames); this side paints each picture and each family.
+    private void RegisterCatalog()
     {
-        foreach (var name in new[] { "white", "square", "pixel", "solid", "blank" }) Register(name, SpriteShapes.Solid);
-        foreach (var name in new[] { "panel", "roundrect", "popup_bg", "dialog_bg", "window", "bg_panel", "box" }) Register(name, SpriteShapes.Panel);
-        foreach (var name in new[] { "frame", "outline", "panel_frame", "border" }) Register(name, SpriteShapes.Frame);
-        foreach (var name in new[] { "button", "lobbyButtonWhite", "button_normal", "btn" }) Register(name, SpriteShapes.Button(false));
-        foreach (var name in new[] { "button_down", "lobbyButtonWhite_down", "button_pressed", "btn_down" }) Register(name, SpriteShapes.Button(true));
-        foreach (var name in new[] { "capsule", "bar", "gauge", "gauge_bg", "gauge_fill", "progress_bg", "progress_fill", "slider", "slider_bg", "slider_fill" }) Register(name, SpriteShapes.Capsule);
-        foreach (var name in new[] { "circle", "dot", "disc" }) Register(name, SpriteShapes.Circle);
-        Register("ring", SpriteShapes.Ring);
-        foreach (var name in new[] { "scope_frame", "scope_ring", "ring_thick" }) Register(name, SpriteShapes.ThickRing);
-        RegisterFamily("button_", ColoredButton);
-        foreach (var name in new[] { "glow", "shadow", "soft_circle", "light" }) Register(name, SpriteShapes.Glow);
-        foreach (var name in new[] { "gradient", "gradient_v", "fade" }) Register(name, SpriteShapes.Gradient);
-        foreach (var name in new[] { "WinRay", "ray", "rays", "sunburst" }) Register(name, SpriteShapes.Rays);
-        Register("arrow", SpriteShapes.Arrow(0));
-        Register("arrow_right", SpriteShapes.Arrow(0));
-        Register("arrow_down", SpriteShapes.Arrow(90));
-        Register("arrow_left", SpriteShapes.Arrow(180));
-        Register("arrow_up", SpriteShapes.Arrow(270));
-        foreach (var name in new[] { "back", "chevron", "chevron_left" }) Register(name, SpriteShapes.Chevron);
-        Register("star", SpriteShapes.Star);
-        foreach (var name in new[] { "star_empty", "star_off", "star_outline" }) Register(name, SpriteShapes.StarOutline);
-        foreach (var name in new[] { "check", "checkmark", "ok" }) Register(name, SpriteShapes.Check);
-        foreach (var name in new[] { "close", "x", "cancel" }) Register(name, SpriteShapes.Close);
-        Register("plus", SpriteShapes.Plus);
-        Register("minus", SpriteShapes.Minus);
-        Register("lock", SpriteShapes.Lock);
-        foreach (var name in new[] { "gear", "setting", "settings", "option" }) Register(name, SpriteShapes.Gear);
-        Register("play", SpriteShapes.Play);
-        Register("pause", SpriteShapes.Pause);
-        foreach (var name in new[] { "music", "bgm" }) Register(name, SpriteShapes.Music);
-        foreach (var name in new[] { "sound", "sfx", "speaker" }) Register(name, SpriteShapes.Speaker);
-        foreach (var name in new[] { "vibrate", "vibration" }) Register(name, SpriteShapes.Vibrate);
-        foreach (var name in new[] { "cloud", "cloud_save" }) Register(name, SpriteShapes.Cloud);
-        foreach (var name in new[] { "info", "help" }) Register(name, SpriteShapes.Info);
-        foreach (var name in new[] { "crosshair", "reticle", "scope" }) Register(name, SpriteShapes.Crosshair);
-        foreach (var name in new[] { "clock", "timer", "timmer" }) Register(name, SpriteShapes.Clock);
-        Register("wind", SpriteShapes.Wind);
-        Register("heart", SpriteShapes.Heart);
+        foreach (var (name, kind) in SpriteNames.Catalog) Register(name, ArtOf(kind));
+        foreach (var (prefix, family) in SpriteNames.Families) RegisterFamily(prefix, MakerOf(family));
     }
+
+    // No default arm: a picture added to the game without a painter stops the build.
+#pragma warning disable CS8524 // only named values are drawn
+    private static SpriteArt ArtOf(SpriteKind kind) => kind switch
+    {
+        SpriteKind.Solid => SpriteShapes.Solid,
+        SpriteKind.Panel => SpriteShapes.Panel,
+        SpriteKind.Frame => SpriteShapes.Frame,
+        SpriteKind.Button => SpriteShapes.Button(false),
+        SpriteKind.ButtonPressed => SpriteShapes.Button(true),
+        SpriteKind.Capsule => SpriteShapes.Capsule,
+        SpriteKind.Circle => SpriteShapes.Circle,
+        SpriteKind.Ring => SpriteShapes.Ring,
+        SpriteKind.ThickRing => SpriteShapes.ThickRing,
+        SpriteKind.Glow => SpriteShapes.Glow,
+        SpriteKind.Gradient => SpriteShapes.Gradient,
+        SpriteKind.Rays => SpriteShapes.Rays,
+        SpriteKind.ArrowRight => SpriteShapes.Arrow(0),
+        SpriteKind.ArrowDown => SpriteShapes.Arrow(90),
+        SpriteKind.ArrowLeft => SpriteShapes.Arrow(180),
+        SpriteKind.ArrowUp => SpriteShapes.Arrow(270),
+        SpriteKind.Chevron => SpriteShapes.Chevron,
+        SpriteKind.Star => SpriteShapes.Star,
+        SpriteKind.StarOutline => SpriteShapes.StarOutline,
+        SpriteKind.Check => SpriteShapes.Check,
+        SpriteKind.Close => SpriteShapes.Close,
+        SpriteKind.Plus => SpriteShapes.Plus,
+        SpriteKind.Minus => SpriteShapes.Minus,
+        SpriteKind.Lock => SpriteShapes.Lock,
+        SpriteKind.Gear => SpriteShapes.Gear,
+        SpriteKind.Play => SpriteShapes.Play,
+        SpriteKind.Pause => SpriteShapes.Pause,
+        SpriteKind.Music => SpriteShapes.Music,
+        SpriteKind.Speaker => SpriteShapes.Speaker,
+        SpriteKind.Vibrate => SpriteShapes.Vibrate,
+        SpriteKind.Cloud => SpriteShapes.Cloud,
+        SpriteKind.Info => SpriteShapes.Info,
+        SpriteKind.Crosshair => SpriteShapes.Crosshair,
+        SpriteKind.Clock => SpriteShapes.Clock,
+        SpriteKind.Wind => SpriteShapes.Wind,
+        SpriteKind.Heart => SpriteShapes.Heart,
+        SpriteKind.Coin => SpriteIcons.Coin,
+        SpriteKind.Diamond => SpriteIcons.Diamond,
+        SpriteKind.GoldMedal => SpriteIcons.GoldMedal,
+        SpriteKind.SilverMedal => SpriteIcons.SilverMedal,
+        SpriteKind.BronzeMedal => SpriteIcons.BronzeMedal,
+        SpriteKind.TrophyWin => SpriteIcons.TrophyWin,
+        SpriteKind.TrophyLose => SpriteIcons.TrophyLose,
+        SpriteKind.Bullet => SpriteIcons.Bullet,
+    };
+
+    private Func<string, SpriteArt?> MakerOf(SpriteFamily family) => family switch
+    {
+        SpriteFamily.ColoredButton => ColoredButton,
+        SpriteFamily.Emoticon => suffix => int.TryParse(suffix, out int mood) ? SpriteIcons.Emoticon(mood) : null,
+        SpriteFamily.StageCradle => suffix => int.TryParse(suffix, out int index) ? SpriteIcons.StageCradle(index) : null,
+        SpriteFamily.MapThumbnail => SpriteIcons.MapThumbnail,
+        SpriteFamily.Flag => code => code.Length is 2 or 3 ? SpriteIcons.Flag(code, lettering) : null,
+    };
+#pragma warning restore CS8524
 
     private static readonly Dictionary<string, SKColor> buttonColors = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -192,21 +219,5 @@ public sealed class SpritePainter : IDisposable
         bool pressed = suffix.EndsWith("_down", StringComparison.OrdinalIgnoreCase);
         var colorName = pressed ? suffix[..^5] : suffix;
         return buttonColors.TryGetValue(colorName, out var color) ? SpriteShapes.Button(pressed, color) : null;
-    }
-
-    private void RegisterIcons()
-    {
-        foreach (var name in new[] { "coin", "gold", "gold_icon", "coin_icon" }) Register(name, SpriteIcons.Coin);
-        foreach (var name in new[] { "cash", "diamond", "gem", "cash_icon", "diamond_icon" }) Register(name, SpriteIcons.Diamond);
-        Register("GoldMedal", SpriteIcons.GoldMedal);
-        Register("SilverMedal", SpriteIcons.SilverMedal);
-        Register("BronzeMedal", SpriteIcons.BronzeMedal);
-        foreach (var name in new[] { "trophy", "trophy_win", "medal" }) Register(name, SpriteIcons.TrophyWin);
-        Register("trophy_lose", SpriteIcons.TrophyLose);
-        Register("bullet", SpriteIcons.Bullet);
-        RegisterFamily("Emoticon_", suffix => int.TryParse(suffix, out int mood) ? SpriteIcons.Emoticon(mood) : null);
-        RegisterFamily("stagecradle_", suffix => int.TryParse(suffix, out int index) ? SpriteIcons.StageCradle(index) : null);
-        RegisterFamily("stage_", SpriteIcons.MapThumbnail);
-        RegisterFamily("flag_", code => code.Length is 2 or 3 ? SpriteIcons.Flag(code, lettering) : null);
     }
 }

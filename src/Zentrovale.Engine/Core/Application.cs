@@ -8,6 +8,9 @@ public static class Application
     public static int targetFrameRate { get; set; } = 35;
     public static bool isFocused { get; private set; } = true;
     public static bool QuitRequested { get; private set; }
+
+    /// <summary>Why the game is quitting, as the first <see cref="Quit"/> call gave it; the host logs it.</summary>
+    public static string? QuitReason { get; private set; }
     public static string persistentDataPath { get; set; } = "";
     public static string version { get; set; } = DefaultVersion;
 
@@ -18,10 +21,11 @@ public static class Application
     public static event Action<bool>? PauseChanged;
     public static event Action? Quitting;
 
-    public static void Quit()
+    public static void Quit(string? reason = null)
     {
         if (QuitRequested) return;
         QuitRequested = true;
+        QuitReason = reason;
         Quitting?.Invoke();
     }
 
@@ -46,6 +50,7 @@ public static class Application
         version = DefaultVersion;
         isFocused = true;
         QuitRequested = false;
+        QuitReason = null;
         UrlOpener = null;
         FocusChanged = null;
         PauseChanged = null;

@@ -30,6 +30,9 @@ public static class SceneManager
     public static void Register(string sceneName, Action<Scene> builder) => builders[sceneName] = builder;
     public static bool IsRegistered(string sceneName) => builders.ContainsKey(sceneName);
 
+    /// <summary>The names of every registered scene, for lints that build them all.</summary>
+    public static IReadOnlyCollection<string> RegisteredScenes => builders.Keys;
+
     /// <summary>Switches to the scene at the end of this frame.</summary>
     public static void LoadScene(string sceneName)
     {

@@ -23,21 +23,7 @@ public sealed class ConsentManager : Behaviour
     static ConsentManager() => EngineRuntime.OnReset(() => instance = null);
 
     /// <summary>The manager, adopted from the scene or created on first use.</summary>
-    public static ConsentManager Instance
-    {
-        get
-        {
-            if (Component.IsAlive(instance)) return instance!;
-            instance = GameObject.FindObjectOfType<ConsentManager>(true);
-            if (instance == null)
-            {
-                var go = new GameObject(ObjectName);
-                instance = go.AddComponent<ConsentManager>();
-            }
-            GameObject.DontDestroyOnLoad(instance.gameObject);
-            return instance;
-        }
-    }
+    public static ConsentManager Instance => PersistentObject.FindOrCreate(ref instance, ObjectName);
 
     /// <summary>Consent handling applies to this player: consent was obtained or collected now.</summary>
     public bool isEU { get; private set; }

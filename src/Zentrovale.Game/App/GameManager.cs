@@ -1,6 +1,5 @@
 using System.Collections;
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Intro;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Platform;
 
@@ -57,21 +56,7 @@ public sealed class GameManager : Behaviour
     public static LanguageType? LanguageInUse => Component.IsAlive(instance) ? instance!.defalutLanguage : null;
 
     /// <summary>The manager, adopted from the scene or created on first use.</summary>
-    public static GameManager Instance
-    {
-        get
-        {
-            if (Component.IsAlive(instance)) return instance!;
-            instance = GameObject.FindObjectOfType<GameManager>(true);
-            if (instance == null)
-            {
-                var go = new GameObject(ObjectName);
-                instance = go.AddComponent<GameManager>();
-            }
-            GameObject.DontDestroyOnLoad(instance.gameObject);
-            return instance;
-        }
-    }
+    public static GameManager Instance => PersistentObject.FindOrCreate(ref instance, ObjectName);
 
     protected override void Awake()
     {
@@ -105,10 +90,45 @@ public sealed class GameManager : Behaviour
         PlatformServices.Ads.HideBanner();
         GameDataBase.GetInstance().Initialize();
         defalutLanguage = Common.GetSystemLanguage();
-        SceneManager.LoadScene(IntroScene.Name);
+        SceneManager.LoadScene(SceneNames.Intro);
     }
 
-    public void KillProcess() => Application.Quit();
+    /// <summary>The entry fee of the duel stake <paramref name="bettingNo"/> (0..4), less the equipped gear's loss bonus; kept for the round to take.</summary>
+    public int GetMultiPlayBettingPrice(int bettingNo)
+    {
+        multiStartNeedPrice = DuelFee(bettingNo);
+        return multiStartNeedPrice;
+    }
+
+    /// <summary>Keeps the prize a win at stake <paramref name="bettingNo"/> pays: the prize less the rental fee plus the gear's win bonus.</summary>
+    public void MultiWinPrice(int bettingNo) => multiWinPrice = DuelPrize(bettingNo);
+
+    private static int DuelFee(int bettingNo)
+    {
+        if (bettingNo < 0 || bettingNo >= Common.multiPrize.Length) return 0;
+        int fee = Common.multiPrize[bettingNo] / 2;
+        float loseBonus = EquippedArm()?.loseBonus ?? 0f;
+        if (loseBonus > 0f && fee > 0) fee -= RoundHalfEven(loseBonus, fee);
+        return fee;
+    }
+
+    private static int DuelPrize(int bettingNo)
+    {
+        if (bettingNo < 0 || bettingNo >= Common.multiPrize.Length) return 0;
+        int prize = Common.multiPrize[bettingNo];
+        int rental = RoundHalfEven(Common.multiPrizeRentalFee[bettingNo], prize);
+        float winBonus = EquippedArm()?.winBonus ?? 0f;
+        int bonus = winBonus > 0f ? RoundHalfEven(winBonus, prize) : 0;
+        return prize - rental + bonus;
+    }
+
+    // In decimals, so a rate such as 0.05 is 0.05 and a product of 2.5 is a tie that goes to the even 2.
+    private static int RoundHalfEven(float rate, int amount) => (int)Math.Round((decimal)rate * amount, MidpointRounding.ToEven);
+
+    private static ArmData? EquippedArm() =>
+        Common.mainUserInfo is { } user ? GameDataBase.GetInstance().GetArmData(user.currentArmIndex) : null;
+
+    public void KillProcess(string? reason = null) => Application.Quit(reason);
 
     private void OnRewardEarned() => isRewardedVideoEarned = true;
 

@@ -1,8 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Intro;
-using Zentrovale.Game.Content.Lobby;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Platform;
 
@@ -32,6 +30,9 @@ public sealed class IntroLoading : Behaviour
     public const string ApplyPrivateTopKey = "UI_TermsServiceAgree";
     public const string ApplyPrivateBottomKey = "UI_TermsPrivacyAgree";
 
+    /// <summary>The colour of a data defect shown in place of the loading step.</summary>
+    public static readonly Color ErrorColor = Color.FromBytes(255, 120, 110);
+
     private static readonly string[] PreloadedEffects =
     [
         "voice_missshot",
@@ -40,20 +41,39 @@ public sealed class IntroLoading : Behaviour
         "voice_headshot", "voice_man_breath", "std_target_default",
     ];
 
+    [RequiredReference]
     public GameObject? logoGroup;
+    [RequiredReference]
     public GameObject? loadingGroup;
+    [RequiredReference]
     public UILabel? loadingLabel;
+    [RequiredReference]
     public UILabel? loadingLabelDesc;
+    [RequiredReference]
     public UILabel? versionLabel;
+    [RequiredReference]
     public Camera? worldCamera;
+    [RequiredReference]
     public UIRoot? uiRoot;
+    [RequiredReference]
     public UIAnchor? topRightAnchor;
+    [RequiredReference]
     public UIWidget? background;
+    [RequiredReference]
     public GameObject? privacyGroup;
+    [RequiredReference]
     public UILabel? applyPrivateTopLabel;
+    [RequiredReference]
     public UILabel? applyPrivateBottomLabel;
+    [RequiredReference]
     public GameObject? applyPrivateTopCheck;
+    [RequiredReference]
     public GameObject? applyPrivateBottomCheck;
+
+    /// <summary>The online services' boot steps; none in a build without them.</summary>
+    public static IBootServices? services;
+
+    static IntroLoading() => EngineRuntime.OnReset(() => services = null);
 
     public int defaultWidth;
     public int defaultHeight;
@@ -78,6 +98,13 @@ public sealed class IntroLoading : Behaviour
         return dots;
     }
 
+    /// <summary>
+    /// The loading text with its dots. The dots not yet shown are there in clear ink, so the
+    /// centred text keeps one width and does not shift sideways as they cycle.
+    /// </summary>
+    public static string LoadingText(string loading, int dots) =>
+        loading + new string('.', dots) + (dots < 3 ? "[00000000]" + new string('.', 3 - dots) + "[-]" : "");
+
     /// <summary>The step text while the lobby loads in the background: the progress as "#.#%".</summary>
     public static string LobbyLoadingText(float progress) =>
         string.Format(CultureInfo.InvariantCulture, LocalStringDatabase.GetString("Intro_Loading9"), progress.ToString("0.#%", CultureInfo.InvariantCulture));
@@ -87,6 +114,7 @@ public sealed class IntroLoading : Behaviour
         defaultWidth = Screen.width;
         defaultHeight = Screen.height;
         PlatformToolsManager.Instance.Initialize();
+        services?.IntroCreated();
         FitUi();
         Common.GetGDPRCountryCode();
 
@@ -103,6 +131,7 @@ public sealed class IntroLoading : Behaviour
     protected override void Start()
     {
         Prefs.Initialize();
+        services?.IntroStarted();
         LocalStringDatabase.Initialize(GameManager.Instance.defalutLanguage);
         ShowPrivacyTickBoxes();
         if (worldCamera != null) worldCamera.enabled = false;
@@ -114,7 +143,7 @@ public sealed class IntroLoading : Behaviour
         if (isLoadingTextRunning && loadingLabel != null)
         {
             loadingTimer += Time.deltaTime * 2f;
-            loadingLabel.text = LocalStringDatabase.GetString(LoadingKey) + new string('.', LoadingDotCount(loadingTimer));
+            loadingLabel.text = LoadingText(LocalStringDatabase.GetString(LoadingKey), LoadingDotCount(loadingTimer));
         }
         if (PlatformToolsManager.Instance.isGalaxyfoldable) ResetScreenIfResized();
     }
@@ -133,15 +162,24 @@ public sealed class IntroLoading : Behaviour
         StoreApplyPrivate();
     }
 
-    /// <summary>The terms were accepted: the boot starts over, and this time the agreement is not needed.</summary>
-    public void OnAgreePolicy() => SceneManager.LoadScene(IntroScene.Name);
+    /// <summary>
+    /// The terms were accepted: the boot starts over, and this time the agreement is not needed.
+    /// The terms screen asks for the terms and the privacy policy both, so the logo screen's two
+    /// boxes, which ask the same, count as ticked.
+    /// </summary>
+    public void OnAgreePolicy()
+    {
+        Prefs.SetBoolean(PrefsKeys.ApplyPrivate, true);
+        SceneManager.LoadScene(SceneNames.Intro);
+    }
 
-    // Once both boxes were ticked they are not asked again.
+    // Once both boxes were ticked they are not asked again; and while the terms screen is about
+    // to ask the same, the player is asked once, there.
     private void ShowPrivacyTickBoxes()
     {
         if (applyPrivateTopLabel != null) applyPrivateTopLabel.text = LocalStringDatabase.GetString(ApplyPrivateTopKey);
         if (applyPrivateBottomLabel != null) applyPrivateBottomLabel.text = LocalStringDatabase.GetString(ApplyPrivateBottomKey);
-        privacyGroup?.SetActive(!Prefs.GetBoolean(PrefsKeys.ApplyPrivate, false));
+        privacyGroup?.SetActive(!Prefs.GetBoolean(PrefsKeys.ApplyPrivate, false) && !PlatformServices.Terms.IsAgreementNeeded);
     }
 
     private void StoreApplyPrivate()
@@ -207,7 +245,7 @@ public sealed class IntroLoading : Behaviour
         var terms = PlatformServices.Terms;
         if (terms.IsAgreementNeeded)
         {
-            terms.LoadAgreementScene(OnAgreePolicy, GameManager.Instance.KillProcess);
+            terms.LoadAgreementScene(OnAgreePolicy, () => GameManager.Instance.KillProcess("the terms were declined"));
             yield break;
         }
         ConsentManager.Instance.ShowPrivacyOptions(answer =>
@@ -257,6 +295,7 @@ public sealed class IntroLoading : Behaviour
 
         new UserInfo().LoadData();
         SetStep("Intro_Loading4");
+        services?.ProfileLoaded();
 
         yield return new WaitForSeconds(ServicesWait);
         SetStep("Intro_Loading6");
@@ -271,16 +310,17 @@ public sealed class IntroLoading : Behaviour
             moreGames.LoadMoreGamesScene(() =>
             {
                 UiInputLock.Pop();
-                SceneManager.LoadScene(LobbyScene.Name);
+                SceneManager.LoadScene(SceneNames.Lobby);
             });
             yield break;
         }
 
-        var load = SceneManager.LoadSceneAsync(LobbyScene.Name);
+        var load = SceneManager.LoadSceneAsync(SceneNames.Lobby);
         load.allowSceneActivation = false;
         while (!load.isDone)
         {
-            SetStepText(LobbyLoadingText(load.progress));
+            // Only progress that has moved is shown: a percentage that sits at 0 tells nothing.
+            if (load.progress > 0f && load.progress < 0.9f) SetStepText(LobbyLoadingText(load.progress));
             if (load.progress >= 0.9f)
             {
                 SetStep("Intro_Loading10");
@@ -306,7 +346,7 @@ public sealed class IntroLoading : Behaviour
             if (loadingLabelDesc != null)
             {
                 loadingLabelDesc.text = e.Message;
-                loadingLabelDesc.color = IntroScene.ErrorColor;
+                loadingLabelDesc.color = ErrorColor;
             }
             return false;
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Zentrovale.Engine;
+using Zentrovale.Game.Data;
 using Zentrovale.Game.Platform;
 
 namespace Zentrovale.Game.App;
@@ -22,31 +23,17 @@ public sealed class PlatformToolsManager : Behaviour
     public bool isiPhoneXDevice;
     public bool isGalaxyfoldable;
 
-    static PlatformToolsManager() => EngineRuntime.OnReset(() =>
-    {
-        instance = null;
-        device = DesktopDeviceQueries.Instance;
-    });
+    static PlatformToolsManager() => EngineRuntime.OnReset(() => instance = null);
 
-    /// <summary>The device behind the queries; the host or a test may replace it.</summary>
-    public static IDeviceQueries device { get; set; } = DesktopDeviceQueries.Instance;
+    /// <summary>The device behind the queries (<see cref="Common.deviceQueries"/>); the host or a test may replace it.</summary>
+    public static IDeviceQueries device
+    {
+        get => Common.deviceQueries;
+        set => Common.deviceQueries = value;
+    }
 
     /// <summary>The manager, adopted from the scene or created on first use.</summary>
-    public static PlatformToolsManager Instance
-    {
-        get
-        {
-            if (Component.IsAlive(instance)) return instance!;
-            instance = GameObject.FindObjectOfType<PlatformToolsManager>(true);
-            if (instance == null)
-            {
-                var go = new GameObject(ObjectName);
-                instance = go.AddComponent<PlatformToolsManager>();
-            }
-            GameObject.DontDestroyOnLoad(instance.gameObject);
-            return instance;
-        }
-    }
+    public static PlatformToolsManager Instance => PersistentObject.FindOrCreate(ref instance, ObjectName);
 
     public void Initialize()
     {
@@ -59,7 +46,7 @@ public sealed class PlatformToolsManager : Behaviour
     }
 
     /// <summary>A new random identifier, 36 characters, upper case; each call gives a new one.</summary>
-    public string GetDeviceUUID() => Guid.NewGuid().ToString("D").ToUpperInvariant();
+    public string GetDeviceUUID() => device.NewDeviceUUID();
 
     public string GetCurrentLanguage() => device.CurrentLocale;
 

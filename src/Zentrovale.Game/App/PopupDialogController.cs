@@ -1,5 +1,4 @@
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Ui;
 using Zentrovale.Game.Data;
 
 namespace Zentrovale.Game.App;
@@ -27,12 +26,19 @@ public sealed class PopupDialogController : Behaviour
     public PopupType popupType;
 
     // Scene parts, wired by the template.
+    [RequiredReference]
     public UIPanel? panel;
+    [RequiredReference]
     public UIGrid? buttonRow;
+    [RequiredReference]
     public UIButton? confirmButton;
+    [RequiredReference]
     public UIButton? cancelButton;
+    [RequiredReference]
     public UIButton? moreGameButton;
+    [RequiredReference]
     public UILabel? titleLabel;
+    [RequiredReference]
     public UILabel? contextLabel;
 
     private bool closed;

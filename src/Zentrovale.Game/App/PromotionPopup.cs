@@ -16,8 +16,11 @@ public sealed class PromotionPopup : Behaviour
 
     public static bool isPopupShowed;
 
+    [RequiredReference]
     public UIButton? downloadLinkButton;
+    [RequiredReference]
     public UIButton? backgroundButton;
+    [RequiredReference]
     public UIButton? closeButton;
 
     /// <summary>True while the pop-up keeps the ad banner hidden.</summary>

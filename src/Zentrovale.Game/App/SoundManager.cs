@@ -38,15 +38,8 @@ public sealed partial class SoundManager : Behaviour
         get
         {
             if (Component.IsAlive(instance)) return instance!;
-            instance = GameObject.FindObjectOfType<SoundManager>(true);
-            if (instance == null)
-            {
-                var go = new GameObject(ObjectName);
-                instance = go.AddComponent<SoundManager>();
-            }
-            GameObject.DontDestroyOnLoad(instance.gameObject);
-            instance.Initialize();
-            return instance;
+            PersistentObject.FindOrCreate(ref instance, ObjectName).Initialize();
+            return instance!;
         }
     }
 

@@ -15,7 +15,9 @@ public class UISafeareaLocal : Behaviour
 {
     private static readonly Vector2 NotComputed = new(-1f, -1f);
 
+    [RequiredReference]
     public UIRoot? canvasScaler;
+    [RequiredReference]
     public UIRect? mainPanel;
     public List<UIRect> backgrounds = new();
     public List<UIRect?> top = new();

@@ -49,16 +49,5 @@ public static class UiInputLock
     }
 
     // The delayed unlock needs an object that runs every frame and survives scene loads.
-    private static UiInputLockRunner Runner()
-    {
-        if (Component.IsAlive(runner)) return runner!;
-        runner = GameObject.FindObjectOfType<UiInputLockRunner>(true);
-        if (runner == null)
-        {
-            var go = new GameObject(RunnerName);
-            runner = go.AddComponent<UiInputLockRunner>();
-        }
-        GameObject.DontDestroyOnLoad(runner.gameObject);
-        return runner;
-    }
+    private static UiInputLockRunner Runner() => PersistentObject.FindOrCreate(ref runner, RunnerName);
 }

@@ -1,5 +1,4 @@
 using Zentrovale.Engine;
-using Zentrovale.Game.App;
 
 namespace Zentrovale.Game.Data;
 
@@ -27,7 +26,7 @@ public static partial class Common
 
     public static LanguageType GetDeviceLang()
     {
-        var locale = PlatformToolsManager.Instance.GetCurrentLanguage();
+        var locale = deviceQueries.CurrentLocale;
         Debug.Log(LangLogPrefix + "GetDeviceLang : " + locale);
         var language = DeviceLocale.Match(locale).Language;
         Debug.Log(LangLogPrefix + "GetDeviceLang : " + language);
@@ -37,7 +36,7 @@ public static partial class Common
     /// <summary>The two-letter advert code of the device locale, appended to the cross-promotion address.</summary>
     public static string GetDeviceLangByAds()
     {
-        var locale = PlatformToolsManager.Instance.GetCurrentLanguage();
+        var locale = deviceQueries.CurrentLocale;
         Debug.Log(LangLogPrefix + "GetDeviceLangByAds : " + locale);
         var code = DeviceLocale.Match(locale).AdsCode;
         Debug.Log(LangLogPrefix + "GetDeviceLangByAds : " + code);
@@ -47,7 +46,7 @@ public static partial class Common
     /// <summary>Learns the player's country from the mobile network; "none" when there is none.</summary>
     public static void GetGDPRCountryCode()
     {
-        var code = PlatformToolsManager.Instance.GetGDPRCoumtryCode();
+        var code = deviceQueries.NetworkCountry;
         userCountryCode = code is "" or NoCountry ? NoCountry : code;
     }
 

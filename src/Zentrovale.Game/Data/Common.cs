@@ -47,6 +47,9 @@ public static partial class Common
     /// <summary>The wall clock for the profile's dates; the host supplies it, tests a fixed one.</summary>
     public static IClock clock = SystemClock.Instance;
 
+    /// <summary>The device the language rules and the profile ask; the host or a test may replace it.</summary>
+    public static IDeviceQueries deviceQueries = DesktopDeviceQueries.Instance;
+
     static Common() => EngineRuntime.OnReset(Reset);
 
     /// <summary>The asset at this path of the built-in resources, or null. The file type and pool flag do not change the result.</summary>
@@ -66,5 +69,6 @@ public static partial class Common
         mainUserInfo = null;
         rivalUserInfo = null;
         clock = SystemClock.Instance;
+        deviceQueries = DesktopDeviceQueries.Instance;
     }
 }

@@ -6,29 +6,33 @@ namespace Zentrovale.Game.Data;
 
 /// <summary>
 /// Encrypted, checksummed entries of the key-value store under hashed names (the player's profile).
-/// A missing entry and a damaged one both read as the default; a damaged one is first copied
-/// aside under its own name, so it is never lost when a new value is saved over it.
+/// A missing entry and a damaged one both read as the default; a damaged one (including one of the
+/// wrong type or empty) is first copied aside under its own name, so it is never lost when a new
+/// value is saved over it.
 /// </summary>
 public static class SecurityPrefs
 {
     private const int CheckLength = 32;
     private static readonly UTF8Encoding strictUtf8 = new(false, true);
 
-    /// <summary>Stores the value encrypted under the hashed key name and flushes the store at once.</summary>
-    public static void SetString(string key, string value)
+    /// <summary>Stores the value encrypted under the hashed key name and flushes the store at once; false when the store could not be written.</summary>
+    public static bool SetString(string key, string value)
     {
         var keys = SaveKeys.Current;
         var plain = Encoding.UTF8.GetBytes(value + SaveKeys.Md5Hex(value));
         var cipher = keys.Aes.EncryptCbc(plain, keys.AesIv, PaddingMode.PKCS7);
         PlayerPrefs.SetString(EntryName(key), Convert.ToBase64String(cipher));
-        PlayerPrefs.Save();
+        return PlayerPrefs.Save();
     }
 
     public static string GetString(string key, string defaultValue)
     {
-        var stored = PlayerPrefs.GetString(EntryName(key), "");
-        if (stored == "") return defaultValue;
-        var value = Decode(stored, out var problem);
+        if (!PlayerPrefs.TryGetValue(EntryName(key), out var stored)) return defaultValue;
+        string? value = null;
+        string problem;
+        if (stored.Kind != PrefsValueKind.String) problem = $"stored as {stored.Kind.ToString().ToLowerInvariant()} instead of text";
+        else if (stored.Text == "") problem = "empty";
+        else value = Decode(stored.Text!, out problem);
         if (value != null) return value;
         KeepDamagedCopy(key, problem);
         return defaultValue;
@@ -42,17 +46,16 @@ public static class SecurityPrefs
     public static void KeepDamagedCopy(string key, string problem)
     {
         var name = EntryName(key);
-        var stored = PlayerPrefs.GetString(name, "");
-        if (stored == "") return;
+        if (!PlayerPrefs.TryGetValue(name, out var stored)) return;
         for (int n = 1; ; n++)
         {
             var copyName = $"{name}.damaged-{n}";
-            if (PlayerPrefs.HasKey(copyName))
+            if (PlayerPrefs.TryGetValue(copyName, out var copy))
             {
-                if (PlayerPrefs.GetString(copyName) == stored) return;
+                if (copy == stored) return;
                 continue;
             }
-            PlayerPrefs.SetString(copyName, stored);
+            PlayerPrefs.SetValue(copyName, stored);
             PlayerPrefs.Save();
             Debug.LogError($"The stored \"{key}\" entry could not be read ({problem}); it was kept under {copyName}.");
             return;

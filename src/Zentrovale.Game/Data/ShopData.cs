@@ -22,7 +22,12 @@ public sealed class ShopData
     /// <summary>Store product of a diamond offer.</summary>
     public string itemId = "";
 
-    public int bonusValue => value * bonus / 100;
+    // Worked in 64 bits and held to the int range: a large offer must not wrap to a negative amount.
+    public int bonusValue => Saturate(BonusOf(value, bonus));
 
-    public int totalValue => value + value * bonus / 100;
+    public int totalValue => Saturate(value + BonusOf(value, bonus));
+
+    private static long BonusOf(long value, long bonus) => value * bonus / 100;
+
+    private static int Saturate(long amount) => (int)Math.Clamp(amount, int.MinValue, int.MaxValue);
 }

@@ -1,6 +1,5 @@
 using MessagePack;
 using Zentrovale.Engine;
-using Zentrovale.Game.App;
 
 namespace Zentrovale.Game.Data;
 
@@ -230,7 +229,7 @@ public sealed class UserInfo
             bulletCount[i] = i == 0 ? NewSlotBullets : 0;
             arm[i] = i == 0;
         }
-        userUUID = PlatformToolsManager.Instance.GetDeviceUUID();
+        userUUID = Common.deviceQueries.NewDeviceUUID();
         SaveData();
     }
 
@@ -258,7 +257,7 @@ public sealed class UserInfo
         bool changed = loaded.CompleteLoaded();
         if (loaded.userUUID == "")
         {
-            loaded.userUUID = PlatformToolsManager.Instance.GetDeviceUUID();
+            loaded.userUUID = Common.deviceQueries.NewDeviceUUID();
             changed = true;
         }
         if (loaded.FoldOldDuelScore()) changed = true;
@@ -266,7 +265,7 @@ public sealed class UserInfo
         Debug.Log("Load complete. (userinfo)");
     }
 
-    /// <summary>Stores the player's profile.</summary>
+    /// <summary>Stores the player's profile; "Save complete." is logged only when it reached the disk.</summary>
     public void SaveData()
     {
         var player = Common.mainUserInfo;
@@ -275,8 +274,9 @@ public sealed class UserInfo
             Debug.LogError("There is no player profile to save.");
             return;
         }
-        SecurityPrefs.SetString(StoreKey, Serializer.ObjectToStringSerialize(player));
-        Debug.Log("Save complete. (userinfo)");
+        if (SecurityPrefs.SetString(StoreKey, Serializer.ObjectToStringSerialize(player))) Debug.Log("Save complete. (userinfo)");
+        // The store keeps the profile in memory and writes it with the next save.
+        else Debug.LogWarning("Save failed. (userinfo) The profile is kept and saved again with the next change.");
     }
 
     // The duel score of older saves was 32-bit: a wrapped (negative) one is read back as unsigned.

@@ -13,10 +13,15 @@ public sealed class LobbyHeaderContainer : Behaviour
 {
     public const string MaxLevelText = "MAX";
 
+    [RequiredReference]
     public UILabel? userLevelLabel;
+    [RequiredReference]
     public UILabel? userExpLabel;
+    [RequiredReference]
     public UIProgressBar? userExpProgressLabel;
+    [RequiredReference]
     public UILabel? goldLabel;
+    [RequiredReference]
     public UILabel? cashLabel;
 
     protected override void Start() => UpdateUserInfo();

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Ui;
+using Zentrovale.Game.Data;
 
 namespace Zentrovale.Game.Platform;
 
@@ -50,7 +50,7 @@ public static class PlatformOverlay
     {
         var panel = UiFactory.Panel(Root, name, depth);
         panel.sortingOrder = SortingOrder;
-        var backdrop = UiFactory.Sprite(panel.transform, "Blocker", "white", 8 * UIRoot.DesignHeight, 8 * UIRoot.DesignHeight, Vector2.Zero, Color.black.WithAlpha(dim));
+        var backdrop = UiFactory.Sprite(panel.transform, "Blocker", SpriteNames.White, 8 * UIRoot.DesignHeight, 8 * UIRoot.DesignHeight, Vector2.Zero, Color.black.WithAlpha(dim));
         backdrop.acceptsInput = true;
         return panel.gameObject;
     }

@@ -14,6 +14,11 @@ public static class PlatformServices
     public static ITermsAgreementService Terms { get; set; } = new DesktopTermsAgreementService();
     public static IMoreGamesService MoreGames { get; set; } = new DesktopMoreGamesService();
     public static IConsentPlatform Consent { get; set; } = new DesktopConsentPlatform();
+    public static IGameServicesPlatform GameServices { get; set; } = new DesktopGameServices();
+    public static ICloudPlatform Cloud { get; set; } = new DesktopCloudPlatform();
+
+    /// <summary>The device can reach the network; a desktop is taken to be online unless a test says otherwise.</summary>
+    public static bool IsNetworkReachable { get; set; } = true;
 
     private static void UseDesktop()
     {
@@ -21,5 +26,8 @@ public static class PlatformServices
         Terms = new DesktopTermsAgreementService();
         MoreGames = new DesktopMoreGamesService();
         Consent = new DesktopConsentPlatform();
+        GameServices = new DesktopGameServices();
+        Cloud = new DesktopCloudPlatform();
+        IsNetworkReachable = true;
     }
 }

@@ -8,12 +8,8 @@ namespace Zentrovale.Tests.Content;
 
 /// <summary>Every registered template builds cleanly, and every sound the code or the data names exists.</summary>
 [Collection("Engine")]
-public partial class ContentLintTests : IDisposable
+public partial class ContentLintTests : GameTest
 {
-    private readonly GameHarness game = new();
-
-    public void Dispose() => game.Dispose();
-
     [GeneratedRegex("\"((?:std_|voice_|sys_|bgm_)[A-Za-z0-9_]+)\"")]
     private static partial Regex SoundLiteral();
 

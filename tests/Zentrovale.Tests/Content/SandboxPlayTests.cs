@@ -1,36 +1,32 @@
 using System.Collections;
 using System.Numerics;
 using Zentrovale.Engine;
+using Zentrovale.Game.Data;
 using Zentrovale.Game;
-using Zentrovale.Game.Content.Sandbox;
+using Zentrovale.Game.Content;
 using Zentrovale.Tests.Harness;
 
 namespace Zentrovale.Tests.Content;
 
 [Collection("Engine")]
-public class SandboxPlayTests : IDisposable
+public class SandboxPlayTests : GameTest
 {
-    private readonly GameHarness game = new(540, 960);
-
-    public SandboxPlayTests()
+    public SandboxPlayTests() : base(540, 960)
     {
-        GameScenes.RegisterAll();
-        game.LoadScene(SandboxScene.Name);
+        game.Boot(SandboxScene.Name);
         game.Step();
     }
-
-    public void Dispose() => game.Dispose();
 
     private static RangeSandboxController Controller => GameObject.FindObjectOfType<RangeSandboxController>()!;
 
     [Fact]
     public void Pressing_the_button_changes_its_caption_and_does_not_shoot_the_range()
     {
-        game.Press("UIRoot/Bottom/PressButton");
-        game.Press("UIRoot/Bottom/PressButton");
+        game.Press(WidgetNames.Sandbox.PressButton);
+        game.Press(WidgetNames.Sandbox.PressButton);
 
         Assert.Equal(2, Controller.presses);
-        Assert.Equal("Pressed 2x", game.Find("UIRoot/Bottom/PressButton/Label").GetComponent<UILabel>()!.text);
+        Assert.Equal("Pressed 2x", game.FindByName<UILabel>(WidgetNames.Caption, game.FindByName(WidgetNames.Sandbox.PressButton)).text);
         Assert.Equal(-1, Controller.LastRing);
     }
 
@@ -47,7 +43,7 @@ public class SandboxPlayTests : IDisposable
         game.Click(RangeSandboxController.WindowPixelOf(centre + new Vector3(dx, dy, 0f)));
 
         Assert.Equal(ring, Controller.LastRing);
-        var text = game.Find("UIRoot/Top/HitLabel").GetComponent<UILabel>()!.text;
+        var text = game.FindByName<UILabel>(WidgetNames.Sandbox.HitLabel).text;
         Assert.Contains(ring == 0 ? "Missed" : $"Ring {ring}", text);
     }
 

@@ -6,9 +6,8 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.Data;
 
 /// <summary>A fresh process with a temporary data folder, the fixture tables and a scripted device.</summary>
-public abstract class DataTestBase : IDisposable
+public abstract class DataTestBase : GameTest
 {
-    internal readonly GameHarness harness = new();
     internal readonly ScriptedDevice device = new();
 
     protected DataTestBase()
@@ -17,9 +16,9 @@ public abstract class DataTestBase : IDisposable
         DataFixture.UseAssets();
     }
 
-    protected int SaveCount => harness.Log.Count(l => l.Message == "Save complete. (userinfo)");
+    protected int SaveCount => game.Log.Count(l => l.Message == "Save complete. (userinfo)");
 
-    protected IEnumerable<string> Errors => harness.Errors;
+    protected IEnumerable<string> Errors => game.Errors;
 
     protected static GameDataBase LoadTables()
     {
@@ -40,13 +39,8 @@ public abstract class DataTestBase : IDisposable
     /// <summary>Drops every static and reloads the store from the same data folder, as a restart would.</summary>
     protected void Restart()
     {
-        var folder = harness.DataFolder;
-        EngineRuntime.Reset();
-        Application.persistentDataPath = folder;
-        Debug.AddSink((level, message) => harness.Log.Add((level, message)));
+        game.ResetProcess();
         PlatformToolsManager.device = device;
         DataFixture.UseAssets();
     }
-
-    public void Dispose() => harness.Dispose();
 }

@@ -16,6 +16,18 @@ public sealed class DeviceQueriesTests : DataTestBase
         Assert.All([a, b], id => Assert.Matches("^[0-9A-F]{8}(-[0-9A-F]{4}){3}-[0-9A-F]{12}$", id));
     }
 
+    [Fact]
+    public void A_new_profile_takes_its_identifier_from_the_device_without_making_a_scene_object()
+    {
+        const string id = "0F1E2D3C-4B5A-6978-8796-A5B4C3D2E1F0";
+        device.Identifiers.Enqueue(id);
+
+        var player = NewPlayer();
+
+        Assert.Equal(id, player.userUUID);
+        Assert.Null(GameObject.FindObjectOfType<PlatformToolsManager>(true));
+    }
+
     [Theory]
     [InlineData("samsung SM-F936B", true)]
     [InlineData("SM-F936B", false)]
@@ -48,7 +60,7 @@ public sealed class DeviceQueriesTests : DataTestBase
     {
         var tools = PlatformToolsManager.Instance;
         SceneManager.Register("Next", _ => { });
-        harness.LoadScene("Next");
+        game.LoadScene("Next");
 
         Assert.Same(tools, PlatformToolsManager.Instance);
         Assert.Equal("PlatformToolsManager", tools.gameObject.name);

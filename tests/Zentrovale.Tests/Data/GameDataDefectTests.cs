@@ -25,7 +25,9 @@ public sealed class GameDataDefectTests : DataTestBase
     {
         var data = DataFixture.GameData();
         Break(data, defect);
-        DataFixture.UseGameData(harness.DataFolder, data);
+        DataFixture.UseGameData(game.DataFolder, data);
+        game.ExpectError("Data file \"Data/data\", section \"" + section + "\"");
+        if (problem.Contains("is not a value of")) game.ExpectError("Not found Enum-Value : ");
 
         var e = Assert.Throws<GameDataException>(() => GameDataBase.GetInstance().LoadData(LanguageType.English));
 
@@ -42,7 +44,9 @@ public sealed class GameDataDefectTests : DataTestBase
     {
         var data = DataFixture.GameData();
         Break(data, "wrong case of enum name");
-        DataFixture.UseGameData(harness.DataFolder, data);
+        DataFixture.UseGameData(game.DataFolder, data);
+        game.ExpectError("Not found Enum-Value : ChargeType _gold");
+        game.ExpectError("\"_gold\" is not a value of ChargeType");
 
         Assert.Throws<GameDataException>(() => GameDataBase.GetInstance().LoadData(LanguageType.English));
 
@@ -52,9 +56,11 @@ public sealed class GameDataDefectTests : DataTestBase
     [Fact]
     public void A_file_that_is_not_json_or_is_missing_is_reported_by_name()
     {
-        var folder = Path.Combine(harness.DataFolder, "assets");
+        var folder = Path.Combine(game.DataFolder, "assets");
         Directory.CreateDirectory(Path.Combine(folder, "Data"));
         Resources.assetsFolder = folder;
+        game.ExpectError("Data file \"Data/data\": the file is missing from the game's resources");
+        game.ExpectError("Data file \"Data/data\": not valid JSON (");
 
         var missing = Assert.Throws<GameDataException>(() => GameDataBase.GetInstance().LoadData(LanguageType.English));
         File.WriteAllText(Path.Combine(folder, "Data", "data.json"), "{ \"StageData\": [ ");

@@ -69,7 +69,7 @@ public sealed class GameDataLoadTests : DataTestBase
     {
         LoadTables();
 
-        var lines = harness.Log.Select(l => l.Message).ToList();
+        var lines = game.Log.Select(l => l.Message).ToList();
         int start = lines.IndexOf("Start LanguageData. Total Count [5] (Data/LanguageData)");
         int complete = lines.IndexOf("Complete LanguageData. Total Count [5] (Data/LanguageData).");
         int done = lines.IndexOf("Load complete. (game data)");
@@ -98,8 +98,8 @@ public sealed class GameDataLoadTests : DataTestBase
 
         Assert.Null(data.GetBulletData(1));
         Assert.Null(data.GetRifleData(31));
-        Assert.Contains(harness.Log, l => l.Level == LogLevel.Debug && l.Message == "Not found bullet data. : 1");
-        Assert.Contains(harness.Log, l => l.Level == LogLevel.Debug && l.Message == "Not found rifle data. : 31");
+        Assert.Contains(game.Log, l => l.Level == LogLevel.Debug && l.Message == "Not found bullet data. : 1");
+        Assert.Contains(game.Log, l => l.Level == LogLevel.Debug && l.Message == "Not found rifle data. : 31");
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public sealed class LanguageTests : DataTestBase
 
         Assert.Equal(language, Common.GetDeviceLang());
         Assert.Equal(adsCode, Common.GetDeviceLangByAds());
-        Assert.Contains(">>>>>>>>>>>>>>>>>>>>>>>>>>> GetDeviceLang : " + language, harness.Log.Select(l => l.Message));
+        Assert.Contains(">>>>>>>>>>>>>>>>>>>>>>>>>>> GetDeviceLang : " + language, game.Log.Select(l => l.Message));
     }
 
     [Fact]

@@ -70,14 +70,14 @@ public sealed class PrefsTests : DataTestBase
     [Fact]
     public void The_save_secrets_can_be_set_by_a_file_of_the_build()
     {
-        File.WriteAllText(Path.Combine(harness.DataFolder, SaveSecrets.FileName),
+        File.WriteAllText(Path.Combine(game.DataFolder, SaveSecrets.FileName),
             "{\"passPhraseA\": \"00112233445566778899aabbccddeeff\", \"passPhraseB\": \"ffeeddccbbaa99887766554433221100\", \"salt\": \"0102030405060708\"}");
 
-        var secrets = SaveSecrets.Load(harness.DataFolder);
+        var secrets = SaveSecrets.Load(game.DataFolder);
 
         Assert.Equal("00112233445566778899aabbccddeeff", secrets.PassPhraseA);
         Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8], secrets.Salt);
-        Assert.Same(SaveSecrets.BuiltIn, SaveSecrets.Load(Path.Combine(harness.DataFolder, "nowhere")));
+        Assert.Same(SaveSecrets.BuiltIn, SaveSecrets.Load(Path.Combine(game.DataFolder, "nowhere")));
     }
 
     [Theory]
@@ -87,9 +87,10 @@ public sealed class PrefsTests : DataTestBase
     [InlineData("[SECRET-A")]
     public void A_save_secrets_file_that_is_not_valid_gives_the_built_in_values_and_never_logs_them(string file)
     {
-        File.WriteAllText(Path.Combine(harness.DataFolder, SaveSecrets.FileName), file);
+        File.WriteAllText(Path.Combine(game.DataFolder, SaveSecrets.FileName), file);
+        game.ExpectError("using the built-in save secrets.");
 
-        Assert.Same(SaveSecrets.BuiltIn, SaveSecrets.Load(harness.DataFolder));
+        Assert.Same(SaveSecrets.BuiltIn, SaveSecrets.Load(game.DataFolder));
 
         var error = Assert.Single(Errors);
         Assert.DoesNotContain("SECRET", error);

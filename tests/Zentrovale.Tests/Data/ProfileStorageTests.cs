@@ -37,7 +37,7 @@ public sealed class ProfileStorageTests : DataTestBase
         Assert.Equal((4321, 12 - 20 + 0, 100), (loaded.gold, loaded.cash, loaded.riffleDurability[3]));
         Assert.Equal(MedalType.SilverMedal, loaded.currentMedalTypes[1]);
         Assert.Equal(p.userUUID, loaded.userUUID);
-        Assert.Contains("Load complete. (userinfo)", harness.Log.Select(l => l.Message));
+        Assert.Contains("Load complete. (userinfo)", game.Log.Select(l => l.Message));
         Assert.Empty(Errors);
     }
 
@@ -80,6 +80,7 @@ public sealed class ProfileStorageTests : DataTestBase
         var damaged = stored[..i] + (stored[i] == 'A' ? 'B' : 'A') + stored[(i + 1)..];
         PlayerPrefs.SetString(EntryName, damaged);
         PlayerPrefs.Save();
+        game.ExpectError("it was kept under " + EntryName + ".damaged-1.");
 
         Restart();
         var fresh = LoadPlayer();
@@ -98,6 +99,8 @@ public sealed class ProfileStorageTests : DataTestBase
     {
         LoadTables();
         SecurityPrefs.SetString("Userinfo", Convert.ToBase64String([0xC1, 0xC1, 0xC1]));
+        game.ExpectError("A saved UserInfo could not be read: ");
+        game.ExpectError("(the profile does not deserialize); it was kept under " + EntryName + ".damaged-1.");
         var unreadable = PlayerPrefs.GetString(EntryName);
 
         var p = LoadPlayer();
@@ -112,11 +115,63 @@ public sealed class ProfileStorageTests : DataTestBase
     {
         LoadTables();
         PlayerPrefs.SetString(EntryName, "not an entry");
+        game.ExpectError("The stored \"Userinfo\" entry could not be read (not Base64)");
 
         Assert.Equal("", SecurityPrefs.GetString("Userinfo", ""));
         Assert.Equal("", SecurityPrefs.GetString("Userinfo", ""));
 
         Assert.Single(PlayerPrefs.Keys, k => k.StartsWith(EntryName + ".damaged-", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_profile_entry_of_the_wrong_type_is_logged_and_kept_aside_before_a_new_profile_is_made()
+    {
+        LoadTables();
+        PlayerPrefs.SetInt(EntryName, 42);
+        game.ExpectError("The stored \"Userinfo\" entry could not be read (stored as int instead of text); it was kept under " + EntryName + ".damaged-1");
+
+        var p = LoadPlayer();
+
+        Assert.Equal(100, p.riffleDurability[0]);
+        Assert.True(PlayerPrefs.TryGetValue(EntryName + ".damaged-1", out var kept));
+        Assert.Equal(PrefsValue.Of(42), kept);
+    }
+
+    [Fact]
+    public void A_null_profile_entry_in_the_store_file_is_logged_and_the_file_kept_before_a_new_profile_is_saved()
+    {
+        var store = Path.Combine(game.DataFolder, PlayerPrefs.FileName);
+        var file = $"{{\"string\": {{\"{EntryName}\": null, \"Language\": \"Thai\"}}}}";
+        File.WriteAllText(store, file);
+        game.ExpectError($"has entries that could not be read: {EntryName} (null instead of text)");
+
+        var p = LoadPlayer();
+
+        Assert.Equal(100, p.bulletCount[0]);
+        Assert.Equal(file, File.ReadAllText(store + ".damaged-1"));
+        Assert.Equal("Thai", PlayerPrefs.GetString("Language"));
+        Assert.NotEqual("", SecurityPrefs.GetString("Userinfo", ""));
+    }
+
+    [Fact]
+    public void A_profile_save_that_does_not_reach_the_disk_is_not_reported_as_complete()
+    {
+        var p = NewPlayer();
+        int saved = SaveCount;
+        var store = Path.Combine(game.DataFolder, PlayerPrefs.FileName);
+        File.Delete(store);
+        Directory.CreateDirectory(store);
+        game.ExpectError("Could not save the key-value store");
+
+        p.SetUserGold(50, "Test");
+
+        Assert.Equal(saved, SaveCount);
+        Assert.Contains(game.Log, l => l.Level == LogLevel.Warning && l.Message.StartsWith("Save failed. (userinfo)", StringComparison.Ordinal));
+        Directory.Delete(store);
+        p.SetUserGold(1, "Test");
+        Assert.Equal(saved + 1, SaveCount);
+        Restart();
+        Assert.Equal(51, LoadPlayer().gold);
     }
 
     [Fact]

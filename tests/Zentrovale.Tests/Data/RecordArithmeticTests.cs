@@ -59,6 +59,9 @@ public sealed class RecordArithmeticTests
     [InlineData(999, 15, 149, 1148)]
     [InlineData(5000, 0, 0, 5000)]
     [InlineData(30, 5, 1, 31)]
+    [InlineData(30_000_000, 100, 30_000_000, 60_000_000)] // value x bonus is past the 32-bit range
+    [InlineData(2_000_000_000, 50, 1_000_000_000, int.MaxValue)] // the total saturates instead of wrapping
+    [InlineData(int.MaxValue, 1000, int.MaxValue, int.MaxValue)]
     public void A_shop_offer_adds_its_bonus_percent_rounded_down(int value, int bonus, int bonusValue, int totalValue)
     {
         var offer = new ShopData { value = value, bonus = bonus };

@@ -35,13 +35,14 @@ public sealed class TextTableTests : DataTestBase
         Assert.True(LocalStringDatabase.Initialize(language));
 
         Assert.Equal(text, LocalStringDatabase.GetString(key));
-        Assert.Contains("Complete LanguageData. Total Count [2] (Data/locallanguageData).", harness.Log.Select(l => l.Message));
+        Assert.Contains("Complete LanguageData. Total Count [2] (Data/locallanguageData).", game.Log.Select(l => l.Message));
     }
 
     [Fact]
     public void A_missing_boot_table_is_an_error_line_and_keys_read_as_not_found()
     {
-        Resources.assetsFolder = harness.DataFolder;
+        Resources.assetsFolder = game.DataFolder;
+        game.ExpectError("Data file \"Data/localString\": the file is missing from the game's resources");
 
         Assert.True(LocalStringDatabase.Initialize(LanguageType.English));
 

@@ -1,32 +1,44 @@
 using System.Numerics;
+using Xunit.Sdk;
 using Zentrovale.Engine;
+using Zentrovale.Game;
 
 namespace Zentrovale.Tests.Harness;
 
 /// <summary>
 /// Runs the real game loop without a window: a fixed clock, scripted pointer and keys, the null
 /// audio back end and a temporary data folder. Every harness starts from a fresh process state.
+/// It is strict: an error logged (an exception caught by the loop included) fails the test at the
+/// step that logged it, unless the test declared it with <see cref="ExpectError"/> beforehand; an
+/// expected error that never came fails it too, when the harness is disposed.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
     public const float FrameSeconds = 1f / 35f;
 
+    private readonly bool ownsDataFolder;
+    private readonly int width;
+    private readonly int height;
+    private readonly List<string> expectedErrors = new();
+    private readonly HashSet<string> seenExpected = new();
+    private int checkedLogLines;
+    private readonly int thread = Environment.CurrentManagedThreadId;
+    private Exception? earlierFailure;
+
     public ScriptedInput Input { get; } = new();
     public string DataFolder { get; }
-    private readonly bool ownsDataFolder;
     public List<(LogLevel Level, string Message)> Log { get; } = new();
 
     /// <param name="dataFolder">A data folder to reuse, as a restarted game would; the caller keeps and deletes it. Null: a fresh temporary one.</param>
     public GameHarness(int width = 720, int height = 1280, string? dataFolder = null)
     {
-        EngineRuntime.Reset();
+        this.width = width;
+        this.height = height;
         ownsDataFolder = dataFolder == null;
         DataFolder = dataFolder ?? NewDataFolder();
         Directory.CreateDirectory(DataFolder);
-        Application.persistentDataPath = DataFolder;
-        Screen.SetSize(width, height);
-        GameLoop.InputSource = Input;
-        Debug.AddSink((level, message) => Log.Add((level, message)));
+        ResetProcess();
+        AppDomain.CurrentDomain.FirstChanceException += NoteFailure;
     }
 
     /// <summary>The name of a fresh temporary data folder (not yet created).</summary>
@@ -34,9 +46,35 @@ public sealed class GameHarness : IDisposable
 
     public IEnumerable<string> Errors => Log.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
 
+    /// <summary>
+    /// Declares an error the test expects: every error line containing this text is allowed, and
+    /// at least one must come before the harness is disposed.
+    /// </summary>
+    public void ExpectError(string message) => expectedErrors.Add(message);
+
+    /// <summary>Drops every static and reloads from the same data folder, as a new start of the process would; the log and expectations stay.</summary>
+    public void ResetProcess()
+    {
+        EngineRuntime.Reset();
+        Application.persistentDataPath = DataFolder;
+        Screen.SetSize(width, height);
+        GameLoop.InputSource = Input;
+        Debug.AddSink((level, message) => Log.Add((level, message)));
+    }
+
+    /// <summary>The seed of chance a test boot takes, so a play-through draws the same every run.</summary>
+    public const int RandomSeed = 12345;
+
+    /// <summary>Starts the game as the desktop executable does (with a known seed of chance) and steps until the first scene is up.</summary>
+    public void Boot(string firstScene = GameScenes.StartScene, int randomSeed = RandomSeed)
+    {
+        GameBoot.Start(firstScene, randomSeed);
+        StepUntil(() => SceneManager.GetActiveScene().name == firstScene, $"scene {firstScene}");
+    }
+
     public void Step(int frames = 1, float seconds = FrameSeconds)
     {
-        for (int i = 0; i < frames; i++) GameLoop.Step(seconds);
+        for (int i = 0; i < frames; i++) Frame(seconds);
     }
 
     /// <summary>Steps until the condition holds; fails fast with the reason when it does not within the frame limit.</summary>
@@ -45,7 +83,7 @@ public sealed class GameHarness : IDisposable
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return i;
-            GameLoop.Step(seconds);
+            Frame(seconds);
         }
         if (condition()) return maxFrames;
         throw new TimeoutException($"Gave up waiting for {what} after {maxFrames} frames. Errors: {string.Join(" | ", Errors)}");
@@ -87,15 +125,63 @@ public sealed class GameHarness : IDisposable
         PointerUp();
     }
 
-    /// <summary>The live object at a path such as "UIRoot/Bottom/PressButton"; fails when absent.</summary>
+    /// <summary>The live object at a path from a root, such as "Top/Panel"; fails when absent. Prefer the lookups by name.</summary>
     public GameObject Find(string path) =>
         GameObject.Find(path) ?? throw new InvalidOperationException($"No active object at '{path}'.");
 
-    /// <summary>Presses and releases the centre of a widget, so the UI's own hit-testing decides what is hit.</summary>
-    public void Press(string widgetPath)
+    /// <summary>
+    /// The one object of this name in the loaded scenes, or among the descendants of <paramref name="under"/>;
+    /// null when there is none, a failure when the name is not unique there. Active objects only unless asked.
+    /// </summary>
+    public GameObject? TryFindByName(string name, GameObject? under = null, bool includeInactive = false)
     {
-        var widget = Find(widgetPath).GetComponent<UIWidget>()
-            ?? throw new InvalidOperationException($"'{widgetPath}' is not a widget.");
+        var matches = Candidates(under, includeInactive).Where(t => t.gameObject.name == name).ToList();
+        if (matches.Count > 1)
+            throw new InvalidOperationException($"'{name}' is not unique: {string.Join(", ", matches.Select(t => t.gameObject.Path))}; name a parent.");
+        return matches.Count == 0 ? null : matches[0].gameObject;
+    }
+
+    /// <summary>The one active object of this name (under a parent if given); fails when absent or not unique.</summary>
+    public GameObject FindByName(string name, GameObject? under = null, bool includeInactive = false) =>
+        TryFindByName(name, under, includeInactive)
+        ?? throw new InvalidOperationException($"No {(includeInactive ? "" : "active ")}object named '{name}'{(under == null ? "" : $" under '{under.Path}'")}.");
+
+    /// <summary>A component of the one object of this name (under a parent if given).</summary>
+    public T FindByName<T>(string name, GameObject? under = null, bool includeInactive = false) where T : Component
+    {
+        var go = FindByName(name, under, includeInactive);
+        return go.GetComponent<T>() ?? throw new InvalidOperationException($"'{go.Path}' has no {typeof(T).Name}.");
+    }
+
+    /// <summary>The one component of this type in the loaded scenes (or under a parent); fails when absent or not unique.</summary>
+    public T FindByType<T>(GameObject? under = null, bool includeInactive = false) where T : Component
+    {
+        var matches = Candidates(under, includeInactive).SelectMany(t => t.gameObject.GetComponents<T>()).ToList();
+        return matches.Count switch
+        {
+            1 => matches[0],
+            0 => throw new InvalidOperationException($"No {(includeInactive ? "" : "active ")}{typeof(T).Name}{(under == null ? "" : $" under '{under.Path}'")}."),
+            _ => throw new InvalidOperationException($"{typeof(T).Name} is not unique: {string.Join(", ", matches.Select(c => c.gameObject.Path))}; name a parent."),
+        };
+    }
+
+    /// <summary>Whether the one object of this name (under a parent if given) exists and is shown.</summary>
+    public bool IsShown(string name, GameObject? under = null) =>
+        TryFindByName(name, under, includeInactive: true)?.activeInHierarchy == true;
+
+    /// <summary>
+    /// Presses and releases the centre of a widget, so the UI's own hit-testing decides what is hit.
+    /// The widget is the one active object of that name (under a parent if given); a name with a
+    /// slash is a path from a root instead.
+    /// </summary>
+    public void Press(string name, GameObject? under = null) =>
+        Press(under == null && name.Contains('/') ? Find(name) : FindByName(name, under));
+
+    /// <summary>Presses and releases the centre of an object's widget through the UI's own hit-testing.</summary>
+    public void Press(GameObject target)
+    {
+        var widget = target.GetComponent<UIWidget>()
+            ?? throw new InvalidOperationException($"'{target.Path}' is not a widget.");
         var r = widget.GetScreenRect();
         Click(new Vector2(r.x + r.width / 2f, r.y + r.height / 2f));
     }
@@ -106,17 +192,79 @@ public sealed class GameHarness : IDisposable
         Step();
     }
 
+    /// <summary>Fails the test on an error line that no <see cref="ExpectError"/> allows; lines already checked are not checked again.</summary>
+    public void ThrowOnUnexpectedErrors()
+    {
+        var unexpected = new List<string>();
+        for (; checkedLogLines < Log.Count; checkedLogLines++)
+        {
+            var (level, message) = Log[checkedLogLines];
+            if (level != LogLevel.Error) continue;
+            var allowedBy = expectedErrors.FirstOrDefault(message.Contains);
+            if (allowedBy != null) seenExpected.Add(allowedBy);
+            else unexpected.Add(message);
+        }
+        if (unexpected.Count > 0)
+            throw new HarnessFailure("The game logged an error the test did not expect:\n" + string.Join("\n", unexpected));
+    }
+
     public void Dispose()
     {
-        EngineRuntime.Reset();
-        if (!ownsDataFolder) return;
+        AppDomain.CurrentDomain.FirstChanceException -= NoteFailure;
+        string? failure = null;
         try
         {
-            Directory.Delete(DataFolder, true);
+            ThrowOnUnexpectedErrors();
+            var missing = expectedErrors.Where(e => !seenExpected.Contains(e)).ToList();
+            if (missing.Count > 0) failure = "An expected error was never logged:\n" + string.Join("\n", missing);
         }
-        catch (IOException)
+        catch (HarnessFailure e)
         {
-            // A leftover temp folder is harmless.
+            failure = e.Message;
         }
+        EngineRuntime.Reset();
+        if (ownsDataFolder)
+        {
+            try
+            {
+                Directory.Delete(DataFolder, true);
+            }
+            catch (IOException)
+            {
+                // A leftover temp folder is harmless.
+            }
+        }
+        if (failure == null) return;
+        // Inside a using block this replaces the test's own failure, so carry its message along.
+        if (earlierFailure != null) failure += "\nThe test had already failed: " + earlierFailure.Message;
+        throw new HarnessFailure(failure);
+    }
+
+    private void NoteFailure(object? sender, System.Runtime.ExceptionServices.FirstChanceExceptionEventArgs e)
+    {
+        if (e.Exception is XunitException and not HarnessFailure && Environment.CurrentManagedThreadId == thread) earlierFailure = e.Exception;
+    }
+
+    /// <summary>A failure the harness itself reports.</summary>
+    private sealed class HarnessFailure(string message) : XunitException(message);
+
+    private static IEnumerable<Transform> Candidates(GameObject? under, bool includeInactive)
+    {
+        var roots = under != null
+            ? under.transform.Children
+            : SceneManager.LoadedScenes.SelectMany(s => s.Roots).Where(r => !r.IsDestroyed).Select(r => r.transform).ToList();
+        foreach (var root in roots)
+        {
+            foreach (var t in root.gameObject.GetComponentsInChildren<Transform>(includeInactive))
+            {
+                if (!t.gameObject.IsDestroyed) yield return t;
+            }
+        }
+    }
+
+    private void Frame(float seconds)
+    {
+        GameLoop.Step(seconds);
+        ThrowOnUnexpectedErrors();
     }
 }

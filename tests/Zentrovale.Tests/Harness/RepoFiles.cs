@@ -17,11 +17,16 @@ public static class RepoFiles
     public static string PathOf(string relative) => Path.Combine(Root, relative);
 
     /// <summary>The C# sources of the shipped projects, build output left out.</summary>
-    public static IEnumerable<string> SourceFiles()
+    public static IEnumerable<string> SourceFiles() => CSharpFiles("src");
+
+    /// <summary>The C# sources of the test project, build output left out.</summary>
+    public static IEnumerable<string> TestFiles() => CSharpFiles("tests");
+
+    private static IEnumerable<string> CSharpFiles(string folder)
     {
         var obj = $"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}";
         var bin = $"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}";
-        return Directory.EnumerateFiles(PathOf("src"), "*.cs", SearchOption.AllDirectories)
+        return Directory.EnumerateFiles(PathOf(folder), "*.cs", SearchOption.AllDirectories)
             .Where(f => !f.Contains(obj) && !f.Contains(bin));
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Ui;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Platform;
 using Zentrovale.Tests.Harness;
@@ -8,14 +7,14 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.Platform;
 
 [Collection("Engine")]
-public class AdServiceTests : IDisposable
+public class AdServiceTests : GameTest
 {
-    private const string Video = "PlatformOverlay/RewardedVideo";
-    private const string Interstitial = "PlatformOverlay/Interstitial";
+    private const string Video = RewardedVideoOverlay.ObjectName;
+    private const string Interstitial = InterstitialAdOverlay.ObjectName;
+    private const string ScreenButton = "Everything";
     private const float VideoSeconds = 10f;
     private const float CountdownSeconds = 5f;
 
-    private readonly GameHarness game = new();
     private readonly DesktopAdService ads = new() { RewardedVideoSeconds = VideoSeconds, InterstitialCountdownSeconds = CountdownSeconds };
     private readonly List<string> events = new();
     private int scenePresses;
@@ -31,18 +30,18 @@ public class AdServiceTests : IDisposable
         ads.Initialize(useAdvertisingId: true);
     }
 
-    public void Dispose() => game.Dispose();
-
     // A screen whose button covers the whole window, so any touch that gets through presses it.
     private void BuildScreen()
     {
         var root = UiFactory.Root();
-        UiFactory.Button(root.transform, "Everything", "button", 4000, 4000, Vector2.Zero, "", () => scenePresses++);
+        UiFactory.Button(root.transform, ScreenButton, "button", 4000, 4000, Vector2.Zero, "", () => scenePresses++);
     }
 
     private void Wait(float seconds) => game.Step((int)MathF.Round(seconds / GameHarness.FrameSeconds));
 
-    private static bool Shown(string path) => GameObject.Find(path) != null;
+    private bool Shown(string name, string? under = null) => game.IsShown(name, under == null ? null : game.FindByName(under));
+
+    private void PressIn(string overlay, string name) => game.Press(name, game.FindByName(overlay));
 
     [Fact]
     public void Nothing_is_shown_before_the_service_is_initialised()
@@ -56,7 +55,7 @@ public class AdServiceTests : IDisposable
         game.Step();
 
         Assert.False(fresh.IsBannerShown);
-        Assert.False(Shown(Video) || Shown(Interstitial) || Shown("PlatformOverlay/AdBanner"));
+        Assert.False(Shown(Video) || Shown(Interstitial) || Shown(AdBanner.ObjectName));
     }
 
     [Theory]
@@ -70,13 +69,13 @@ public class AdServiceTests : IDisposable
 
         Wait(VideoSeconds - 1f);
         Assert.Empty(events);
-        Assert.NotEqual("", game.Find(Video + "/Card/Seconds").GetComponent<UILabel>()!.text);
+        Assert.NotEqual("", game.FindByName<UILabel>(WidgetNames.Ads.Seconds, game.FindByName(Video)).text);
 
         Wait(1.5f);
         Assert.Equal(["reward"], events);
-        Assert.True(Shown(Video + "/Card/Done"));
+        Assert.True(Shown(WidgetNames.Ads.Done, Video));
 
-        game.Press(Video + "/Card/CloseButton");
+        PressIn(Video, WidgetNames.CloseButton);
         Assert.Equal(["reward", "video closed"], events);
         Assert.False(Shown(Video));
         Assert.True(ads.IsRewardedVideoReady);
@@ -88,7 +87,7 @@ public class AdServiceTests : IDisposable
         ads.ShowRewardedVideo();
         Wait(3f);
 
-        game.Press(Video + "/Card/CloseButton");
+        PressIn(Video, WidgetNames.CloseButton);
         Wait(VideoSeconds);
 
         Assert.Equal(["video closed"], events);
@@ -101,14 +100,14 @@ public class AdServiceTests : IDisposable
         Assert.True(ads.ShowInterstitial());
         Wait(CountdownSeconds - 0.5f);
 
-        Assert.False(Shown(Interstitial + "/Card/CloseButton"));
-        Assert.Equal("1", game.Find(Interstitial + "/Card/Countdown/Seconds").GetComponent<UILabel>()!.text);
-        game.Press(Interstitial + "/Card/Countdown");
+        Assert.False(Shown(WidgetNames.CloseButton, Interstitial));
+        Assert.Equal("1", game.FindByName<UILabel>(WidgetNames.Ads.Seconds, game.FindByName(Interstitial)).text);
+        PressIn(Interstitial, WidgetNames.Ads.Countdown);
         Assert.True(Shown(Interstitial));
 
         Wait(1f);
-        Assert.False(Shown(Interstitial + "/Card/Countdown"));
-        game.Press(Interstitial + "/Card/CloseButton");
+        Assert.False(Shown(WidgetNames.Ads.Countdown, Interstitial));
+        PressIn(Interstitial, WidgetNames.CloseButton);
 
         Assert.Equal(["interstitial closed"], events);
         Assert.False(Shown(Interstitial));
@@ -122,13 +121,13 @@ public class AdServiceTests : IDisposable
         Assert.False(ads.ShowRewardedVideo());
 
         game.LoadScene("Screen");
-        game.Press("UIRoot/Everything");
+        game.Press(ScreenButton);
         game.Click(new Vector2(10, 10));
         Assert.Equal(0, scenePresses);
 
         Wait(CountdownSeconds);
-        game.Press(Interstitial + "/Card/CloseButton");
-        game.Press("UIRoot/Everything");
+        PressIn(Interstitial, WidgetNames.CloseButton);
+        game.Press(ScreenButton);
         Assert.Equal(1, scenePresses);
     }
 
@@ -139,9 +138,9 @@ public class AdServiceTests : IDisposable
         game.Step();
 
         Assert.True(ads.IsBannerShown);
-        var strip = game.Find("PlatformOverlay/AdBanner/Bottom/Strip").GetComponent<UIWidget>()!.GetScreenRect();
+        var strip = game.FindByName<UIWidget>(WidgetNames.Ads.Strip).GetScreenRect();
         Assert.Equal(Screen.height, strip.y + strip.height, 1f);
-        var title = game.Find("PlatformOverlay/AdBanner/Bottom/Strip/Title").GetComponent<UILabel>()!.text;
+        var title = game.FindByName<UILabel>(WidgetNames.Title, game.FindByName(AdBanner.ObjectName)).text;
         var others = GameDataBase.GetInstance().crossMainBannerDatas.Values
             .Where(b => b.type != CrossMainBannerType.Zentrovale)
             .Select(b => (b.titleName_1 + " " + b.titleName_2).Trim());
@@ -153,7 +152,7 @@ public class AdServiceTests : IDisposable
         ads.HideBanner();
         game.Step();
         Assert.False(ads.IsBannerShown);
-        Assert.False(Shown("PlatformOverlay/AdBanner"));
+        Assert.False(Shown(AdBanner.ObjectName));
         game.Click(new Vector2(Screen.width / 2f, Screen.height - 20));
         Assert.Equal(1, scenePresses);
     }
@@ -178,10 +177,11 @@ public class AdServiceTests : IDisposable
     public void A_listener_that_throws_does_not_leave_the_advert_half_closed()
     {
         ads.InterstitialClosed += () => throw new InvalidOperationException("listener fault");
+        game.ExpectError("listener fault");
         ads.ShowInterstitial();
         Wait(CountdownSeconds + 0.1f);
 
-        game.Press(Interstitial + "/Card/CloseButton");
+        PressIn(Interstitial, WidgetNames.CloseButton);
 
         Assert.Equal(["interstitial closed"], events);
         Assert.Contains(game.Errors, e => e.Contains("listener fault"));

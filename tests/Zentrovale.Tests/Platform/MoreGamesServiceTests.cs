@@ -5,9 +5,8 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.Platform;
 
 [Collection("Engine")]
-public class MoreGamesServiceTests : IDisposable
+public class MoreGamesServiceTests : GameTest
 {
-    private readonly GameHarness game = new();
     private readonly List<string> opened = new();
     private readonly DesktopMoreGamesService moreGames = new();
 
@@ -16,8 +15,6 @@ public class MoreGamesServiceTests : IDisposable
         Application.UrlOpener = opened.Add;
         moreGames.Initialize("com.velmora.zentrovale");
     }
-
-    public void Dispose() => game.Dispose();
 
     [Fact]
     public void The_screen_is_never_ready_so_the_developer_page_opens_instead()

@@ -6,9 +6,8 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.Platform;
 
 [Collection("Engine")]
-public class TermsAgreementTests : IDisposable
+public class TermsAgreementTests : GameTest
 {
-    private readonly GameHarness game = new();
     private readonly List<string> opened = new();
     private int agreed;
     private int disagreed;
@@ -19,8 +18,6 @@ public class TermsAgreementTests : IDisposable
         TermsAgreementScene.Register();
         Application.UrlOpener = opened.Add;
     }
-
-    public void Dispose() => game.Dispose();
 
     private DesktopTermsAgreementService OpenScene()
     {
@@ -44,11 +41,11 @@ public class TermsAgreementTests : IDisposable
     {
         var terms = OpenScene();
         Assert.True(terms.IsAgreementNeeded);
-        Assert.Equal("Terms and Privacy", game.Find("UIRoot/Title").GetComponent<UILabel>()!.text);
+        Assert.Equal("Terms and Privacy", game.FindByName<UILabel>(WidgetNames.Title).text);
 
-        game.Press("UIRoot/AgreeButton");
-        game.Press("UIRoot/AgreeButton");
-        game.Press("UIRoot/DisagreeButton");
+        game.Press(WidgetNames.Terms.AgreeButton);
+        game.Press(WidgetNames.Terms.AgreeButton);
+        game.Press(WidgetNames.Terms.DisagreeButton);
 
         Assert.Equal((1, 0), (agreed, disagreed));
         Assert.False(terms.IsAgreementNeeded);
@@ -62,8 +59,8 @@ public class TermsAgreementTests : IDisposable
     {
         var terms = OpenScene();
 
-        game.Press("UIRoot/DisagreeButton");
-        game.Press("UIRoot/AgreeButton");
+        game.Press(WidgetNames.Terms.DisagreeButton);
+        game.Press(WidgetNames.Terms.AgreeButton);
 
         Assert.Equal((0, 1), (agreed, disagreed));
         Assert.True(terms.IsAgreementNeeded);
@@ -72,15 +69,29 @@ public class TermsAgreementTests : IDisposable
     }
 
     [Theory]
-    [InlineData("TermsRow", DesktopTermsAgreementService.DefaultTermsUrl)]
-    [InlineData("PrivacyRow", DesktopTermsAgreementService.DefaultPrivacyUrl)]
-    public void Each_document_opens_in_the_browser_without_deciding(string row, string url)
+    [InlineData(WidgetNames.Terms.TermsRow, "Zentrovale - Terms of Service")]
+    [InlineData(WidgetNames.Terms.PrivacyRow, "Zentrovale - Privacy Policy")]
+    public void Each_document_shows_in_the_game_and_closes_without_deciding(string row, string title)
     {
         OpenScene();
 
-        game.Press("UIRoot/" + row + "/ViewButton");
-
-        Assert.Equal([url], opened);
+        game.Press(WidgetNames.Terms.ViewButton, game.FindByName(row));
+        var reader = game.FindByName(WidgetNames.Terms.DocumentPanel);
+        var text = game.FindByName<UILabel>(WidgetNames.Terms.DocumentText, reader);
+        Assert.True(reader.activeInHierarchy);
+        Assert.Equal(title, game.FindByName<UILabel>(WidgetNames.Title, reader).text);
+        Assert.StartsWith("1. ", text.text);
+        // Agree is under the reader: a press there does not decide.
+        game.Press(WidgetNames.Terms.AgreeButton);
         Assert.Equal((0, 0), (agreed, disagreed));
+
+        game.Press(WidgetNames.CloseButton, reader);
+        Assert.False(reader.activeInHierarchy);
+        game.Press(WidgetNames.Terms.ViewButton, game.FindByName(row));
+        Assert.True(reader.activeInHierarchy);
+        game.TapKey(KeyCode.Escape);
+        game.Step();
+        Assert.False(reader.activeInHierarchy);
+        Assert.Empty(opened);
     }
 }

@@ -5,8 +5,9 @@ namespace Zentrovale.Engine;
 
 /// <summary>
 /// Breaks styled label text into lines: at line breaks always, and where a line would grow wider
-/// than the limit, after a space or next to a wide East Asian character; a word wider than the
-/// whole line is broken between characters (never inside a character with its marks).
+/// than the limit, at the places the Unicode line-breaking rules allow (<see cref="LineBreaks"/>);
+/// a word wider than the whole line is broken between characters (never inside a character with
+/// its marks). A paragraph whose last line would hold one word only is evened out instead.
 /// </summary>
 internal static class TextLayout
 {
@@ -51,13 +52,28 @@ internal static class TextLayout
                 return;
             }
             var bounds = ElementBounds(from, to);
+            var breaks = LineBreaks.Opportunities(text, from, to);
+            var ends = Greedy(bounds, breaks, from, to, maxWidth);
+            if (ends.Count >= 2 && IsShortLast(ends, breaks, from, to)) ends = Balanced(bounds, breaks, from, to, maxWidth, ends);
+            int start = from;
+            foreach (int end in ends)
+            {
+                into.Add(Emit(start, TrimEnd(start, end)));
+                start = SkipSpaces(end, to);
+            }
+        }
+
+        // Each line as long as it fits; the list holds where each line ends.
+        private List<int> Greedy(List<int> bounds, bool[] breaks, int from, int to, float maxWidth)
+        {
+            var ends = new List<int>();
             int start = from;
             while (start < to)
             {
                 int best = -1;
                 foreach (int p in bounds)
                 {
-                    if (p <= start || !CanBreakAt(p, to)) continue;
+                    if (p <= start || !CanBreakAt(p, breaks, from)) continue;
                     if (Width(start, TrimEnd(start, p)) <= maxWidth + 0.001f) best = p;
                     else break;
                 }
@@ -71,10 +87,82 @@ internal static class TextLayout
                         else break;
                     }
                 }
-                into.Add(Emit(start, TrimEnd(start, best)));
-                start = best;
-                while (start < to && text[start] == ' ') start++;
+                ends.Add(best);
+                start = SkipSpaces(best, to);
             }
+            return ends;
+        }
+
+        // A last line of one word or one character reads as left over.
+        private bool IsShortLast(List<int> ends, bool[] breaks, int from, int to) => IsOneWord(SkipSpaces(ends[^2], to), to, breaks, from);
+
+        private bool IsOneWord(int start, int end, bool[] breaks, int from)
+        {
+            end = TrimEnd(start, end);
+            if (new StringInfo(text.Substring(start, end - start)).LengthInTextElements <= 1) return true;
+            for (int p = start + 1; p < end; p++)
+            {
+                if (CanBreakAt(p, breaks, from)) return false;
+            }
+            return true;
+        }
+
+        // The same number of lines, broken where the lines come out most even (least room left
+        // at the ends of all but the last line), and a last line of one word only when nothing
+        // else fits. Lines that had to break inside a word keep the greedy breaks.
+        private List<int> Balanced(List<int> bounds, bool[] breaks, int from, int to, float maxWidth, List<int> greedy)
+        {
+            for (int i = 0; i < greedy.Count - 1; i++)
+            {
+                if (!CanBreakAt(greedy[i], breaks, from)) return greedy;
+            }
+            var points = new List<int> { from };
+            foreach (int p in bounds)
+            {
+                if (p > from && CanBreakAt(p, breaks, from)) points.Add(p);
+            }
+            int n = points.Count, lines = greedy.Count;
+            var cost = new float[lines + 1, n];
+            var back = new int[lines + 1, n];
+            for (int k = 0; k <= lines; k++)
+            {
+                for (int j = 0; j < n; j++) cost[k, j] = float.PositiveInfinity;
+            }
+            cost[0, 0] = 0f;
+            for (int k = 1; k <= lines; k++)
+            {
+                bool last = k == lines;
+                for (int j = 1; j < n; j++)
+                {
+                    if (last && j != n - 1) continue;
+                    for (int i = j - 1; i >= 0; i--)
+                    {
+                        if (float.IsPositiveInfinity(cost[k - 1, i])) continue;
+                        int start = i == 0 ? from : SkipSpaces(points[i], to);
+                        if (start >= points[j]) continue;
+                        float w = Width(start, TrimEnd(start, points[j]));
+                        if (w > maxWidth + 0.001f) break;
+                        float slack = maxWidth - w;
+                        float c = cost[k - 1, i] + (last ? (IsOneWord(start, points[j], breaks, from) ? maxWidth * maxWidth : 0f) : slack * slack);
+                        if (c < cost[k, j])
+                        {
+                            cost[k, j] = c;
+                            back[k, j] = i;
+                        }
+                    }
+                }
+            }
+            if (float.IsPositiveInfinity(cost[lines, n - 1])) return greedy;
+            var ends = new List<int>();
+            for (int k = lines, j = n - 1; k > 0; j = back[k, j], k--) ends.Add(points[j]);
+            ends.Reverse();
+            return ends;
+        }
+
+        private int SkipSpaces(int p, int to)
+        {
+            while (p < to && text[p] == ' ') p++;
+            return p;
         }
 
         private List<int> ElementBounds(int from, int to)
@@ -86,18 +174,7 @@ internal static class TextLayout
             return list;
         }
 
-        private bool CanBreakAt(int p, int to)
-        {
-            if (p >= to) return true;
-            if (text[p - 1] == ' ' || text[p] == ' ') return true;
-            return IsWideAt(p - 1) || IsWideAt(p);
-        }
-
-        private bool IsWideAt(int i)
-        {
-            if (char.IsLowSurrogate(text[i]) && i > 0) i--;
-            return Rune.TryGetRuneAt(text, i, out var r) && HeadlessTextMeasure.IsWide(r.Value);
-        }
+        private bool CanBreakAt(int p, bool[] breaks, int from) => breaks[p - from] || text[p] == ' ';
 
         private int TrimEnd(int from, int to)
         {

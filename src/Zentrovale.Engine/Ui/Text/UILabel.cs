@@ -27,6 +27,7 @@ public class UILabel : UIWidget
     private int layoutVersion = -1;
     private bool dirty = true;
     private bool layingOut;
+    private LabelSizeGroup? sizeGroupValue;
 
     public UILabelEffect effectStyle;
     public Color effectColor = Color.black;
@@ -61,6 +62,19 @@ public class UILabel : UIWidget
     public float spacingY { get => spacingYValue; set => Set(ref spacingYValue, value); }
 
     public bool supportEncoding { get => supportEncodingValue; set => Set(ref supportEncodingValue, value); }
+
+    /// <summary>Labels that shrink to one common size (see <see cref="LabelSizeGroup"/>); null shrinks alone.</summary>
+    public LabelSizeGroup? sizeGroup
+    {
+        get => sizeGroupValue;
+        set
+        {
+            if (sizeGroupValue == value) return;
+            sizeGroupValue?.Leave(this);
+            sizeGroupValue = value;
+            dirty = true;
+        }
+    }
 
     /// <summary>The text as drawn: lines, runs with colours and offsets, the final font size.</summary>
     public LabelLayout Layout
@@ -107,6 +121,12 @@ public class UILabel : UIWidget
     protected override void EnsureDimensions() => EnsureLayout();
 
     protected override void OnDimensionsChanged() => dirty = true;
+
+    protected override void OnDetached()
+    {
+        base.OnDetached();
+        sizeGroupValue?.Leave(this);
+    }
 
     private void Set<T>(ref T field, T value)
     {
@@ -167,7 +187,15 @@ public class UILabel : UIWidget
 
     private (List<TextLayout.Line>, float) Shrink(List<LabelRun> spans, int w, int h)
     {
-        for (int size = fontSizeValue; size >= 1; size--)
+        var (lines, size) = ShrinkFrom(fontSizeValue, spans, w, h);
+        if (sizeGroupValue == null) return (lines, size);
+        float common = sizeGroupValue.Report(this, size);
+        return common < size ? ShrinkFrom((int)common, spans, w, h) : (lines, size);
+    }
+
+    private (List<TextLayout.Line>, float) ShrinkFrom(int largest, List<LabelRun> spans, int w, int h)
+    {
+        for (int size = largest; size >= 1; size--)
         {
             var lines = TextLayout.Break(spans, size, spacingXValue, WrapWidth(w), measure);
             bool fits = Widest(lines) <= w + 0.001f

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Ui;
+using Zentrovale.Game.Data;
 
-namespace Zentrovale.Game.Content.Intro;
+namespace Zentrovale.Game.Content;
 
 /// <summary>The game's logo: a ringed target under a scope's crosshair, with the game's name below.</summary>
 public static class GameLogo
@@ -17,23 +17,23 @@ public static class GameLogo
     /// <summary>Builds the logo centred on <paramref name="position"/>; <paramref name="size"/> is the target's diameter.</summary>
     public static GameObject Build(Transform parent, Vector2 position, int size, int depth = 1)
     {
-        var go = new GameObject("Logo", parent) { layer = "UI" };
+        var go = new GameObject(WidgetNames.Intro.Logo, parent) { layer = "UI" };
         go.transform.localPosition = new Vector3(position, 0f);
         var t = go.transform;
 
-        UiFactory.Sprite(t, "Glow", "glow", size * 2, size * 2, Vector2.Zero, Gold.WithAlpha(0.28f), depth);
+        UiFactory.Sprite(t, "Glow", SpriteNames.Glow, size * 2, size * 2, Vector2.Zero, Gold.WithAlpha(0.28f), depth);
         // Rings from the outside in: red, cream, red, cream, and a gold centre.
         Color[] rings = [Red, Cream, Red, Cream, Gold];
         for (int i = 0; i < rings.Length; i++)
         {
             int d = size * (rings.Length - i) / rings.Length;
-            UiFactory.Sprite(t, $"Ring{i}", "circle", d, d, Vector2.Zero, rings[i], depth + 1 + i);
+            UiFactory.Sprite(t, $"Ring{i}", SpriteNames.Circle, d, d, Vector2.Zero, rings[i], depth + 1 + i);
         }
         int reticle = size * 13 / 10;
-        UiFactory.Sprite(t, "Crosshair", "crosshair", reticle, reticle, Vector2.Zero, Ink.WithAlpha(0.85f), depth + 7);
-        UiFactory.Sprite(t, "ScopeRim", "scope_frame", reticle, reticle, Vector2.Zero, Ink, depth + 8);
+        UiFactory.Sprite(t, "Crosshair", SpriteNames.Crosshair, reticle, reticle, Vector2.Zero, Ink.WithAlpha(0.85f), depth + 7);
+        UiFactory.Sprite(t, "ScopeRim", SpriteNames.ScopeFrame, reticle, reticle, Vector2.Zero, Ink, depth + 8);
 
-        var name = UiFactory.Label(t, "NameLabel", GameName, size / 4, new Vector2(0f, -reticle / 2f - size / 6f), Cream, size * 2, depth + 9);
+        var name = UiFactory.Label(t, WidgetNames.Intro.GameNameLabel, GameName, size / 4, new Vector2(0f, -reticle / 2f - size / 6f), Cream, size * 2, depth + 9);
         name.fontStyle = LabelStyle.Bold;
         name.spacingX = size / 60f;
         name.effectStyle = UILabelEffect.Outline;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Zentrovale.Engine;
+using Zentrovale.Game.Data;
 using Zentrovale.Game.App;
-using Zentrovale.Game.Content.Ui;
 
-namespace Zentrovale.Game.Content.Intro;
+namespace Zentrovale.Game.Content;
 
 /// <summary>
 /// The boot scene: the logo screen with the two privacy tick boxes, then the loading screen with
@@ -11,9 +11,11 @@ namespace Zentrovale.Game.Content.Intro;
 /// </summary>
 public static class IntroScene
 {
-    public const string Name = "0_Intro";
+    public const string Name = SceneNames.Intro;
 
-    public static readonly Color ErrorColor = Color.FromBytes(255, 120, 110);
+    // The logo stays put when the loading screen takes over from the logo screen.
+    private static readonly Vector2 LogoPosition = new(0f, 110f);
+    private const int LogoSize = 340;
 
     private static readonly Color Night = Color.FromBytes(16, 22, 32);
     private static readonly Color Cream = Color.FromBytes(250, 244, 228);
@@ -32,14 +34,14 @@ public static class IntroScene
         intro.uiRoot = root.GetComponent<UIRoot>();
         intro.worldCamera = worldCamera;
 
-        var background = UiFactory.Sprite(root.transform, "Background", "solid", UIRoot.DesignWidth, UIRoot.DesignHeight, Vector2.Zero, Night, depth: -10);
+        var background = UiFactory.Sprite(root.transform, WidgetNames.Background, SpriteNames.Solid, UIRoot.DesignWidth, UIRoot.DesignHeight, Vector2.Zero, Night, depth: -10);
         background.SetAnchor(root.transform);
-        UiFactory.Sprite(background.transform, "Glow", "glow", 1100, 1100, new Vector2(0f, 120f), Color.FromBytes(60, 90, 140, 150), depth: -9);
+        UiFactory.Sprite(background.transform, "Glow", SpriteNames.Glow, 1100, 1100, new Vector2(0f, 120f), Color.FromBytes(60, 90, 140, 150), depth: -9);
         intro.background = background;
 
         var topRight = UiFactory.Anchor(root.transform, "TopRight", UIAnchorSide.TopRight);
         intro.topRightAnchor = topRight.GetComponent<UIAnchor>();
-        intro.versionLabel = UiFactory.Label(topRight.transform, "VersionLabel", "", 22, new Vector2(-130f, -30f), Muted, 240);
+        intro.versionLabel = UiFactory.Label(topRight.transform, WidgetNames.Intro.VersionLabel, "", 22, new Vector2(-130f, -30f), Muted, 240);
         intro.versionLabel.alignment = UITextAlignment.Right;
 
         intro.logoGroup = BuildLogoGroup(root.transform, intro);
@@ -48,38 +50,41 @@ public static class IntroScene
 
     private static GameObject BuildLogoGroup(Transform root, IntroLoading intro)
     {
-        var group = new GameObject("LogoGroup", root) { layer = "UI" };
-        GameLogo.Build(group.transform, new Vector2(0f, 110f), 340);
+        var group = new GameObject(WidgetNames.Intro.LogoGroup, root) { layer = "UI" };
+        GameLogo.Build(group.transform, LogoPosition, LogoSize);
 
-        var privacy = UiFactory.Anchor(group.transform, "PrivacyGroup", UIAnchorSide.Bottom);
+        var privacy = UiFactory.Anchor(group.transform, WidgetNames.Intro.PrivacyGroup, UIAnchorSide.Bottom);
         intro.privacyGroup = privacy;
-        (intro.applyPrivateTopCheck, intro.applyPrivateTopLabel) = TickBox(privacy.transform, "ApplyPrivateTop", 190f, intro.OnApplyPrivateTop);
-        (intro.applyPrivateBottomCheck, intro.applyPrivateBottomLabel) = TickBox(privacy.transform, "ApplyPrivateBottom", 120f, intro.OnApplyPrivateBottom);
+        // The two rows shrink together, so one long caption does not leave them in two sizes.
+        var captions = new LabelSizeGroup();
+        (intro.applyPrivateTopCheck, intro.applyPrivateTopLabel) = TickBox(privacy.transform, WidgetNames.Intro.ApplyPrivateTop, 190f, intro.OnApplyPrivateTop, captions);
+        (intro.applyPrivateBottomCheck, intro.applyPrivateBottomLabel) = TickBox(privacy.transform, WidgetNames.Intro.ApplyPrivateBottom, 120f, intro.OnApplyPrivateBottom, captions);
         return group;
     }
 
     // A box that shows its tick while it is on, with its caption to the right.
-    private static (GameObject Tick, UILabel Caption) TickBox(Transform parent, string name, float y, Action onPress)
+    private static (GameObject Tick, UILabel Caption) TickBox(Transform parent, string name, float y, Action onPress, LabelSizeGroup captions)
     {
-        var box = UiFactory.Sprite(parent, name, "frame", 52, 52, new Vector2(-250f, y), Cream, depth: 3);
+        var box = UiFactory.Sprite(parent, name, SpriteNames.Frame, 52, 52, new Vector2(-250f, y), Cream, depth: 3);
         box.gameObject.AddComponent<UIButton>().onClick.Add(onPress);
-        var tick = UiFactory.Sprite(box.transform, "Check", "check", 44, 44, Vector2.Zero, Color.FromBytes(120, 220, 120), depth: 4);
+        var tick = UiFactory.Sprite(box.transform, WidgetNames.Intro.Check, SpriteNames.Check, 44, 44, Vector2.Zero, Color.FromBytes(120, 220, 120), depth: 4);
         tick.gameObject.SetActive(false);
-        var caption = UiFactory.Label(box.transform, "Label", "", 26, new Vector2(270f, 0f), Cream, 470, depth: 4);
+        var caption = UiFactory.Label(box.transform, WidgetNames.Caption, "", 26, new Vector2(270f, 0f), Cream, 470, depth: 4);
         caption.alignment = UITextAlignment.Left;
+        caption.sizeGroup = captions;
         return (tick.gameObject, caption);
     }
 
     private static void BuildLoadingGroup(Transform root, IntroLoading intro)
     {
-        var group = new GameObject("LoadingGroup", root) { layer = "UI" };
+        var group = new GameObject(WidgetNames.Intro.LoadingGroup, root) { layer = "UI" };
         intro.loadingGroup = group;
-        GameLogo.Build(group.transform, new Vector2(0f, 160f), 260);
+        GameLogo.Build(group.transform, LogoPosition, LogoSize);
 
         var bottom = UiFactory.Anchor(group.transform, "Bottom", UIAnchorSide.Bottom);
-        intro.loadingLabel = UiFactory.Label(bottom.transform, "LoadingLabel", "", 40, new Vector2(0f, 260f), Cream, 640);
+        intro.loadingLabel = UiFactory.Label(bottom.transform, WidgetNames.Intro.LoadingLabel, "", 40, new Vector2(0f, 260f), Cream, 640);
         intro.loadingLabel.fontStyle = LabelStyle.Bold;
-        intro.loadingLabelDesc = UiFactory.Label(bottom.transform, "LoadingDescLabel", "", 28, new Vector2(0f, 200f), Muted, 640);
+        intro.loadingLabelDesc = UiFactory.Label(bottom.transform, WidgetNames.Intro.LoadingDescLabel, "", 28, new Vector2(0f, 200f), Muted, 640);
         intro.loadingLabelDesc.overflowMethod = UILabelOverflow.ResizeHeight;
         intro.loadingLabelDesc.pivot = UIPivot.Top;
     }

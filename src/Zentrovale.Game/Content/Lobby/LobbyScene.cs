@@ -1,11 +1,10 @@
 using System.Numerics;
 using Zentrovale.Engine;
+using Zentrovale.Game.Data;
 using Zentrovale.Game.App;
-using Zentrovale.Game.Content.Intro;
-using Zentrovale.Game.Content.Ui;
 using Zentrovale.Game.Lobby;
 
-namespace Zentrovale.Game.Content.Lobby;
+namespace Zentrovale.Game.Content;
 
 /// <summary>
 /// The lobby scene: an evening range under the player's header. Opened without the boot, it loads
@@ -13,7 +12,7 @@ namespace Zentrovale.Game.Content.Lobby;
 /// </summary>
 public static class LobbyScene
 {
-    public const string Name = "1_Lobby";
+    public const string Name = SceneNames.Lobby;
 
     /// <summary>Screens taller than this (height / width) fit the UI to the width.</summary>
     public const float FitWidthRatio = 1.7888889f;
@@ -36,7 +35,7 @@ public static class LobbyScene
         var top = UiFactory.Anchor(root.transform, "Top", UIAnchorSide.Top);
         var header = BuildHeader(top.transform);
 
-        var error = UiFactory.Label(root.transform, "ErrorLabel", defect ?? "", 30, new Vector2(0f, -200f), Color.FromBytes(255, 120, 110), 640, depth: 20);
+        var error = UiFactory.Label(root.transform, WidgetNames.Lobby.ErrorLabel, defect ?? "", 30, new Vector2(0f, -200f), Color.FromBytes(255, 120, 110), 640, depth: 20);
         error.overflowMethod = UILabelOverflow.ResizeHeight;
         error.gameObject.SetActive(defect != null);
         header.gameObject.SetActive(defect == null);
@@ -44,16 +43,16 @@ public static class LobbyScene
 
     private static void BuildScenery(Transform root)
     {
-        var sky = UiFactory.Sprite(root, "Sky", "solid", UIRoot.DesignWidth, UIRoot.DesignHeight, Vector2.Zero, Color.FromBytes(34, 58, 96), depth: -20);
+        var sky = UiFactory.Sprite(root, "Sky", SpriteNames.Solid, UIRoot.DesignWidth, UIRoot.DesignHeight, Vector2.Zero, Color.FromBytes(34, 58, 96), depth: -20);
         sky.SetAnchor(root);
         // A warm glow rising from the horizon.
-        var glow = UiFactory.Sprite(root, "SkyGlow", "gradient", UIRoot.DesignWidth, UIRoot.DesignHeight, Vector2.Zero, Color.FromBytes(255, 170, 110, 170), depth: -19);
+        var glow = UiFactory.Sprite(root, "SkyGlow", SpriteNames.Gradient, UIRoot.DesignWidth, UIRoot.DesignHeight, Vector2.Zero, Color.FromBytes(255, 170, 110, 170), depth: -19);
         glow.SetAnchor(root);
         glow.bottomAnchor.Set(HorizonHeight, 0);
         glow.topAnchor.Set(0.8f, 0);
         glow.flip = UIFlip.Vertically;
 
-        var ground = UiFactory.Sprite(root, "Ground", "solid", UIRoot.DesignWidth, 400, Vector2.Zero, Color.FromBytes(58, 84, 52), depth: -18);
+        var ground = UiFactory.Sprite(root, "Ground", SpriteNames.Solid, UIRoot.DesignWidth, 400, Vector2.Zero, Color.FromBytes(58, 84, 52), depth: -18);
         ground.SetAnchor(root);
         ground.topAnchor.Set(HorizonHeight, 0);
 
@@ -63,19 +62,19 @@ public static class LobbyScene
     // Translucent backs are siblings of what they frame, not parents: a widget fades with the widgets above it.
     private static LobbyHeaderContainer BuildHeader(Transform top)
     {
-        var header = new GameObject("Header", top) { layer = "UI" };
+        var header = new GameObject(WidgetNames.Lobby.Header, top) { layer = "UI" };
         header.transform.localPosition = new Vector3(0f, -95f, 0f);
         var container = header.AddComponent<LobbyHeaderContainer>();
         var t = header.transform;
-        UiFactory.Sprite(t, "Back", "bg_panel", 700, 160, Vector2.Zero, HeaderInk.WithAlpha(0.82f), depth: 10).type = UISpriteType.Sliced;
+        UiFactory.Sprite(t, "Back", SpriteNames.HeaderBack, 700, 160, Vector2.Zero, HeaderInk.WithAlpha(0.82f), depth: 10).type = UISpriteType.Sliced;
 
-        var badge = UiFactory.Sprite(t, "LevelBadge", "circle", 112, 112, new Vector2(-278f, 0f), Color.FromBytes(255, 196, 40), depth: 11);
-        container.userLevelLabel = UiFactory.Label(badge.transform, "LevelLabel", "", 50, new Vector2(0f, -2f), HeaderInk, 100, depth: 13);
+        var badge = UiFactory.Sprite(t, "LevelBadge", SpriteNames.Circle, 112, 112, new Vector2(-278f, 0f), Color.FromBytes(255, 196, 40), depth: 11);
+        container.userLevelLabel = UiFactory.Label(badge.transform, WidgetNames.Lobby.LevelLabel, "", 50, new Vector2(0f, -2f), HeaderInk, 100, depth: 13);
         container.userLevelLabel.fontStyle = LabelStyle.Bold;
 
-        container.userExpLabel = UiFactory.Label(t, "ExpLabel", "", 28, new Vector2(-100f, 26f), Cream, 220, depth: 12);
-        var barBack = UiFactory.Sprite(t, "ExpBar", "gauge_bg", 230, 30, new Vector2(-100f, -24f), Color.FromBytes(6, 10, 16), depth: 11);
-        var barFill = UiFactory.Sprite(barBack.transform, "Fill", "gauge_fill", 222, 22, Vector2.Zero, Color.FromBytes(90, 210, 110), depth: 12);
+        container.userExpLabel = UiFactory.Label(t, WidgetNames.Lobby.ExpLabel, "", 28, new Vector2(-100f, 26f), Cream, 220, depth: 12);
+        var barBack = UiFactory.Sprite(t, WidgetNames.Lobby.ExpBar, SpriteNames.GaugeBack, 230, 30, new Vector2(-100f, -24f), Color.FromBytes(6, 10, 16), depth: 11);
+        var barFill = UiFactory.Sprite(barBack.transform, "Fill", SpriteNames.GaugeFill, 222, 22, Vector2.Zero, Color.FromBytes(90, 210, 110), depth: 12);
         barFill.type = UISpriteType.Filled;
         barFill.fillDirection = UIFillDirection.Horizontal;
         var bar = barBack.gameObject.AddComponent<UIProgressBar>();
@@ -83,8 +82,8 @@ public static class LobbyScene
         bar.foregroundWidget = barFill;
         container.userExpProgressLabel = bar;
 
-        container.goldLabel = Currency(t, "Gold", "gold_icon", 34f);
-        container.cashLabel = Currency(t, "Cash", "diamond_icon", -34f);
+        container.goldLabel = Currency(t, WidgetNames.Lobby.Gold, "gold_icon", 34f);
+        container.cashLabel = Currency(t, WidgetNames.Lobby.Cash, "diamond_icon", -34f);
         return container;
     }
 
@@ -92,7 +91,7 @@ public static class LobbyScene
     {
         var row = new GameObject(name, header) { layer = "UI" };
         row.transform.localPosition = new Vector3(178f, y, 0f);
-        UiFactory.Sprite(row.transform, "Back", "capsule", 290, 58, Vector2.Zero, Color.FromBytes(0, 0, 0, 120), depth: 11);
+        UiFactory.Sprite(row.transform, "Back", SpriteNames.Capsule, 290, 58, Vector2.Zero, Color.FromBytes(0, 0, 0, 120), depth: 11);
         UiFactory.Sprite(row.transform, "Icon", icon, 54, 54, new Vector2(-118f, 0f), depth: 12);
         var label = UiFactory.Label(row.transform, name + "Label", "", 32, new Vector2(12f, 0f), Cream, 220, depth: 12);
         label.alignment = UITextAlignment.Right;

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Zentrovale.Engine;
 
-namespace Zentrovale.Game.Content.Sandbox;
+namespace Zentrovale.Game.Content;
 
 /// <summary>Reports which ring a click on the range hit, and counts presses of the button.</summary>
 public sealed class RangeSandboxController : Behaviour
 {
+    [RequiredReference]
     public UILabel? hitLabel;
+    [RequiredReference]
     public UIButton? button;
     public int presses;
 

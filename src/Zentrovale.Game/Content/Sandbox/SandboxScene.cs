@@ -1,8 +1,8 @@
 using System.Numerics;
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Ui;
+using Zentrovale.Game.Data;
 
-namespace Zentrovale.Game.Content.Sandbox;
+namespace Zentrovale.Game.Content;
 
 /// <summary>
 /// A small shooting range that exercises the whole pipeline: ground, distance marks, a ringed
@@ -87,14 +87,14 @@ public static class SandboxScene
     {
         var root = UiFactory.Root();
         var top = UiFactory.Anchor(root.transform, "Top", UIAnchorSide.Top);
-        controller.hitLabel = UiFactory.Label(top.transform, "HitLabel", "Click the target", 40, new Vector2(0, -70), Color.white, 680);
+        controller.hitLabel = UiFactory.Label(top.transform, WidgetNames.Sandbox.HitLabel, "Click the target", 40, new Vector2(0, -70), Color.white, 680);
         controller.hitLabel.effectStyle = UILabelEffect.Outline;
 
         var topRight = UiFactory.Anchor(root.transform, "TopRight", UIAnchorSide.TopRight);
-        UiFactory.Sprite(topRight.transform, "ScopeFrame", "panel", 300, 300, new Vector2(-170, -290), Color.FromBytes(20, 20, 20), depth: 0);
+        UiFactory.Sprite(topRight.transform, "ScopeFrame", SpriteNames.Panel, 300, 300, new Vector2(-170, -290), Color.FromBytes(20, 20, 20), depth: 0);
         UiFactory.Texture(topRight.transform, "ScopeView", 280, 280, new Vector2(-170, -290), scopeTexture, depth: 1);
 
         var bottom = UiFactory.Anchor(root.transform, "Bottom", UIAnchorSide.Bottom);
-        controller.button = UiFactory.Button(bottom.transform, "PressButton", "button_yellow", 320, 100, new Vector2(0, 120), "Press me", controller.OnPressButton);
+        controller.button = UiFactory.Button(bottom.transform, WidgetNames.Sandbox.PressButton, SpriteNames.ButtonYellow, 320, 100, new Vector2(0, 120), "Press me", controller.OnPressButton);
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zentrovale.Engine;
 
-namespace Zentrovale.Game.Content.Sandbox;
+namespace Zentrovale.Game.Content;
 
 /// <summary>
 /// A round target board of ten rings. Each ring is a disc; smaller discs sit a hair nearer the

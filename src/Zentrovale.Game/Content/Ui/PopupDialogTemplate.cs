@@ -1,8 +1,9 @@
 using System.Numerics;
 using Zentrovale.Engine;
+using Zentrovale.Game.Data;
 using Zentrovale.Game.App;
 
-namespace Zentrovale.Game.Content.Ui;
+namespace Zentrovale.Game.Content;
 
 /// <summary>
 /// The dialog's look: a dimmer over the whole screen that swallows touches, a panel with the
@@ -34,19 +35,19 @@ public static class PopupDialogTemplate
         fade.duration = FadeSeconds;
         fade.method = UITweenMethod.EaseOut;
 
-        var dimmer = UiFactory.Sprite(go.transform, "Dimmer", "white", UIRoot.DesignWidth, UIRoot.DesignHeight, Vector2.Zero, Color.black.WithAlpha(0.6f));
+        var dimmer = UiFactory.Sprite(go.transform, "Dimmer", SpriteNames.White, UIRoot.DesignWidth, UIRoot.DesignHeight, Vector2.Zero, Color.black.WithAlpha(0.6f));
         dimmer.acceptsInput = true;
         dimmer.SetAnchor(go.transform);
 
-        var body = UiFactory.Sprite(go.transform, "Dialog", "dialog_bg", DialogWidth, DialogHeight, Vector2.Zero, Color.FromBytes(46, 60, 86), depth: 1);
+        var body = UiFactory.Sprite(go.transform, "Dialog", SpriteNames.DialogBack, DialogWidth, DialogHeight, Vector2.Zero, Color.FromBytes(46, 60, 86), depth: 1);
         body.acceptsInput = true;
-        UiFactory.Sprite(body.transform, "Frame", "panel_frame", DialogWidth, DialogHeight, Vector2.Zero, Color.FromBytes(120, 150, 200), depth: 2);
-        var title = UiFactory.Label(body.transform, "TitleLabel", "", 40, new Vector2(0f, 170f), Color.FromBytes(255, 214, 90), DialogWidth - 60);
+        UiFactory.Sprite(body.transform, "Frame", SpriteNames.PanelFrame, DialogWidth, DialogHeight, Vector2.Zero, Color.FromBytes(120, 150, 200), depth: 2);
+        var title = UiFactory.Label(body.transform, WidgetNames.Dialog.TitleLabel, "", 40, new Vector2(0f, 170f), Color.FromBytes(255, 214, 90), DialogWidth - 60);
         title.maxLineCount = 1;
-        var text = UiFactory.Label(body.transform, "ContextLabel", "", 30, new Vector2(0f, 20f), width: DialogWidth - 60);
+        var text = UiFactory.Label(body.transform, WidgetNames.Dialog.ContextLabel, "", 30, new Vector2(0f, 20f), width: DialogWidth - 60);
         text.height = 220;
 
-        var row = new GameObject("ButtonRow", body.transform) { layer = "UI" };
+        var row = new GameObject(WidgetNames.Dialog.ButtonRow, body.transform) { layer = "UI" };
         row.transform.localPosition = new Vector3(0f, -150f, 0f);
         var grid = row.AddComponent<UIGrid>();
         grid.pivot = UIPivot.Center;
@@ -58,9 +59,9 @@ public static class PopupDialogTemplate
         dialog.buttonRow = grid;
         dialog.titleLabel = title;
         dialog.contextLabel = text;
-        dialog.confirmButton = Button(row.transform, "ConfirmButton", "button_green", dialog.OnConfirm);
-        dialog.cancelButton = Button(row.transform, "CancelButton", "button_gray", dialog.OnCancel);
-        dialog.moreGameButton = Button(row.transform, "MoreGameButton", "button_blue", dialog.OnMoreGame);
+        dialog.confirmButton = Button(row.transform, WidgetNames.Dialog.ConfirmButton, SpriteNames.ButtonGreen, dialog.OnConfirm);
+        dialog.cancelButton = Button(row.transform, WidgetNames.Dialog.CancelButton, SpriteNames.ButtonGray, dialog.OnCancel);
+        dialog.moreGameButton = Button(row.transform, WidgetNames.Dialog.MoreGameButton, SpriteNames.ButtonBlue, dialog.OnMoreGame);
         return go;
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Ui;
+using Zentrovale.Game.Data;
 
 namespace Zentrovale.Game.Platform;
 
@@ -16,12 +16,12 @@ public static class AdBanner
         var panel = UiFactory.Panel(PlatformOverlay.Root, ObjectName, depth: 0);
         panel.sortingOrder = PlatformOverlay.SortingOrder;
         var bottom = UiFactory.Anchor(panel.transform, "Bottom", UIAnchorSide.Bottom);
-        var strip = UiFactory.Sprite(bottom.transform, "Strip", "white", Width, Height, new Vector2(0, Height / 2), Color.FromBytes(28, 38, 58));
+        var strip = UiFactory.Sprite(bottom.transform, WidgetNames.Ads.Strip, SpriteNames.White, Width, Height, new Vector2(0, Height / 2), Color.FromBytes(28, 38, 58));
         // Touches on the banner stop here, as on a phone, instead of pressing what lies under it.
         strip.acceptsInput = true;
         AdCard.Tag(strip.transform, new Vector2(-Width / 2 + 110, Height / 2 - 20));
         var text = (title[0] + " " + title[1]).Trim();
-        var name = UiFactory.Label(strip.transform, "Title", text, 44, new Vector2(0, -8), Color.white, Width - 80);
+        var name = UiFactory.Label(strip.transform, WidgetNames.Title, text, 44, new Vector2(0, -8), Color.white, Width - 80);
         name.fontStyle = LabelStyle.Bold;
         return panel.gameObject;
     }

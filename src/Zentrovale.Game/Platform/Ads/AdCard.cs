@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Ui;
 using Zentrovale.Game.Data;
 
 namespace Zentrovale.Game.Platform;
@@ -21,7 +20,7 @@ public static class AdCard
     /// <summary>The card in the middle of an overlay, with the advert tag and the game's name.</summary>
     public static Transform Build(Transform parent, string[] title, string iconSprite)
     {
-        var card = UiFactory.Sprite(parent, "Card", "panel", Width, Height, Vector2.Zero, cardColor, depth: 1);
+        var card = UiFactory.Sprite(parent, WidgetNames.Card, SpriteNames.Panel, Width, Height, Vector2.Zero, cardColor, depth: 1);
         card.type = UISpriteType.Sliced;
         Tag(card.transform, new Vector2(-Width / 2 + 110, Height / 2 - 50));
         UiFactory.Sprite(card.transform, "Icon", iconSprite, 220, 220, new Vector2(0, 230), Color.white, depth: 2);

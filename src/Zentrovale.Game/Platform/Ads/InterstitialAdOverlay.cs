@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Ui;
+using Zentrovale.Game.Data;
 
 namespace Zentrovale.Game.Platform;
 
@@ -21,15 +21,15 @@ public sealed class InterstitialAdOverlay : Behaviour
     public static InterstitialAdOverlay Create(float seconds, string[] title, Action onClosed)
     {
         var screen = PlatformOverlay.FullScreenPanel(ObjectName, depth: 10);
-        var card = AdCard.Build(screen.transform, title, "star");
+        var card = AdCard.Build(screen.transform, title, SpriteNames.Star);
         var overlay = screen.AddComponent<InterstitialAdOverlay>();
         overlay.remaining = seconds;
         overlay.closed = onClosed;
 
-        overlay.countdown = UiFactory.Sprite(card, "Countdown", "circle", 84, 84, AdCard.CornerButton, Color.FromBytes(10, 14, 24), depth: 3).gameObject;
-        overlay.countdownLabel = UiFactory.Label(overlay.countdown.transform, "Seconds", "", 40, Vector2.Zero, Color.white, 80, depth: 4);
+        overlay.countdown = UiFactory.Sprite(card, WidgetNames.Ads.Countdown, SpriteNames.Circle, 84, 84, AdCard.CornerButton, Color.FromBytes(10, 14, 24), depth: 3).gameObject;
+        overlay.countdownLabel = UiFactory.Label(overlay.countdown.transform, WidgetNames.Ads.Seconds, "", 40, Vector2.Zero, Color.white, 80, depth: 4);
 
-        var close = UiFactory.Sprite(card, "CloseButton", "close", 84, 84, AdCard.CornerButton, Color.white, depth: 3);
+        var close = UiFactory.Sprite(card, WidgetNames.CloseButton, SpriteNames.Close, 84, 84, AdCard.CornerButton, Color.white, depth: 3);
         close.gameObject.AddComponent<UIButton>().onClick.Add(overlay.OnClose);
         overlay.closeButton = close.gameObject;
         overlay.ShowCountdown();

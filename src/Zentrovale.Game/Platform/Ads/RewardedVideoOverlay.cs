@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Ui;
+using Zentrovale.Game.Data;
 
 namespace Zentrovale.Game.Platform;
 
@@ -26,21 +26,21 @@ public sealed class RewardedVideoOverlay : Behaviour
     public static RewardedVideoOverlay Create(float seconds, string[] title, Action onEarned, Action onClosed)
     {
         var screen = PlatformOverlay.FullScreenPanel(ObjectName, depth: 10);
-        var card = AdCard.Build(screen.transform, title, "play");
+        var card = AdCard.Build(screen.transform, title, SpriteNames.Play);
         var overlay = screen.AddComponent<RewardedVideoOverlay>();
         overlay.length = MathF.Max(0f, seconds);
         overlay.earned = onEarned;
         overlay.closed = onClosed;
 
         var bar = new Vector2(0, -360);
-        UiFactory.Sprite(card, "ProgressBack", "progress_bg", 520, 28, bar, Color.FromBytes(10, 14, 24), depth: 2);
-        overlay.progress = UiFactory.Sprite(card, "Progress", "progress_fill", 520, 28, bar, Color.FromBytes(60, 200, 100), depth: 3);
+        UiFactory.Sprite(card, "ProgressBack", SpriteNames.ProgressBack, 520, 28, bar, Color.FromBytes(10, 14, 24), depth: 2);
+        overlay.progress = UiFactory.Sprite(card, "Progress", SpriteNames.ProgressFill, 520, 28, bar, Color.FromBytes(60, 200, 100), depth: 3);
         overlay.progress.type = UISpriteType.Filled;
         overlay.progress.fillDirection = UIFillDirection.Horizontal;
-        overlay.secondsLabel = UiFactory.Label(card, "Seconds", "", 40, new Vector2(0, -420), Color.white, 200);
-        overlay.doneMark = UiFactory.Sprite(card, "Done", "check", 64, 64, new Vector2(0, -425), Color.FromBytes(60, 200, 100), depth: 3).gameObject;
+        overlay.secondsLabel = UiFactory.Label(card, WidgetNames.Ads.Seconds, "", 40, new Vector2(0, -420), Color.white, 200);
+        overlay.doneMark = UiFactory.Sprite(card, WidgetNames.Ads.Done, SpriteNames.Check, 64, 64, new Vector2(0, -425), Color.FromBytes(60, 200, 100), depth: 3).gameObject;
 
-        var close = UiFactory.Sprite(card, "CloseButton", "close", 84, 84, AdCard.CornerButton, Color.white, depth: 3);
+        var close = UiFactory.Sprite(card, WidgetNames.CloseButton, SpriteNames.Close, 84, 84, AdCard.CornerButton, Color.white, depth: 3);
         close.gameObject.AddComponent<UIButton>().onClick.Add(overlay.OnClose);
         overlay.ShowProgress();
         return overlay;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zentrovale.Engine;
-using Zentrovale.Game.Content.Ui;
 using Zentrovale.Game.Data;
 
 namespace Zentrovale.Game.Platform;
@@ -9,6 +8,12 @@ namespace Zentrovale.Game.Platform;
 public sealed class ConsentFormOverlay : Behaviour
 {
     public const string ObjectName = "ConsentForm";
+    private const int CardWidth = 640;
+    private const int ButtonHeight = 100;
+    private const float Padding = 48f;
+    private const float TitleGap = 28f;
+    private const float TextGap = 48f;
+    private const float ButtonGap = 24f;
 
     private Action<bool>? chosen;
 
@@ -18,15 +23,34 @@ public sealed class ConsentFormOverlay : Behaviour
         var overlay = screen.AddComponent<ConsentFormOverlay>();
         overlay.chosen = onChoice;
 
-        var card = UiFactory.Sprite(screen.transform, "Card", "panel", 640, 720, Vector2.Zero, Color.FromBytes(245, 247, 250), depth: 1);
+        var card = UiFactory.Sprite(screen.transform, WidgetNames.Card, SpriteNames.Panel, CardWidth, 100, Vector2.Zero, Color.FromBytes(245, 247, 250), depth: 1);
         card.type = UISpriteType.Sliced;
-        var title = UiFactory.Label(card.transform, "Title", Text("UI_ConsentTitle"), 48, new Vector2(0, 280), Color.FromBytes(20, 28, 40), 580);
+        var title = UiFactory.Label(card.transform, WidgetNames.Title, Text("UI_ConsentTitle"), 48, Vector2.Zero, Color.FromBytes(20, 28, 40), 580);
         title.fontStyle = LabelStyle.Bold;
-        var desc = UiFactory.Label(card.transform, "Desc", Text("UI_ConsentDesc"), 32, new Vector2(0, 150), Color.FromBytes(60, 70, 85), 560);
+        var desc = UiFactory.Label(card.transform, "Desc", Text("UI_ConsentDesc"), 32, Vector2.Zero, Color.FromBytes(60, 70, 85), 560);
         desc.overflowMethod = UILabelOverflow.ResizeHeight;
-        UiFactory.Button(card.transform, "AcceptButton", "button_blue", 480, 100, new Vector2(0, -140), Text("UI_ConsentAgree"), () => overlay.Choose(true));
-        UiFactory.Button(card.transform, "RejectButton", "button_gray", 480, 100, new Vector2(0, -270), Text("UI_ConsentDisagree"), () => overlay.Choose(false));
+        desc.pivot = UIPivot.Top;
+        var accept = UiFactory.Button(card.transform, WidgetNames.Consent.AcceptButton, SpriteNames.ButtonBlue, 480, ButtonHeight, Vector2.Zero, Text("UI_ConsentAgree"), () => overlay.Choose(true));
+        var reject = UiFactory.Button(card.transform, WidgetNames.Consent.RejectButton, SpriteNames.ButtonGray, 480, ButtonHeight, Vector2.Zero, Text("UI_ConsentDisagree"), () => overlay.Choose(false));
+        LayOut(card, title, desc, accept, reject);
         return overlay;
+    }
+
+    // The card is as tall as what it holds, top to bottom: title, the question (as many lines as
+    // it takes in the language), then the two buttons.
+    private static void LayOut(UISprite card, UILabel title, UILabel desc, UIButton accept, UIButton reject)
+    {
+        float textHeight = desc.printedSize.Y > 0 ? desc.height : 0f;
+        float height = Padding + title.height + TitleGap + textHeight + TextGap + ButtonHeight + ButtonGap + ButtonHeight + Padding;
+        card.height = (int)MathF.Ceiling(height);
+        float y = height / 2f - Padding;
+        title.transform.localPosition = new Vector3(0f, y - title.height / 2f, 0f);
+        y -= title.height + TitleGap;
+        desc.transform.localPosition = new Vector3(0f, y, 0f);
+        y -= textHeight + TextGap;
+        accept.transform.localPosition = new Vector3(0f, y - ButtonHeight / 2f, 0f);
+        y -= ButtonHeight + ButtonGap;
+        reject.transform.localPosition = new Vector3(0f, y - ButtonHeight / 2f, 0f);
     }
 
     /// <summary>The first choice closes the form; a second press in the same frame does nothing.</summary>

@@ -1,8 +1,7 @@
 using Zentrovale.Engine;
 using Zentrovale.Game;
 using Zentrovale.Game.App;
-using Zentrovale.Game.Content.Intro;
-using Zentrovale.Game.Content.Lobby;
+using Zentrovale.Game.Content;
 using Zentrovale.Game.Platform;
 using Zentrovale.Tests.Harness;
 
@@ -14,13 +13,12 @@ internal static class Boot
     /// <summary>The boot takes 2 s of logo and 1 s + 3 s of loading, plus a few frames.</summary>
     public const int MaxFrames = 35 * 10;
 
-    /// <summary>Registers every scene and opens the start scene; returns the names of the scenes loaded from here on.</summary>
+    /// <summary>Boots the game as the executable does; returns the names of the scenes loaded from here on.</summary>
     public static List<string> Start(GameHarness game)
     {
         var loaded = new List<string>();
         SceneManager.sceneLoaded += scene => loaded.Add(scene.name);
-        GameScenes.RegisterAll();
-        game.LoadScene(GameScenes.StartScene);
+        game.Boot();
         return loaded;
     }
 
@@ -39,8 +37,6 @@ internal static class Boot
     public static IntroLoading Intro => GameObject.FindObjectOfType<IntroLoading>()
         ?? throw new InvalidOperationException("The intro scene is not up.");
 
-    public static bool IsShown(string path) => GameObject.Find(path)?.activeInHierarchy == true;
-
-    public static string Text(GameHarness game, string path) =>
-        game.Find(path).GetComponent<UILabel>()?.text ?? throw new InvalidOperationException(path + " is not a label.");
+    /// <summary>The text of the one active label of this name (under a parent if given).</summary>
+    public static string Text(GameHarness game, string name, GameObject? under = null) => game.FindByName<UILabel>(name, under).text;
 }

@@ -1,7 +1,6 @@
 using Zentrovale.Engine;
 using Zentrovale.Game.App;
-using Zentrovale.Game.Content.Intro;
-using Zentrovale.Game.Content.Lobby;
+using Zentrovale.Game.Content;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Platform;
 using Zentrovale.Tests.Harness;
@@ -26,14 +25,18 @@ public sealed class BootFlowTests : IDisposable
         {
             var scenes = Boot.Start(first);
             first.Step();
-            Assert.True(Boot.IsShown("UIRoot/LogoGroup"));
-            Assert.False(Boot.IsShown("UIRoot/LoadingGroup"));
-            Assert.Equal(GameLogo.GameName, Boot.Text(first, "UIRoot/LogoGroup/Logo/NameLabel"));
+            Assert.True(first.IsShown(WidgetNames.Intro.LogoGroup));
+            Assert.False(first.IsShown(WidgetNames.Intro.LoadingGroup));
+            Assert.Equal(GameLogo.GameName, Boot.Text(first, WidgetNames.Intro.GameNameLabel, first.FindByName(WidgetNames.Intro.LogoGroup)));
 
             Boot.UntilScene(first, TermsAgreementScene.Name);
             Assert.InRange(Time.time, IntroLoading.LogoSeconds, IntroLoading.LogoSeconds + 0.1f);
 
-            first.Press("UIRoot/AgreeButton");
+            first.Press(WidgetNames.Terms.AgreeButton);
+            // The terms screen covered the privacy policy too: the logo screen does not ask again.
+            first.Step();
+            Assert.True(first.IsShown(WidgetNames.Intro.LogoGroup));
+            Assert.False(first.IsShown(WidgetNames.Intro.PrivacyGroup));
             Boot.UntilLobby(first);
 
             Assert.Equal([IntroScene.Name, TermsAgreementScene.Name, IntroScene.Name, LobbyScene.Name], scenes);
@@ -56,7 +59,7 @@ public sealed class BootFlowTests : IDisposable
         var scenes = Boot.Start(game);
         Boot.UntilScene(game, TermsAgreementScene.Name);
 
-        game.Press("UIRoot/DisagreeButton");
+        game.Press(WidgetNames.Terms.DisagreeButton);
         game.Step(35);
 
         Assert.True(Application.QuitRequested);
@@ -73,20 +76,26 @@ public sealed class BootFlowTests : IDisposable
 
         var steps = new List<string>();
         var dots = new HashSet<string>();
+        var widths = new HashSet<float>();
         game.StepUntil(() =>
         {
             if (SceneManager.GetActiveScene().name == LobbyScene.Name) return true;
-            if (!Boot.IsShown("UIRoot/LoadingGroup")) return false;
-            var step = Boot.Text(game, "UIRoot/LoadingGroup/Bottom/LoadingDescLabel");
+            if (!game.IsShown(WidgetNames.Intro.LoadingGroup)) return false;
+            var step = Boot.Text(game, WidgetNames.Intro.LoadingDescLabel);
             if (steps.Count == 0 || steps[^1] != step) steps.Add(step);
-            dots.Add(Boot.Text(game, "UIRoot/LoadingGroup/Bottom/LoadingLabel"));
+            var loading = game.FindByName<UILabel>(WidgetNames.Intro.LoadingLabel);
+            dots.Add(loading.text);
+            if (loading.text.Length > 0) widths.Add(loading.printedSize.X);
             return false;
         }, "the lobby", Boot.MaxFrames);
 
-        // "" until consent is settled and the loading text starts.
-        Assert.Equal(["", "Loading.", "Loading..", "Loading..."], dots.Order());
+        // "" until consent is settled and the loading text starts; the dots still to come are
+        // there in clear ink, so the text keeps its width.
+        Assert.Equal(["", "Loading.", "Loading..", "Loading..."], dots.Select(d => d.Split("[00000000]")[0]).Order());
+        Assert.InRange(widths.Max() - widths.Min(), 0f, 0.01f);
+        // The lobby's load reports no progress between 0 and 0.9, so no percentage shows;
         // "Ready to shoot!" comes with the activation, in the frame the lobby replaces this screen.
-        Assert.Equal(["", "Loading your profile", "Opening the lobby 0%"], steps);
+        Assert.Equal(["", "Loading your profile", "Checking the wind"], steps);
         Assert.NotEmpty(GameDataBase.GetInstance().stageDatase);
         Assert.NotNull(Common.mainUserInfo);
         Assert.True(SoundManager.Instance.IsPlayBGM());
@@ -106,14 +115,15 @@ public sealed class BootFlowTests : IDisposable
         var data = File.ReadAllText(Path.Combine(assets, "data.json")).Replace("\"LevelData\"", "\"LevelDataGone\"");
         File.WriteAllText(Path.Combine(assets, "data.json"), data);
         Resources.assetsFolder = Path.Combine(dataFolder, "assets");
+        game.ExpectError("Data file \"Data/data\", section \"LevelData\": the section is missing");
 
         var scenes = Boot.Start(game);
         game.StepUntil(() => Boot.Intro.DataDefect != null, "the data defect", Boot.MaxFrames);
         game.Step(35 * 5);
 
         const string message = "Data file \"Data/data\", section \"LevelData\": the section is missing";
-        Assert.Equal(message, Boot.Text(game, "UIRoot/LoadingGroup/Bottom/LoadingDescLabel"));
-        Assert.Equal("Error", Boot.Text(game, "UIRoot/LoadingGroup/Bottom/LoadingLabel"));
+        Assert.Equal(message, Boot.Text(game, WidgetNames.Intro.LoadingDescLabel));
+        Assert.Equal("Error", Boot.Text(game, WidgetNames.Intro.LoadingLabel));
         Assert.Contains(message, game.Errors);
         Assert.Equal([IntroScene.Name], scenes);
         Assert.Null(Common.mainUserInfo);

@@ -1,7 +1,7 @@
 using Zentrovale.Engine;
 using Zentrovale.Game;
 using Zentrovale.Game.App;
-using Zentrovale.Game.Content.Intro;
+using Zentrovale.Game.Content;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Platform;
 using Zentrovale.Tests.Harness;
@@ -9,9 +9,8 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.App.Boot;
 
 [Collection("Engine")]
-public sealed class GameManagerTests : IDisposable
+public sealed class GameManagerTests : GameTest
 {
-    private readonly GameHarness game = new();
     private readonly DesktopAdService ads = new();
     private readonly List<(AdsResult, string)> videoEvents = new();
     private readonly List<(AdsResult, string, float)> interEvents = new();
@@ -21,8 +20,6 @@ public sealed class GameManagerTests : IDisposable
         PlatformServices.Ads = ads;
         ads.Initialize(true);
     }
-
-    public void Dispose() => game.Dispose();
 
     private void OnVideo(AdsResult result, string text) => videoEvents.Add((result, text));
 
@@ -91,8 +88,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(1709294400000d, placed.systemTime);
         Assert.Equal(GamePlayMode.Size, placed.gamePlayMode);
 
-        GameScenes.RegisterAll();
-        game.LoadScene(IntroScene.Name);
+        game.Boot();
         Assert.Same(placed, GameManager.Instance);
         Assert.Single(GameObject.FindObjectsOfType<GameManager>());
     }

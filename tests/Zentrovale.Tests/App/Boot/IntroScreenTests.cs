@@ -36,9 +36,9 @@ public sealed class IntroScreenTests
         using var game = new GameHarness(width, height);
         Boot.Start(game);
 
-        var root = game.Find("UIRoot").GetComponent<UIRoot>()!;
+        var root = game.FindByType<UIRoot>();
         Assert.Equal((fitsWidth, !fitsWidth), (root.FitWidth, root.FitHeight));
-        Assert.Equal(fitsWidth ? IntroLoading.BackgroundScale : 1f, game.Find("UIRoot/Background").transform.localScale.X, 4);
+        Assert.Equal(fitsWidth ? IntroLoading.BackgroundScale : 1f, game.FindByName(WidgetNames.Background).transform.localScale.X, 4);
     }
 
     [Fact]
@@ -49,28 +49,31 @@ public sealed class IntroScreenTests
         {
             using (var game = new GameHarness(dataFolder: folder))
             {
+                // The boxes show when the terms were agreed before (the terms screen asks the same on a first start).
+                Boot.AgreeTermsBeforehand();
                 Boot.Start(game);
                 game.Step();
-                const string boxes = "UIRoot/LogoGroup/PrivacyGroup/";
+                var top = game.FindByName(WidgetNames.Intro.ApplyPrivateTop);
+                var bottom = game.FindByName(WidgetNames.Intro.ApplyPrivateBottom);
 
-                game.Press(boxes + "ApplyPrivateTop");
-                game.Press(boxes + "ApplyPrivateTop");
-                game.Press(boxes + "ApplyPrivateBottom");
-                Assert.False(Boot.IsShown(boxes + "ApplyPrivateTop/Check"));
-                Assert.True(Boot.IsShown(boxes + "ApplyPrivateBottom/Check"));
+                game.Press(top);
+                game.Press(top);
+                game.Press(bottom);
+                Assert.False(game.IsShown(WidgetNames.Intro.Check, top));
+                Assert.True(game.IsShown(WidgetNames.Intro.Check, bottom));
                 Assert.False(Prefs.GetBoolean(PrefsKeys.ApplyPrivate, false));
 
-                game.Press(boxes + "ApplyPrivateTop");
-                Assert.True(Boot.IsShown(boxes + "ApplyPrivateTop/Check"));
+                game.Press(top);
+                Assert.True(game.IsShown(WidgetNames.Intro.Check, top));
                 Assert.True(Prefs.GetBoolean(PrefsKeys.ApplyPrivate, false));
-                Assert.Equal("I agree to the Terms of Service", Boot.Text(game, boxes + "ApplyPrivateTop/Label"));
+                Assert.Equal("I agree to the Terms of Service", Boot.Text(game, WidgetNames.Caption, top));
             }
 
             using var again = new GameHarness(dataFolder: folder);
             Boot.Start(again);
             again.Step();
-            Assert.True(Boot.IsShown("UIRoot/LogoGroup"));
-            Assert.False(Boot.IsShown("UIRoot/LogoGroup/PrivacyGroup"));
+            Assert.True(again.IsShown(WidgetNames.Intro.LogoGroup));
+            Assert.False(again.IsShown(WidgetNames.Intro.PrivacyGroup));
         }
         finally
         {

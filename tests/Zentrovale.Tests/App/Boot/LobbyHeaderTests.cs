@@ -1,6 +1,6 @@
 using Zentrovale.Engine;
 using Zentrovale.Game;
-using Zentrovale.Game.Content.Lobby;
+using Zentrovale.Game.Content;
 using Zentrovale.Game.Data;
 using Zentrovale.Tests.Harness;
 
@@ -9,7 +9,6 @@ namespace Zentrovale.Tests.App.Boot;
 [Collection("Engine")]
 public sealed class LobbyHeaderTests : IDisposable
 {
-    private const string Header = "UIRoot/Top/Header";
     private readonly string dataFolder = GameHarness.NewDataFolder();
 
     public void Dispose()
@@ -37,16 +36,16 @@ public sealed class LobbyHeaderTests : IDisposable
         }
         else
         {
-            GameScenes.RegisterAll();
-            game.LoadScene(LobbyScene.Name);
+            game.Boot(LobbyScene.Name);
         }
         game.Step();
 
-        Assert.Equal(level.ToString(), Boot.Text(game, Header + "/LevelBadge/LevelLabel"));
-        Assert.Equal(expText, Boot.Text(game, Header + "/ExpLabel"));
-        Assert.Equal(bar, game.Find(Header + "/ExpBar").GetComponent<UIProgressBar>()!.value, 3);
-        Assert.Equal(goldText, Boot.Text(game, Header + "/Gold/GoldLabel"));
-        Assert.Equal(cashText, Boot.Text(game, Header + "/Cash/CashLabel"));
+        var header = game.FindByName(WidgetNames.Lobby.Header);
+        Assert.Equal(level.ToString(), Boot.Text(game, WidgetNames.Lobby.LevelLabel, header));
+        Assert.Equal(expText, Boot.Text(game, WidgetNames.Lobby.ExpLabel, header));
+        Assert.Equal(bar, game.FindByName<UIProgressBar>(WidgetNames.Lobby.ExpBar, header).value, 3);
+        Assert.Equal(goldText, Boot.Text(game, WidgetNames.Lobby.GoldLabel, header));
+        Assert.Equal(cashText, Boot.Text(game, WidgetNames.Lobby.CashLabel, header));
         Assert.Empty(game.Errors);
     }
 
@@ -58,13 +57,13 @@ public sealed class LobbyHeaderTests : IDisposable
         Directory.CreateDirectory(Path.Combine(assets, "Data"));
         File.WriteAllText(Path.Combine(assets, "Data", "data.json"), "{ \"StageData\": [ ");
         Resources.assetsFolder = assets;
+        game.ExpectError("Data file \"Data/data\": not valid JSON (");
 
-        GameScenes.RegisterAll();
-        game.LoadScene(LobbyScene.Name);
+        game.Boot(LobbyScene.Name);
         game.Step();
 
-        Assert.StartsWith("Data file \"Data/data\"", Boot.Text(game, "UIRoot/ErrorLabel"));
-        Assert.False(Boot.IsShown(Header));
+        Assert.StartsWith("Data file \"Data/data\"", Boot.Text(game, WidgetNames.Lobby.ErrorLabel));
+        Assert.False(game.IsShown(WidgetNames.Lobby.Header));
     }
 
     // A profile saved by an earlier run in this data folder, with the terms already agreed.

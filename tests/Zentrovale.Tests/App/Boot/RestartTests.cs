@@ -1,6 +1,6 @@
 using Zentrovale.Engine;
 using Zentrovale.Game.App;
-using Zentrovale.Game.Content.Intro;
+using Zentrovale.Game.Content;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Platform;
 using Zentrovale.Tests.App.Sound;
@@ -9,12 +9,14 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.App.Boot;
 
 [Collection("Engine")]
-public sealed class RestartTests : IDisposable
+public sealed class RestartTests : GameTest
 {
-    private readonly GameHarness game = new();
-    private readonly RecordingAudioBackend audio = RecordingAudioBackend.Install();
+    private readonly RecordingAudioBackend audio;
 
-    public void Dispose() => game.Dispose();
+    public RestartTests()
+    {
+        audio = RecordingAudioBackend.Install();
+    }
 
     private static List<string> PersistentRoots() =>
         SceneManager.PersistentScene.Roots.Where(r => !r.IsDestroyed).Select(r => r.name).Order().ToList();

@@ -8,15 +8,15 @@ namespace Zentrovale.Tests.App.Consent;
 
 /// <summary>The consent rules against a platform whose answers the test gives.</summary>
 [Collection("Engine")]
-public class ConsentManagerTests : IDisposable
+public class ConsentManagerTests : GameTest
 {
-    private readonly GameHarness game = new();
     private readonly ScriptedConsentPlatform platform = new();
     private readonly List<bool> answers = new();
 
-    public ConsentManagerTests() => PlatformServices.Consent = platform;
-
-    public void Dispose() => game.Dispose();
+    public ConsentManagerTests()
+    {
+        PlatformServices.Consent = platform;
+    }
 
     private static ConsentManager Consent => ConsentManager.Instance;
 

@@ -8,16 +8,16 @@ namespace Zentrovale.Tests.App.Consent;
 
 /// <summary>The consent manager with the desktop platform and its own form, as a player meets them.</summary>
 [Collection("Engine")]
-public class DesktopConsentFormTests : IDisposable
+public class DesktopConsentFormTests : GameTest
 {
-    private const string Form = "PlatformOverlay/ConsentForm";
+    private const string Form = ConsentFormOverlay.ObjectName;
 
-    private readonly GameHarness game = new();
     private readonly List<bool> answers = new();
 
-    public DesktopConsentFormTests() => LocalStringDatabase.Initialize(LanguageType.English);
-
-    public void Dispose() => game.Dispose();
+    public DesktopConsentFormTests()
+    {
+        LocalStringDatabase.Initialize(LanguageType.English);
+    }
 
     private static ConsentManager Consent => ConsentManager.Instance;
 
@@ -47,18 +47,18 @@ public class DesktopConsentFormTests : IDisposable
     }
 
     [Theory]
-    [InlineData("AcceptButton", "11111111111")]
-    [InlineData("RejectButton", "00000000000")]
+    [InlineData(WidgetNames.Consent.AcceptButton, "11111111111")]
+    [InlineData(WidgetNames.Consent.RejectButton, "00000000000")]
     public void In_a_consent_region_the_form_asks_and_the_choice_is_stored_like_the_framework_does(string button, string stored)
     {
         InConsentRegion();
 
         Consent.ShowPrivacyOptions(answers.Add);
         game.StepUntil(() => GameObject.Find(Form) != null, "the consent form", maxFrames: 10);
-        Assert.Equal("Ads and Your Data", game.Find(Form + "/Card/Title").GetComponent<UILabel>()!.text);
+        Assert.Equal("Ads and Your Data", game.FindByName<UILabel>(WidgetNames.Title, game.FindByName(Form)).text);
         Assert.Empty(answers);
 
-        game.Press(Form + "/Card/" + button);
+        game.Press(button, game.FindByName(Form));
 
         Assert.Equal([true], answers);
         Assert.True(Consent.isEU);
@@ -81,7 +81,7 @@ public class DesktopConsentFormTests : IDisposable
         var settings = new List<bool>();
         Consent.Show(settings.Add);
         game.StepUntil(() => GameObject.Find(Form) != null, "the consent form", maxFrames: 10);
-        game.Press(Form + "/Card/AcceptButton");
+        game.Press(WidgetNames.Consent.AcceptButton, game.FindByName(Form));
 
         Assert.Equal([true], settings);
         Assert.StartsWith("1", StoredString());
@@ -100,7 +100,7 @@ public class DesktopConsentFormTests : IDisposable
 
         Assert.Single(GameObject.FindObjectsOfType<ConsentFormOverlay>());
         Assert.Empty(answers);
-        game.Press(Form + "/Card/RejectButton");
+        game.Press(WidgetNames.Consent.RejectButton, game.FindByName(Form));
 
         Assert.Equal([true], answers);
         Assert.Equal([true], settings);

@@ -5,12 +5,9 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.App.Sound;
 
 [Collection("Engine")]
-public class DelayComponentTests : IDisposable
+public class DelayComponentTests : GameTest
 {
     private const float Frame = 0.05f;
-    private readonly GameHarness game = new();
-
-    public void Dispose() => game.Dispose();
 
     private void Run(float seconds) => game.Step((int)MathF.Round(seconds / Frame), Frame);
 

@@ -4,12 +4,14 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.App.Sound;
 
 [Collection("Engine")]
-public class MusicFadeTests : IDisposable
+public class MusicFadeTests : GameTest
 {
-    private readonly GameHarness game = new();
-    private readonly RecordingAudioBackend audio = RecordingAudioBackend.Install();
+    private readonly RecordingAudioBackend audio;
 
-    public void Dispose() => game.Dispose();
+    public MusicFadeTests()
+    {
+        audio = RecordingAudioBackend.Install();
+    }
 
     private static SoundManager Sound => SoundManager.Instance;
 

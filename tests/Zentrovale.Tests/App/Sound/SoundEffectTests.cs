@@ -6,8 +6,13 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.App.Sound;
 
 [Collection("Engine")]
-public class SoundEffectTests : IDisposable
+public class SoundEffectTests : GameTest
 {
+    public SoundEffectTests()
+    {
+        audio = RecordingAudioBackend.Install();
+    }
+
     // Seventeen shipped effects: one more than there are channels.
     private static readonly string[] Effects =
     [
@@ -17,10 +22,7 @@ public class SoundEffectTests : IDisposable
         "std_ingame_timecount", "ingame_heartbeat",
     ];
 
-    private readonly GameHarness game = new();
-    private readonly RecordingAudioBackend audio = RecordingAudioBackend.Install();
-
-    public void Dispose() => game.Dispose();
+    private readonly RecordingAudioBackend audio;
 
     private static SoundManager Sound => SoundManager.Instance;
 

@@ -5,18 +5,16 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.App.Sound;
 
 [Collection("Engine")]
-public class SoundManagerLifetimeTests : IDisposable
+public class SoundManagerLifetimeTests : GameTest
 {
-    private readonly GameHarness game = new();
-    private readonly RecordingAudioBackend audio = RecordingAudioBackend.Install();
+    private readonly RecordingAudioBackend audio;
 
     public SoundManagerLifetimeTests()
     {
+        audio = RecordingAudioBackend.Install();
         SceneManager.Register("1_Lobby", _ => new GameObject("Lobby"));
         SceneManager.Register("Map", _ => new GameObject("Stage"));
     }
-
-    public void Dispose() => game.Dispose();
 
     [Fact]
     public void It_is_made_on_first_use_under_its_name_and_outlives_scene_loads()

@@ -6,14 +6,14 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.App.Sound;
 
 [Collection("Engine")]
-public class VibrationTests : IDisposable
+public class VibrationTests : GameTest
 {
-    private readonly GameHarness game = new();
     private readonly List<int> buzzes = new();
 
-    public VibrationTests() => SoundManager.vibrationDevice = new Motor(buzzes);
-
-    public void Dispose() => game.Dispose();
+    public VibrationTests()
+    {
+        SoundManager.vibrationDevice = new Motor(buzzes);
+    }
 
     private sealed class Motor(List<int> into) : IVibrationDevice
     {

@@ -6,15 +6,16 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.App.Ui;
 
 [Collection("Engine")]
-public class CrossMainBannerTests : IDisposable
+public class CrossMainBannerTests : GameTest
 {
-    private readonly GameHarness game = new();
     private readonly List<string> opened = new();
-    private readonly CrossMainBannerController banner = new GameObject("CrossBanner").AddComponent<CrossMainBannerController>();
+    private readonly CrossMainBannerController banner;
 
-    public CrossMainBannerTests() => Application.UrlOpener = opened.Add;
-
-    public void Dispose() => game.Dispose();
+    public CrossMainBannerTests()
+    {
+        banner = new GameObject("CrossBanner").AddComponent<CrossMainBannerController>();
+        Application.UrlOpener = opened.Add;
+    }
 
     [Fact]
     public void The_entry_starts_with_an_empty_record_so_a_touch_opens_nothing()

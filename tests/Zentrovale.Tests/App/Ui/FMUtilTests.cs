@@ -4,18 +4,13 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Zentrovale.Engine;
 using Zentrovale.Game.App;
-using Zentrovale.Game.Content.Ui;
 using Zentrovale.Tests.Harness;
 
 namespace Zentrovale.Tests.App.Ui;
 
 [Collection("Engine")]
-public class FMUtilTests : IDisposable
+public class FMUtilTests : GameTest
 {
-    private readonly GameHarness game = new();
-
-    public void Dispose() => game.Dispose();
-
     [Theory]
     [InlineData(0L, "0")]
     [InlineData(999L, "999")]

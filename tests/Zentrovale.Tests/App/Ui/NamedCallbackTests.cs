@@ -5,12 +5,14 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.App.Ui;
 
 [Collection("Engine")]
-public class NamedCallbackTests : IDisposable
+public class NamedCallbackTests : GameTest
 {
-    private readonly GameHarness game = new();
-    private readonly GameObject listener = new("CloudSaveScreen");
+    private readonly GameObject listener;
 
-    public void Dispose() => game.Dispose();
+    public NamedCallbackTests()
+    {
+        listener = new("CloudSaveScreen");
+    }
 
     [Theory]
     // operation, arguments -> what the receiver saw
@@ -89,6 +91,7 @@ public class NamedCallbackTests : IDisposable
     public void A_failing_operation_is_logged_as_an_error_and_the_caller_carries_on()
     {
         listener.AddComponent<Receiver>();
+        game.ExpectError("cloud is down");
 
         Assert.True(NamedCallback.Call(listener, "Throws"));
 

@@ -1,6 +1,6 @@
 using Zentrovale.Engine;
 using Zentrovale.Game.App;
-using Zentrovale.Game.Content.Ui;
+using Zentrovale.Game.Content;
 using Zentrovale.Game.Data;
 using Zentrovale.Tests.App.Sound;
 using Zentrovale.Tests.Harness;
@@ -8,18 +8,17 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.App.Ui;
 
 [Collection("Engine")]
-public class PopupDialogTests : IDisposable
+public class PopupDialogTests : GameTest
 {
-    private const string Dialog = "UIRoot/PopupDialogController";
-    private const string Buttons = Dialog + "/Dialog/ButtonRow/";
+    private const string Behind = "Behind";
 
-    private readonly GameHarness game = new();
-    private readonly RecordingAudioBackend audio = RecordingAudioBackend.Install();
+    private readonly RecordingAudioBackend audio;
     private readonly DialogListener listener;
     private readonly BackKeyScreen screen;
 
     public PopupDialogTests()
     {
+        audio = RecordingAudioBackend.Install();
         // The real text table, so the dialog shows what a player would read.
         GameDataBase.GetInstance().LoadData(LanguageType.English);
         PopupDialogTemplate.Register();
@@ -29,13 +28,15 @@ public class PopupDialogTests : IDisposable
         game.Step();
     }
 
-    public void Dispose() => game.Dispose();
-
     private PopupDialogController? Open => GameObject.FindObjectOfType<PopupDialogController>();
 
-    private static string Caption(string button) => GameObject.Find(Buttons + button + "/Label")!.GetComponent<UILabel>()!.text;
+    private GameObject Dialog => Open!.gameObject;
 
-    private static bool Shown(string button) => GameObject.Find(Buttons + button) != null;
+    private string Caption(string button) => game.FindByName<UILabel>(WidgetNames.Caption, game.FindByName(button, Dialog)).text;
+
+    private bool Shown(string button) => game.IsShown(button, Dialog);
+
+    private void Press(string button) => game.Press(button, Dialog);
 
     private void WaitUntilShown() =>
         game.StepUntil(() => Open!.panel!.alpha >= 1f, "the dialog to fade in", maxFrames: 35);
@@ -45,10 +46,10 @@ public class PopupDialogTests : IDisposable
     {
         PopupDialogController.Create("UI_DialogTitleMessage", "Your rifle needs a repair.");
 
-        Assert.Equal("OK", Caption("ConfirmButton"));
-        Assert.Equal(StringDatabase.GetString("UI_DialogBox_Confirm"), Caption("ConfirmButton"));
-        Assert.Equal("Notice", GameObject.Find(Dialog + "/Dialog/TitleLabel")!.GetComponent<UILabel>()!.text);
-        Assert.Equal("Your rifle needs a repair.", GameObject.Find(Dialog + "/Dialog/ContextLabel")!.GetComponent<UILabel>()!.text);
+        Assert.Equal("OK", Caption(WidgetNames.Dialog.ConfirmButton));
+        Assert.Equal(StringDatabase.GetString("UI_DialogBox_Confirm"), Caption(WidgetNames.Dialog.ConfirmButton));
+        Assert.Equal("Notice", game.FindByName<UILabel>(WidgetNames.Dialog.TitleLabel, Dialog).text);
+        Assert.Equal("Your rifle needs a repair.", game.FindByName<UILabel>(WidgetNames.Dialog.ContextLabel, Dialog).text);
     }
 
     [Fact]
@@ -56,8 +57,8 @@ public class PopupDialogTests : IDisposable
     {
         PopupDialogController.Create("UI_DialogTitleExit", "Leave?", PopupType.MB_OKCancle, confirmButtonName: "UI_Label_MoreGames");
 
-        Assert.Equal("More Games", Caption("ConfirmButton"));
-        Assert.Equal("Cancel", Caption("CancelButton"));
+        Assert.Equal("More Games", Caption(WidgetNames.Dialog.ConfirmButton));
+        Assert.Equal("Cancel", Caption(WidgetNames.Dialog.CancelButton));
     }
 
     [Theory]
@@ -71,9 +72,9 @@ public class PopupDialogTests : IDisposable
         PopupDialogController.Create("UI_DialogTitleMessage", "?", type, exitGame: exitGame);
         game.Step();
 
-        Assert.Equal(confirm, Shown("ConfirmButton"));
-        Assert.Equal(cancel, Shown("CancelButton"));
-        Assert.Equal(moreGame, Shown("MoreGameButton"));
+        Assert.Equal(confirm, Shown(WidgetNames.Dialog.ConfirmButton));
+        Assert.Equal(cancel, Shown(WidgetNames.Dialog.CancelButton));
+        Assert.Equal(moreGame, Shown(WidgetNames.Dialog.MoreGameButton));
         var xs = Open!.buttonRow!.GetChildList().Select(t => t.localPosition.X).ToList();
         Assert.Equal(0f, xs.Sum(), 3);
         Assert.Equal(xs.Count, xs.Distinct().Count());
@@ -83,12 +84,12 @@ public class PopupDialogTests : IDisposable
     public void The_dialog_lies_over_the_screen_and_swallows_touches_around_it()
     {
         int behind = 0;
-        UiFactory.Button(GameObject.Find("UIRoot")!.transform, "Behind", "btn", 200, 80, new(0f, 500f), "", () => behind++);
+        UiFactory.Button(game.FindByType<UIRoot>().transform, Behind, "btn", 200, 80, new(0f, 500f), "", () => behind++);
         game.Step();
         PopupDialogController.Create("UI_DialogTitleMessage", "?");
         WaitUntilShown();
 
-        game.Press("UIRoot/Behind");
+        game.Press(Behind);
 
         Assert.Equal(0, behind);
         Assert.NotNull(Open);
@@ -110,14 +111,14 @@ public class PopupDialogTests : IDisposable
     }
 
     [Theory]
-    [InlineData("ConfirmButton", "BuyItem")]
-    [InlineData("CancelButton", "OnCharge")]
+    [InlineData(WidgetNames.Dialog.ConfirmButton, "BuyItem")]
+    [InlineData(WidgetNames.Dialog.CancelButton, "OnCharge")]
     public void A_button_calls_its_operation_on_the_listener_and_closes_the_dialog(string button, string expected)
     {
         PopupDialogController.Create("UI_DialogTitleMessage", "Buy it?", PopupType.MB_OKCancle, listener.gameObject, "BuyItem", "OnCharge");
         WaitUntilShown();
 
-        game.Press(Buttons + button);
+        Press(button);
         game.Step();
 
         Assert.Equal([expected], listener.Calls);
@@ -130,7 +131,7 @@ public class PopupDialogTests : IDisposable
         PopupDialogController.Create("UI_DialogTitleMessage", "?", PopupType.MB_OK, listener.gameObject, "");
         WaitUntilShown();
 
-        game.Press(Buttons + "ConfirmButton");
+        Press(WidgetNames.Dialog.ConfirmButton);
         game.Step();
 
         Assert.Empty(listener.Calls);
@@ -144,7 +145,7 @@ public class PopupDialogTests : IDisposable
         PopupDialogController.Create("UI_DialogTitleMessage", "?", PopupType.MB_OK, listener.gameObject, "OnGameCloudSave");
         WaitUntilShown();
 
-        game.Press(Buttons + "ConfirmButton");
+        Press(WidgetNames.Dialog.ConfirmButton);
         game.Step();
 
         Assert.Empty(listener.Calls);
@@ -212,11 +213,11 @@ public class PopupDialogTests : IDisposable
         PopupDialogController.Create("UI_ApplicationQuitTitle", "?", PopupType.MB_OKCancle, listener.gameObject, exitGame: true);
         WaitUntilShown();
 
-        game.Press(Buttons + "MoreGameButton");
+        Press(WidgetNames.Dialog.MoreGameButton);
         Assert.NotNull(Open);
 
         var lobby = new GameObject("Lobby").AddComponent<Lobby>();
-        game.Press(Buttons + "MoreGameButton");
+        Press(WidgetNames.Dialog.MoreGameButton);
         game.Step();
 
         Assert.Equal(1, lobby.moreGamesOpened);
@@ -228,6 +229,7 @@ public class PopupDialogTests : IDisposable
     public void Without_the_template_there_is_no_dialog_and_an_error_line_instead_of_a_crash()
     {
         using var fresh = new GameHarness(); // nothing registered
+        fresh.ExpectError(PopupDialogController.TemplatePath + " is not registered");
 
         Assert.Null(PopupDialogController.Create("UI_DialogTitleMessage", "?"));
         Assert.Contains(fresh.Errors, e => e.Contains(PopupDialogController.TemplatePath));

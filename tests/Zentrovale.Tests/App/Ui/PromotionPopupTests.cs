@@ -1,18 +1,18 @@
 using System.Numerics;
 using Zentrovale.Engine;
+using Zentrovale.Game.Data;
 using Zentrovale.Game.App;
-using Zentrovale.Game.Content.Ui;
+using Zentrovale.Game.Content;
 using Zentrovale.Game.Platform;
 using Zentrovale.Tests.Harness;
 
 namespace Zentrovale.Tests.App.Ui;
 
 [Collection("Engine")]
-public class PromotionPopupTests : IDisposable
+public class PromotionPopupTests : GameTest
 {
-    private const string Popup = "UIRoot/PromotionPopup";
+    private const string LobbyButton = "LobbyButton";
 
-    private readonly GameHarness game = new();
     private readonly List<string> opened = new();
     private readonly Transform root;
     private int lobbyClicks;
@@ -24,11 +24,9 @@ public class PromotionPopupTests : IDisposable
         PlatformServices.Ads.Initialize(false);
         PlatformServices.Ads.ShowBanner();
         root = UiFactory.Root().transform;
-        UiFactory.Button(root, "LobbyButton", "btn", 240, 90, new Vector2(0f, 560f), "", () => lobbyClicks++);
+        UiFactory.Button(root, LobbyButton, "btn", 240, 90, new Vector2(0f, 560f), "", () => lobbyClicks++);
         game.Step();
     }
-
-    public void Dispose() => game.Dispose();
 
     private static IAdService Ads => PlatformServices.Ads;
 
@@ -47,12 +45,12 @@ public class PromotionPopupTests : IDisposable
         Assert.True(UICamera.ignoreAllEvents);
         Assert.False(Ads.IsBannerShown);
 
-        game.Press(Popup + "/Card/CloseButton");
+        game.Press(WidgetNames.CloseButton);
         Assert.False(popup.activeSelf);
         Assert.True(Ads.IsBannerShown);
 
         game.Step();
-        game.Press("UIRoot/LobbyButton");
+        game.Press(LobbyButton);
         Assert.Equal(1, lobbyClicks);
     }
 
@@ -75,7 +73,7 @@ public class PromotionPopupTests : IDisposable
     {
         Show();
 
-        game.Press(Popup + "/Card/DownloadButton");
+        game.Press(WidgetNames.Promotion.DownloadButton);
 
         Assert.Equal(["market://details?id=com.velmora.fps"], opened);
     }
@@ -96,7 +94,7 @@ public class PromotionPopupTests : IDisposable
     public void A_second_pop_up_in_the_same_process_hides_itself_at_once_and_takes_no_lock()
     {
         var first = Show();
-        game.Press(Popup + "/Card/CloseButton");
+        game.Press(WidgetNames.CloseButton);
         game.Step();
         GameObject.Destroy(first);
         game.Step();
@@ -106,7 +104,7 @@ public class PromotionPopupTests : IDisposable
         Assert.False(second.activeSelf);
         Assert.False(UICamera.ignoreAllEvents);
         Assert.True(Ads.IsBannerShown);
-        game.Press("UIRoot/LobbyButton");
+        game.Press(LobbyButton);
         Assert.Equal(1, lobbyClicks);
     }
 

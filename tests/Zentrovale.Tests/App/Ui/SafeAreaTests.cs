@@ -1,19 +1,14 @@
 using System.Numerics;
 using Zentrovale.Engine;
 using Zentrovale.Game.App;
-using Zentrovale.Game.Content.Ui;
 using Zentrovale.Tests.Harness;
 
 namespace Zentrovale.Tests.App.Ui;
 
 [Collection("Engine")]
-public class SafeAreaTests : IDisposable
+public class SafeAreaTests : GameTest
 {
     private static readonly Vector2 Design = new(UIRoot.DesignWidth, UIRoot.DesignHeight);
-
-    private GameHarness game = new();
-
-    public void Dispose() => game.Dispose();
 
     [Theory]
     // screen, safe area size -> scale, scaled resolution, shift
@@ -133,11 +128,7 @@ public class SafeAreaTests : IDisposable
         Assert.Equal((0, 42, 0, -42), Offsets(screen.Main));
     }
 
-    private void Restart(int width, int height)
-    {
-        game.Dispose();
-        game = new GameHarness(width, height);
-    }
+    private void Restart(int width, int height) => NewHarness(width, height);
 
     private static (int, int, int, int) Offsets(UIRect r) =>
         (r.leftAnchor.absolute, r.bottomAnchor.absolute, r.rightAnchor.absolute, r.topAnchor.absolute);
@@ -172,7 +163,7 @@ public class SafeAreaTests : IDisposable
             Root.FitWidth = Root.FitHeight = true;
             var screen = new GameObject("Screen", rootObject.transform);
             screen.SetActive(false);
-            Background = Stretched(screen.transform, "Background", rootObject.transform);
+            Background = Stretched(screen.transform, "Backdrop", rootObject.transform);
             Main = Stretched(screen.transform, "Main", rootObject.transform);
             TopBar = UiFactory.Widget<UIWidget>(Main.transform, "TopBar", 720, 100, Vector2.Zero);
             TopBar.topAnchor.Set(rootObject.transform, 1f, 12);

@@ -5,11 +5,11 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.App.Ui;
 
 [Collection("Engine")]
-public class ScreenFitterTests : IDisposable
+public class ScreenFitterTests : GameTest
 {
-    private readonly GameHarness game = new(540, 960);
-
-    public void Dispose() => game.Dispose();
+    public ScreenFitterTests() : base(540, 960)
+    {
+    }
 
     [Theory]
     // window after a resize -> fits the width
@@ -18,7 +18,7 @@ public class ScreenFitterTests : IDisposable
     [InlineData(900, 700, false)]
     public void A_resized_window_refits_by_its_new_shape(int width, int height, bool byWidth)
     {
-        var go = new GameObject("UIRoot");
+        var go = new GameObject("Screen");
         var root = go.AddComponent<UIRoot>();
         root.Fit(true);
         go.AddComponent<ScreenFitter>();

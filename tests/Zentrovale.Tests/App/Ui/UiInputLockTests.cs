@@ -1,18 +1,16 @@
 using System.Numerics;
 using Zentrovale.Engine;
 using Zentrovale.Game.App;
-using Zentrovale.Game.Content.Ui;
 using Zentrovale.Tests.Harness;
 
 namespace Zentrovale.Tests.App.Ui;
 
 /// <summary>The lock as a player meets it: a button that does or does not answer a press.</summary>
 [Collection("Engine")]
-public class UiInputLockTests : IDisposable
+public class UiInputLockTests : GameTest
 {
-    private const string ButtonPath = "UIRoot/ShopButton";
+    private const string ShopButton = "ShopButton";
 
-    private readonly GameHarness game = new();
     private int clicks;
 
     public UiInputLockTests()
@@ -22,19 +20,17 @@ public class UiInputLockTests : IDisposable
         game.Step();
     }
 
-    public void Dispose() => game.Dispose();
-
     private void BuildScreen()
     {
         var root = UiFactory.Root();
-        UiFactory.Button(root.transform, "ShopButton", "btn", 240, 90, Vector2.Zero, "", () => clicks++);
+        UiFactory.Button(root.transform, ShopButton, "btn", 240, 90, Vector2.Zero, "", () => clicks++);
     }
 
     /// <summary>True when a full press of the button is taken.</summary>
     private bool PressCounts()
     {
         int before = clicks;
-        game.Press(ButtonPath);
+        game.Press(ShopButton);
         return clicks > before;
     }
 

@@ -4,23 +4,22 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.Engine.Audio;
 
 [Collection("Engine")]
-public class AudioSourceTests : IDisposable
+public class AudioSourceTests : GameTest
 {
     private const float Step = 0.01f;
-    private readonly GameHarness game = new();
-    private readonly GameObject owner = new("Speaker");
+    private readonly GameObject owner;
     private readonly AudioSource source;
 
     // 1.5 s of sound at 44.1 kHz.
-    private readonly AudioClip clip = AudioClip.Create("shot", 66150, 1, 44100);
+    private readonly AudioClip clip;
 
     public AudioSourceTests()
     {
+        owner = new("Speaker");
+        clip = AudioClip.Create("shot", 66150, 1, 44100);
         source = owner.AddComponent<AudioSource>();
         source.clip = clip;
     }
-
-    public void Dispose() => game.Dispose();
 
     private void Run(float seconds) => game.Step((int)MathF.Round(seconds / Step), Step);
 

@@ -5,12 +5,8 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.Engine.Audio;
 
 [Collection("Engine")]
-public class ClipLoadingTests : IDisposable
+public class ClipLoadingTests : GameTest
 {
-    private readonly GameHarness game = new();
-
-    public void Dispose() => game.Dispose();
-
     /// <summary>A WAV file with an extra chunk before the data, as some tools write them.</summary>
     private static byte[] Wav(int rate, short channels, short bits, int frames, bool withListChunk = true)
     {

@@ -5,14 +5,14 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.Engine.Core;
 
 [Collection("Engine")]
-public class CoroutineTests : IDisposable
+public class CoroutineTests : GameTest
 {
-    private readonly GameHarness game = new();
     private readonly Probe owner;
 
-    public CoroutineTests() => owner = new GameObject("Owner").AddComponent<Probe>();
-
-    public void Dispose() => game.Dispose();
+    public CoroutineTests()
+    {
+        owner = new GameObject("Owner").AddComponent<Probe>();
+    }
 
     private static IEnumerator WaitThenMark(List<string> marks, float seconds, string mark)
     {
@@ -122,6 +122,7 @@ public class CoroutineTests : IDisposable
         Assert.DoesNotContain("never", marks);
 
         owner.gameObject.SetActive(true);
+        game.ExpectError("sequence broke");
         owner.StartCoroutine(Throws());
         game.Step(2);
         Assert.Contains(game.Errors, e => e.Contains("sequence broke"));

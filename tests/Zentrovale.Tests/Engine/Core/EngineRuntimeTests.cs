@@ -7,12 +7,8 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.Engine.Core;
 
 [Collection("Engine")]
-public class EngineRuntimeTests : IDisposable
+public class EngineRuntimeTests : GameTest
 {
-    private readonly GameHarness game = new();
-
-    public void Dispose() => game.Dispose();
-
     [Fact]
     public void Reset_leaves_nothing_of_a_busy_process_behind()
     {

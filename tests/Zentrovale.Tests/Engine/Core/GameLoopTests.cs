@@ -5,12 +5,8 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.Engine.Core;
 
 [Collection("Engine")]
-public class GameLoopTests : IDisposable
+public class GameLoopTests : GameTest
 {
-    private readonly GameHarness game = new();
-
-    public void Dispose() => game.Dispose();
-
     [Theory]
     // frame seconds, time scale, frames, expected fixed steps in total (0.02 s of game time each)
     [InlineData(0.02f, 1f, 10, 10)]
@@ -50,7 +46,6 @@ public class GameLoopTests : IDisposable
         Assert.All(seen, d => Assert.Equal(0.02f, d));
         Assert.Equal(0.05f, Time.deltaTime, 5);
     }
-
 
     [Theory]
     [InlineData("EarlyUpdate")]
@@ -104,6 +99,7 @@ public class GameLoopTests : IDisposable
     {
         var probe = new GameObject("P").AddComponent<Probe>();
         GameLoop.AddSystem(new BrokenSystem());
+        game.ExpectError("system broke");
         game.Step(2);
         Assert.Equal(2, probe.Updates);
         Assert.Contains(game.Errors, e => e.Contains("system broke") && e.Contains(nameof(BrokenSystem)));

@@ -4,12 +4,8 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.Engine.Core;
 
 [Collection("Engine")]
-public class LifecycleTests : IDisposable
+public class LifecycleTests : GameTest
 {
-    private readonly GameHarness game = new();
-
-    public void Dispose() => game.Dispose();
-
     [Fact]
     public void Callbacks_run_in_order_and_stop_with_the_object()
     {
@@ -71,6 +67,7 @@ public class LifecycleTests : IDisposable
     {
         var bad = new GameObject("Bad").AddComponent<Probe>();
         bad.OnUpdate = () => throw new InvalidOperationException("boom");
+        game.ExpectError("boom");
         var good = new GameObject("Good").AddComponent<Probe>();
         game.Step(2);
         Assert.Equal(2, good.Updates);

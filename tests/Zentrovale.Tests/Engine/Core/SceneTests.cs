@@ -5,17 +5,13 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.Engine.Core;
 
 [Collection("Engine")]
-public class SceneTests : IDisposable
+public class SceneTests : GameTest
 {
-    private readonly GameHarness game = new();
-
     public SceneTests()
     {
         SceneManager.Register("A", _ => new GameObject("InA").AddComponent<Probe>());
         SceneManager.Register("B", _ => new GameObject("InB").AddComponent<Probe>());
     }
-
-    public void Dispose() => game.Dispose();
 
     [Fact]
     public void Held_activation_stops_at_0_9_until_allowed()
@@ -64,6 +60,7 @@ public class SceneTests : IDisposable
         game.StepUntil(() => SceneManager.GetActiveScene().name == "B" && progress.Contains(1f), "load of B");
         Assert.Equal(0.9f, progress.First(p => p > 0));
 
+        game.ExpectError("Scene 'Nowhere' couldn't be loaded because it is not registered.");
         var bad = SceneManager.LoadSceneAsync("Nowhere");
         game.Step(3);
         Assert.False(bad.isDone);
@@ -148,6 +145,8 @@ public class SceneTests : IDisposable
     public void A_throwing_load_callback_is_logged_and_the_load_still_completes()
     {
         SceneManager.sceneLoaded += _ => throw new InvalidOperationException("loaded handler broke");
+        game.ExpectError("loaded handler broke");
+        game.ExpectError("completed handler broke");
         var op = SceneManager.LoadSceneAsync("A");
         op.completed += _ => throw new InvalidOperationException("completed handler broke");
         game.Step(3);

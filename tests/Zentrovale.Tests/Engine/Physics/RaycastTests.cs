@@ -7,12 +7,8 @@ namespace Zentrovale.Tests.Engine.Physics;
 using Physics = Zentrovale.Engine.Physics;
 
 [Collection("Engine")]
-public class RaycastTests : IDisposable
+public class RaycastTests : GameTest
 {
-    private readonly GameHarness game = new();
-
-    public void Dispose() => game.Dispose();
-
     private static DiscCollider Disc(Transform parent, string name, float radius, float z)
     {
         var go = new GameObject(name, parent);

@@ -5,12 +5,8 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.Engine.Physics;
 
 [Collection("Engine")]
-public class RigidbodyTests : IDisposable
+public class RigidbodyTests : GameTest
 {
-    private readonly GameHarness game = new();
-
-    public void Dispose() => game.Dispose();
-
     [Theory]
     // kinematic, gravity, time scale, expected position after 1 s of real time
     [InlineData(false, false, 1f, 10f, 0f)]

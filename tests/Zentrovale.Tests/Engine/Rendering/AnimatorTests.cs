@@ -4,9 +4,8 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.Engine.Rendering;
 
 [Collection("Engine")]
-public class AnimatorTests : IDisposable
+public class AnimatorTests : GameTest
 {
-    private readonly GameHarness game = new();
     private readonly Animator animator;
     private readonly List<(string State, float At)> poses = new();
 
@@ -19,8 +18,6 @@ public class AnimatorTests : IDisposable
         animator.AddState("Close", 0.4f, sample: t => poses.Add(("Close", t)));
         game.Step(1, 0f); // wakes it without moving its clock
     }
-
-    public void Dispose() => game.Dispose();
 
     private AnimatorStateInfo Info => animator.GetCurrentAnimatorStateInfo(0);
 

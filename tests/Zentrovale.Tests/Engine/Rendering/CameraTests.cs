@@ -5,11 +5,11 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.Engine.Rendering;
 
 [Collection("Engine")]
-public class CameraTests : IDisposable
+public class CameraTests : GameTest
 {
-    private readonly GameHarness game = new(540, 960);
-
-    public void Dispose() => game.Dispose();
+    public CameraTests() : base(540, 960)
+    {
+    }
 
     private static Camera MakeCamera(string name = "Camera", float depth = 0f)
     {

@@ -5,12 +5,8 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.Engine.Rendering;
 
 [Collection("Engine")]
-public class MaterialTests : IDisposable
+public class MaterialTests : GameTest
 {
-    private readonly GameHarness game = new();
-
-    public void Dispose() => game.Dispose();
-
     [Fact]
     public void A_new_material_has_the_standard_properties()
     {

@@ -5,12 +5,8 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.Engine.Rendering;
 
 [Collection("Engine")]
-public class ParticleSystemTests : IDisposable
+public class ParticleSystemTests : GameTest
 {
-    private readonly GameHarness game = new();
-
-    public void Dispose() => game.Dispose();
-
     private static ParticleSystem Dust(float rate = 10f, float lifetime = 100f)
     {
         var ps = new GameObject("EnvParticle").AddComponent<ParticleSystem>();

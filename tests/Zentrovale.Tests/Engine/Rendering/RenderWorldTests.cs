@@ -4,12 +4,8 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.Engine.Rendering;
 
 [Collection("Engine")]
-public class RenderWorldTests : IDisposable
+public class RenderWorldTests : GameTest
 {
-    private readonly GameHarness game = new();
-
-    public void Dispose() => game.Dispose();
-
     [Fact]
     public void The_host_sees_exactly_the_enabled_things_on_active_objects()
     {

@@ -4,18 +4,17 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.Engine.ResourceLoading;
 
 [Collection("Engine")]
-public sealed class ResourcesTests : IDisposable
+public sealed class ResourcesTests : GameTest
 {
-    private readonly GameHarness harness = new();
     private readonly string assets;
 
     public ResourcesTests()
     {
-        assets = Path.Combine(harness.DataFolder, "assets");
+        assets = Path.Combine(game.DataFolder, "assets");
         Directory.CreateDirectory(Path.Combine(assets, "Data"));
         File.WriteAllText(Path.Combine(assets, "Data", "table.json"), "{\"a\": 1}");
         File.WriteAllText(Path.Combine(assets, "Data", "notes.txt"), "plain");
-        File.WriteAllText(Path.Combine(harness.DataFolder, "secret.json"), "outside");
+        File.WriteAllText(Path.Combine(game.DataFolder, "secret.json"), "outside");
         Resources.assetsFolder = assets;
     }
 
@@ -58,8 +57,8 @@ public sealed class ResourcesTests : IDisposable
     public void Unknown_or_outside_paths_give_null_with_a_log_line(string path)
     {
         Assert.Null(Resources.Load(path));
-        Assert.NotEmpty(harness.Log);
-        Assert.Empty(harness.Errors);
+        Assert.NotEmpty(game.Log);
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -71,6 +70,4 @@ public sealed class ResourcesTests : IDisposable
         Assert.Empty(Resources.TemplatePaths);
         Assert.Equal(Resources.DefaultAssetsFolder, Resources.assetsFolder);
     }
-
-    public void Dispose() => harness.Dispose();
 }

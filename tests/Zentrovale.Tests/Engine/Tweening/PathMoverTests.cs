@@ -5,16 +5,18 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.Engine.Tweening;
 
 [Collection("Engine")]
-public class PathMoverTests : IDisposable
+public class PathMoverTests : GameTest
 {
     private const float Frame = 0.05f;
     private static readonly Vector3[] Line = { Vector3.Zero, new(4, 0, 0), new(10, 0, 0) };
 
-    private readonly GameHarness game = new();
-    private readonly Transform target = new GameObject("Pivot").transform;
+    private readonly Transform target;
     private int completions;
 
-    public void Dispose() => game.Dispose();
+    public PathMoverTests()
+    {
+        target = new GameObject("Pivot").transform;
+    }
 
     private PathMover Move(IReadOnlyList<Vector3> points, float speed, PathOptions? options = null) =>
         PathMover.Start(target, points, speed, (options ?? PathOptions.Default) with { OnComplete = () => completions++ });

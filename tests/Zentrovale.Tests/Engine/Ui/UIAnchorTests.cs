@@ -5,12 +5,14 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.Engine.Ui;
 
 [Collection("Engine")]
-public class UIAnchorTests : IDisposable
+public class UIAnchorTests : GameTest
 {
-    private readonly GameHarness game = new(540, 960);
-    private readonly UIRoot root = UiTree.Root();
+    private readonly UIRoot root;
 
-    public void Dispose() => game.Dispose();
+    public UIAnchorTests() : base(540, 960)
+    {
+        root = UiTree.Root();
+    }
 
     [Fact]
     public void A_widget_anchored_to_the_screen_follows_a_resize()

@@ -5,13 +5,15 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.Engine.Ui;
 
 [Collection("Engine")]
-public class UIDrawListTests : IDisposable
+public class UIDrawListTests : GameTest
 {
-    private readonly GameHarness game = new(540, 960);
-    private readonly UIRoot root = UiTree.Root();
+    private readonly UIRoot root;
     private readonly List<UIDrawItem> items = new();
 
-    public void Dispose() => game.Dispose();
+    public UIDrawListTests() : base(540, 960)
+    {
+        root = UiTree.Root();
+    }
 
     private List<string> Order()
     {

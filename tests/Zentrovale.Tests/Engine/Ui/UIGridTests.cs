@@ -5,9 +5,8 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.Engine.Ui;
 
 [Collection("Engine")]
-public class UIGridTests : IDisposable
+public class UIGridTests : GameTest
 {
-    private readonly GameHarness game = new();
     private readonly UIGrid grid;
 
     public UIGridTests()
@@ -18,8 +17,6 @@ public class UIGridTests : IDisposable
         grid.cellWidth = 100f;
         grid.cellHeight = 50f;
     }
-
-    public void Dispose() => game.Dispose();
 
     private List<Transform> AddChildren(params string[] names) =>
         names.Select(n => UiTree.Add<UISprite>(grid, n, 90, 40).transform).ToList();

@@ -6,15 +6,17 @@ namespace Zentrovale.Tests.Engine.Ui;
 
 // The harness window is 720 x 1280, so UI units and pixels match: UI (0, 0) is pixel (360, 640).
 [Collection("Engine")]
-public class UIInputTests : IDisposable
+public class UIInputTests : GameTest
 {
-    private readonly GameHarness game = new();
-    private readonly UIRoot root = UiTree.Root();
+    private readonly UIRoot root;
     private readonly List<string> events = new();
 
-    public void Dispose() => game.Dispose();
-
     private static readonly Vector2 Nowhere = new(700f, 20f);
+
+    public UIInputTests()
+    {
+        root = UiTree.Root();
+    }
 
     private UIButton Button(string name, Component? parent = null, float x = 0f, float y = 0f)
     {
@@ -183,6 +185,7 @@ public class UIInputTests : IDisposable
     {
         var ok = Button("Ok");
         ok.onClick.Insert(0, () => throw new InvalidOperationException("broken handler"));
+        game.ExpectError("broken handler");
         game.Click(UiTree.CenterOf(ok));
         Assert.Contains("Ok:click", events);
         Assert.Contains(game.Errors, e => e.Contains("broken handler"));

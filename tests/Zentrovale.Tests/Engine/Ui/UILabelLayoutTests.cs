@@ -5,12 +5,14 @@ namespace Zentrovale.Tests.Engine.Ui;
 
 // The headless measure advances 0.55 of the font size per character: 11 units at size 20.
 [Collection("Engine")]
-public class UILabelLayoutTests : IDisposable
+public class UILabelLayoutTests : GameTest
 {
-    private readonly GameHarness game = new();
-    private readonly UIRoot root = UiTree.Root();
+    private readonly UIRoot root;
 
-    public void Dispose() => game.Dispose();
+    public UILabelLayoutTests()
+    {
+        root = UiTree.Root();
+    }
 
     private UILabel Label(string text, int width, int height, UILabelOverflow overflow, int maxLines = 0)
     {
@@ -23,13 +25,17 @@ public class UILabelLayoutTests : IDisposable
     }
 
     [Theory]
-    [InlineData("aaaa bbbb cccc", 110, "aaaa bbbb\ncccc")]
+    [InlineData("aaaa bbbb cccc", 110, "aaaa\nbbbb cccc")]
+    [InlineData("aa bb cc dd ee", 110, "aa bb cc\ndd ee")]
     [InlineData("aaaa   bbbb", 50, "aaaa\nbbbb")]
     [InlineData("abcdefghijkl", 55, "abcde\nfghij\nkl")]
     [InlineData("one\ntwo three", 200, "one\ntwo three")]
     [InlineData("你好世界你好", 50, "你好\n世界\n你好")]
     [InlineData("Go 你好世界", 66, "Go 你\n好世界")]
     [InlineData("[FF0000]aaaa[-] bbbb", 60, "aaaa\nbbbb")]
+    [InlineData("ยอมรับข้อกำหนด", 90, "ยอมรับ\nข้อกำหนด")]
+    [InlineData("한국어 텍스트", 100, "한국어\n텍스트")]
+    [InlineData("日本語です。", 100, "日本語\nです。")]
     public void Wraps_at_the_width(string text, int width, string expected)
     {
         var label = Label(text, width, 20, UILabelOverflow.ResizeHeight);
@@ -55,6 +61,28 @@ public class UILabelLayoutTests : IDisposable
         label.text = "ab";
         Assert.Equal(22, label.width);
         Assert.Equal(20, label.height);
+    }
+
+    [Fact]
+    public void Labels_of_one_size_group_shrink_to_the_smallest_and_grow_back_together()
+    {
+        var group = new LabelSizeGroup();
+        var longer = Label("aaaaaaaaaaaa", 110, 20, UILabelOverflow.ShrinkContent, 1);
+        var shorter = Label("short", 110, 20, UILabelOverflow.ShrinkContent, 1);
+        var alone = Label("short", 110, 20, UILabelOverflow.ShrinkContent, 1);
+        longer.sizeGroup = group;
+        shorter.sizeGroup = group;
+
+        Assert.Equal((16f, 16f, 20f), (longer.finalFontSize, shorter.finalFontSize, alone.finalFontSize));
+
+        longer.text = "abc";
+        Assert.Equal((20f, 20f), (longer.finalFontSize, shorter.finalFontSize));
+
+        longer.text = "aaaaaaaaaaaa";
+        Assert.Equal(16f, longer.finalFontSize);
+        GameObject.Destroy(longer.gameObject);
+        game.Step();
+        Assert.Equal(20f, shorter.finalFontSize);
     }
 
     [Theory]

@@ -5,11 +5,11 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.Engine.Ui;
 
 [Collection("Engine")]
-public class UIRootTests : IDisposable
+public class UIRootTests : GameTest
 {
-    private readonly GameHarness game = new(540, 960);
-
-    public void Dispose() => game.Dispose();
+    public UIRootTests() : base(540, 960)
+    {
+    }
 
     [Theory]
     // window, fit width, fit height -> pixels per unit, virtual width, virtual height

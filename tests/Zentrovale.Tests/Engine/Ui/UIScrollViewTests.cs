@@ -6,9 +6,8 @@ namespace Zentrovale.Tests.Engine.Ui;
 
 // 720 x 1280 window: pixels equal UI units. A vertical list of ten 100-unit entries in a 300-unit window.
 [Collection("Engine")]
-public class UIScrollViewTests : IDisposable
+public class UIScrollViewTests : GameTest
 {
-    private readonly GameHarness game = new();
     private readonly UIScrollView view;
     private readonly UIPanel panel;
     private readonly List<UIButton> entries = new();
@@ -39,8 +38,6 @@ public class UIScrollViewTests : IDisposable
         grid.Reposition();
         game.Step();
     }
-
-    public void Dispose() => game.Dispose();
 
     private float Offset => view.transform.localPosition.Y;
 

@@ -5,10 +5,9 @@ using Zentrovale.Tests.Harness;
 namespace Zentrovale.Tests.Engine.Ui;
 
 [Collection("Engine")]
-public class UITweenerTests : IDisposable
+public class UITweenerTests : GameTest
 {
     private const float Frame = 0.1f;
-    private readonly GameHarness game = new();
     private readonly UISprite sprite;
     private readonly TweenAlpha fade;
     private int finished;
@@ -23,8 +22,6 @@ public class UITweenerTests : IDisposable
         fade.duration = 1f;
         fade.onFinished.Add(() => finished++);
     }
-
-    public void Dispose() => game.Dispose();
 
     private void Run(float seconds) => game.Step((int)MathF.Round(seconds / Frame), Frame);
 

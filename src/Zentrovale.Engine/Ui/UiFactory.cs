@@ -1,7 +1,6 @@
 using System.Numerics;
-using Zentrovale.Engine;
 
-namespace Zentrovale.Game.Content.Ui;
+namespace Zentrovale.Engine;
 
 /// <summary>
 /// Builds the common widgets of every screen in code, so screens read as a list of parts.
@@ -9,10 +8,16 @@ namespace Zentrovale.Game.Content.Ui;
 /// </summary>
 public static class UiFactory
 {
+    /// <summary>The name of a screen's layout root.</summary>
+    public const string RootName = "UIRoot";
+
+    /// <summary>The name of a button's caption, the child label of <see cref="Button"/>.</summary>
+    public const string CaptionName = "Label";
+
     /// <summary>The gap between the lines of a label, as a share of its font size.</summary>
     public const float LineGapShare = 0.25f;
 
-    public static GameObject Root(string name = "UIRoot", bool fitWidth = false)
+    public static GameObject Root(string name = RootName, bool fitWidth = false)
     {
         var go = new GameObject(name) { layer = "UI" };
         var root = go.AddComponent<UIRoot>();
@@ -61,13 +66,13 @@ public static class UiFactory
         return label;
     }
 
-    /// <summary>A sprite button with a centred caption; the caption is the child "Label".</summary>
+    /// <summary>A sprite button with a centred caption; the caption is the child <see cref="CaptionName"/>.</summary>
     public static UIButton Button(Transform parent, string name, string spriteName, int width, int height, Vector2 position, string caption, Action onClick, Color? color = null, int depth = 2)
     {
         var sprite = Sprite(parent, name, spriteName, width, height, position, color, depth);
         var button = sprite.gameObject.AddComponent<UIButton>();
         button.onClick.Add(onClick);
-        var label = Label(sprite.transform, "Label", caption, Math.Max(18, height / 2 - 4), Vector2.Zero, Color.white, width - 16, depth + 1);
+        var label = Label(sprite.transform, CaptionName, caption, Math.Max(18, height / 2 - 4), Vector2.Zero, Color.white, width - 16, depth + 1);
         label.effectStyle = UILabelEffect.Shadow;
         return button;
     }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 
-namespace Zentrovale.Game.Platform;
+namespace Zentrovale.Game.Data;
 
 /// <summary>A desktop computer: the locale of the user interface, no mobile network, the OS as model.</summary>
 public sealed class DesktopDeviceQueries : IDeviceQueries

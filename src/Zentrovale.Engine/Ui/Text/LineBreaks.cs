@@ -1,0 +1,38 @@
+using System.Globalization;
+using ICU4N.Text;
+
+namespace Zentrovale.Engine;
+
+/// <summary>
+/// Where a line may break, by the Unicode line-breaking rules (ICU's break iterator): after
+/// spaces, around CJK characters but not before closing punctuation, and inside Thai only between
+/// words, found with ICU's Thai dictionary. Korean breaks between words, not between syllables.
+/// </summary>
+internal static class LineBreaks
+{
+    private static readonly Lock gate = new();
+    private static BreakIterator? iterator;
+
+    /// <summary>For every index from <paramref name="from"/> to <paramref name="to"/> (both included), whether a line may start there.</summary>
+    public static bool[] Opportunities(string text, int from, int to)
+    {
+        var allowed = new bool[to - from + 1];
+        allowed[^1] = true;
+        if (to <= from) return allowed;
+        string paragraph = text.Substring(from, to - from);
+        lock (gate)
+        {
+            // Made on first use: loading the rules and the dictionaries takes a moment.
+            iterator ??= BreakIterator.GetLineInstance(CultureInfo.InvariantCulture);
+            iterator.SetText(paragraph);
+            for (int b = iterator.Next(); b != BreakIterator.Done; b = iterator.Next()) allowed[b] = true;
+        }
+        for (int i = 1; i < paragraph.Length; i++)
+        {
+            if (allowed[i] && IsHangul(paragraph[i - 1]) && IsHangul(paragraph[i])) allowed[i] = false;
+        }
+        return allowed;
+    }
+
+    private static bool IsHangul(char c) => c is >= '\uAC00' and <= '\uD7A3' or >= '\u1100' and <= '\u11FF' or >= '\u3130' and <= '\u318F';
+}
