@@ -19,15 +19,18 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private readonly LitShader shader = new();
     private readonly LitShader instancedShader = new(instanced: true);
+    private readonly LitShader ringShader = new(rings: true);
     private readonly PrimitiveMeshes meshes = new();
     private readonly TextMeshImages texts = new();
     private readonly ParticleDrawer particles = new();
+    private readonly RingStacks rings = new();
     private readonly RlTexture white;
     private readonly List<Camera> cameras = new();
     private readonly List<DrawCall> opaque = new();
     private readonly List<DrawCall> later = new();
     private RlMaterial material;
     private RlMaterial instancedMaterial;
+    private RlMaterial ringMaterial;
     private readonly List<Batch> batches = new();
     private readonly Stack<Batch> spareBatches = new();
 
@@ -40,11 +43,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         material.Shader = shader.Shader;
         instancedMaterial = Raylib.LoadMaterialDefault();
         instancedMaterial.Shader = instancedShader.Shader;
+        ringMaterial = Raylib.LoadMaterialDefault();
+        ringMaterial.Shader = ringShader.Shader;
+        ringMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
     }
 
     /// <summary>Draws every camera; call between BeginDrawing and EndDrawing.</summary>
     public void Draw()
     {
+        rings.Build(RenderWorld.Renderers);
         cameras.Clear();
         var enabled = RenderWorld.Cameras;
         for (int i = 0; i < enabled.Count; i++) cameras.Add(enabled[i]);
@@ -66,8 +73,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         // The shader and textures belong to others; only the material's own map array is freed here.
         Raylib.MemFree(material.Maps);
         Raylib.MemFree(instancedMaterial.Maps);
+        Raylib.MemFree(ringMaterial.Maps);
         shader.Dispose();
         instancedShader.Dispose();
+        ringShader.Dispose();
     }
 
     private void DrawCamera(Camera camera)
@@ -185,6 +194,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var toLight = Vector3.Normalize(WorldSpace.ToRaylib(forward));
         shader.SetScene(eye, toLight, color, RenderSettings.ambientLight);
         instancedShader.SetScene(eye, toLight, color, RenderSettings.ambientLight);
+        ringShader.SetScene(eye, toLight, color, RenderSettings.ambientLight);
     }
 
     private void DrawWorld(Camera camera, Camera3D view)
@@ -193,11 +203,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         later.Clear();
         var frustum = ViewFrustum.Of(camera);
         var eye = camera.transform.position;
+        rings.FaceTo(eye);
         var renderers = RenderWorld.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!camera.Sees(renderer) || !Component.IsAlive(renderer)) continue;
+            if (!camera.Sees(renderer) || !Component.IsAlive(renderer) || rings.IsMerged(renderer)) continue;
             if (renderer is TextMesh text)
             {
                 if (TextInView(frustum, text)) later.Add(new DrawCall(renderer, renderer.sharedMaterial, default, default, Vector3.Distance(eye, renderer.transform.position)));
@@ -221,6 +232,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // (the rings under a board's centre) are rejected before they are shaded.
         opaque.Sort(NearFirst);
         DrawBatched();
+        DrawRingStacks(camera, frustum);
         later.Sort(FarFirst);
         foreach (var draw in later)
         {
@@ -293,6 +305,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             for (int i = 0; i < count; i++) batch.Transforms[i] = WorldSpace.ToRaylib(batch.Draws[i].World) * part.Offset;
             Raylib.DrawMeshInstanced(part.Mesh, instancedMaterial, batch.Transforms, count);
+        }
+    }
+
+    /// <summary>Each target face seen from the front as its largest disc, the rings picked by radius.</summary>
+    private void DrawRingStacks(Camera camera, ViewFrustum frustum)
+    {
+        foreach (var stack in rings.Stacks)
+        {
+            if (!stack.Merged || !camera.Sees(stack.Face) || !frustum.Intersects(stack.Box)) continue;
+            var m = stack.Material;
+            ringShader.SetSurface(m.GetColor(EngineMaterial.TintColorProperty), m.GetColor(EngineMaterial.EmissionColorProperty), isLit: true);
+            ringShader.SetRings(stack.Count, stack.Radii, stack.Colors);
+            var model = WorldSpace.ToRaylib(stack.World);
+            foreach (var part in meshes.For(PrimitiveType.Disc)) Raylib.DrawMesh(part.Mesh, ringMaterial, model * part.Offset);
         }
     }
 
