@@ -171,8 +171,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             // A plain sky: the background colour overhead, paler towards the horizon.
             var horizon = Engine.Color.Lerp(background, Engine.Color.white, 0.45f);
+            // Untextured and opaque: nothing under the sky to blend with.
+            Rlgl.DisableColorBlend();
             Raylib.DrawRectangleGradientV(x, targetHeight - (y + h), w, h, Colors.ToRaylib(background), Colors.ToRaylib(horizon));
             Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
     }
 
