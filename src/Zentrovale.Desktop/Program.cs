@@ -8,7 +8,7 @@ namespace Zentrovale.Desktop;
 
 public static class Program
 {
-    public static int Main()
+    public static int Main(string[] args)
     {
         // Log lines and file formats read the same on every machine; the player's language comes
         // from the UI culture, which stays as the system sets it.
@@ -34,10 +34,16 @@ public static class Program
         // Before the log, whose rotation would already touch a running copy's files; the boot
         // takes the same lock again and says what it found.
         if (DataFolderLock.Acquire(dataFolder, out _) == DataFolderLockResult.HeldElsewhere) return AlreadyRunning(dataFolder);
+        // The line-break rules take a moment to load; they load while the window opens.
+        _ = Task.Run(LineBreaks.Warm);
         HostLog.Open(dataFolder);
         HostLog.Info($"Zentrovale {Application.version} starting; data folder {dataFolder}");
         try
         {
+            // Developer start: "--stage N" opens stage N (its table index) once the lobby is up.
+            int at = Array.IndexOf(args, "--stage");
+            if (at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int stage))
+                Game.Content.DevStageSwitch.Arm(stage);
             return new DesktopHost(dataFolder, HostSettings.Load(dataFolder)).Run(() => GameBoot.Start());
         }
         catch (Exception e)

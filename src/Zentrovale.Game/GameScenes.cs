@@ -16,9 +16,12 @@ public static class GameScenes
         SceneManager.Register(LobbyScene.Name, LobbyScene.Build);
         TermsAgreementScene.Register();
         PopupDialogTemplate.Register();
+        RoundPopups.Register();
         PromotionPopupTemplate.Register();
         ServiceScreens.Register();
-        // A developer range for trying the renderer and input by hand.
-        SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
+        // The ranges: map scenes, the stage objects laid out from the data file, the rig's models.
+        MapScenes.Register();
+        StageObjects.Register();
+        RigModels.Register();
     }
 }

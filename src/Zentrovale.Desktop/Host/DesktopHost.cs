@@ -18,6 +18,8 @@ public sealed class DesktopHost
 
     private readonly string dataFolder;
     private HostSettings settings;
+    // Frames until a resized window counts as settled and its size is kept (about a second).
+    private int resizeSettleFrames;
     private readonly FrameStats stats = new();
     private readonly FramePacer pacer = new();
     private volatile bool stopSignal;
@@ -103,6 +105,8 @@ public sealed class DesktopHost
     {
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Application.SetFocus(!Raylib.IsWindowMinimized());
+        if (Raylib.IsWindowResized()) resizeSettleFrames = 35;
+        else if (resizeSettleFrames > 0 && --resizeSettleFrames == 0) RememberWindow();
 
         stats.BeginUpdate();
         GameLoop.Step(Raylib.GetFrameTime());

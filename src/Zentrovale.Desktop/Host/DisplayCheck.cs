@@ -18,7 +18,7 @@ public static partial class DisplayCheck
         if (string.IsNullOrEmpty(display)) return "No display: DISPLAY is not set. " + RunHint;
         try
         {
-            IntPtr connection = XOpenDisplay(IntPtr.Zero);
+            IntPtr connection = XOpenDisplay(display);
             if (connection == IntPtr.Zero) return $"No display: the X display {display} cannot be opened. " + RunHint;
             _ = XCloseDisplay(connection);
             return null;
@@ -29,8 +29,8 @@ public static partial class DisplayCheck
         }
     }
 
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);

@@ -17,6 +17,7 @@ public static unsafe class MouseButtonEvents
 {
     private const string SetCallbackName = "glfwSetMouseButtonCallback";
     private const string AnchorName = "InitWindow";
+    private const string CheckName = "CloseWindow";
     private const int LeftButton = 0;
     private const int Press = 1;
 
@@ -62,11 +63,14 @@ public static unsafe class MouseButtonEvents
         {
             string? path = LoadedRaylibPath();
             if (path == null) return null;
-            var symbols = ElfSymbols.Read(path, SetCallbackName, AnchorName);
-            if (!symbols.TryGetValue(SetCallbackName, out ulong setCallback) || !symbols.TryGetValue(AnchorName, out ulong anchor)) return null;
+            var symbols = ElfSymbols.Read(path, SetCallbackName, AnchorName, CheckName);
+            if (!symbols.TryGetValue(SetCallbackName, out ulong setCallback) || !symbols.TryGetValue(AnchorName, out ulong anchor)
+                || !symbols.TryGetValue(CheckName, out ulong check)) return null;
             IntPtr library = NativeLibrary.Load(path);
-            // Both names lie in the same library, so one export gives where it was loaded.
+            // All names lie in the same library, so one export gives where it was loaded; a second
+            // one must agree, or the file on disk is not the library in memory and nothing is called.
             long loadBase = (long)NativeLibrary.GetExport(library, AnchorName) - (long)anchor;
+            if ((long)NativeLibrary.GetExport(library, CheckName) - (long)check != loadBase) return null;
             return (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>>)(loadBase + (long)setCallback);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or InvalidDataException)

@@ -1,3 +1,4 @@
+using System.Text;
 using Raylib_cs;
 using Zentrovale.Engine;
 
@@ -7,7 +8,8 @@ namespace Zentrovale.Desktop.Input;
 /// The window's mouse and keyboard as the engine's input: the left button is the primary touch,
 /// Escape the back key. A key tapped faster than one frame is caught from raylib's queue of
 /// pressed keys, so it still shows as down for one frame; a click faster than one frame is kept
-/// from the button events (down this frame, up the next).
+/// from the button events (down this frame, up the next). Typed characters come from raylib's
+/// character queue, so text fields get every letter, repeats within a frame included.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
@@ -29,8 +31,23 @@ public sealed class RaylibInput : IInputSource
         {
             if (keys.TryGetValue((KeyboardKey)k, out var key)) down.Add(key);
         }
+        string typed = DrainTyped(() => Raylib.GetCharPressed());
         bool pressed = primary.Next(MouseButtonEvents.TakeLeft(leftEvents), Raylib.IsMouseButtonDown(MouseButton.Left));
-        return new InputSnapshot(Raylib.GetMousePosition(), pressed, down, Raylib.GetMouseWheelMove());
+        return new InputSnapshot(Raylib.GetMousePosition(), pressed, down, Raylib.GetMouseWheelMove(), typed);
+    }
+
+    /// <summary>
+    /// The characters waiting in a queue that answers 0 when empty, in order and each repeat
+    /// kept; control characters (Backspace, Enter, Tab come as keys) and broken code points are left out.
+    /// </summary>
+    public static string DrainTyped(Func<int> next)
+    {
+        var typed = new StringBuilder();
+        for (int c = next(); c != 0; c = next())
+        {
+            if (Rune.IsValid(c) && !Rune.IsControl(new Rune(c))) typed.Append(new Rune(c).ToString());
+        }
+        return typed.ToString();
     }
 
     private static Dictionary<KeyboardKey, KeyCode> BuildKeyMap()

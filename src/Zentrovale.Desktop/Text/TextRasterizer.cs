@@ -161,8 +161,8 @@ public sealed class TextRasterizer : IDisposable
         _ => Array.Empty<SKPoint>(),
     };
 
-    /// <summary>Glyphs of one font, colour and style, already placed; with the extent for under- and strike-lines, and how high their ink reaches above the baseline.</summary>
-    internal sealed record Piece(SKTextBlob Blob, SKColor Color, LabelStyle Style, float X0, float X1, float Baseline, float InkTop);
+    /// <summary>Glyphs of one font, colour and style, already placed; with the extent for under- and strike-lines.</summary>
+    internal sealed record Piece(SKTextBlob Blob, SKColor Color, LabelStyle Style, float X0, float X1, float Baseline, FontFace Face);
 
     private TextImage? Render(Job job)
     {
@@ -175,7 +175,7 @@ public sealed class TextRasterizer : IDisposable
             // Lines are shaped on their box's top edge first; the whole text then drops by one amount.
             foreach (var (x, top, runs) in job.Lines) AddLine(runs, x, top, job, fonts, pieces);
             if (pieces.Count == 0) return null;
-            float drop = BaselineDrop(pieces, job.Size, metrics);
+            float drop = BaselineDrop(pieces, job.Size);
             var bounds = Bounds(pieces, job);
             bounds.Offset(0, drop);
             int width = Math.Clamp((int)MathF.Ceiling(bounds.Width), 1, MaxBitmapSide);
@@ -194,17 +194,22 @@ public sealed class TextRasterizer : IDisposable
     }
 
     /// <summary>
-    /// How far below its box's top edge each line's baseline sits. The letters' ink above the
-    /// baseline (the tallest of the whole text, so all lines keep one spacing) is centred in the
-    /// font-size box; the font's ascent leaves room for stacked accents, so centring by it put
-    /// captions visibly low. Descenders hang below as they do in print. Without ink (spaces only)
-    /// the font's ascent-to-descent span is centred.
+    /// How far below its box's top edge each line's baseline sits. The main letters of the line's
+    /// scripts (the letter box of each face used: capitals in Latin, the body of Thai, the
+    /// headline-to-foot of Devanagari, the square of CJK) are centred in the font-size box, the
+    /// same for every line, so lines keep one spacing and neighbouring captions one baseline.
+    /// The font's ascent leaves room for stacked accents, so centring by it put captions low;
+    /// descenders and stacked marks hang out of the box as they do in print.
     /// </summary>
-    internal static float BaselineDrop(IReadOnlyList<Piece> pieces, float size, SKFontMetrics metrics)
+    internal static float BaselineDrop(IReadOnlyList<Piece> pieces, float size)
     {
-        float ink = 0;
-        foreach (var piece in pieces) ink = MathF.Max(ink, piece.InkTop);
-        return ink > 0 ? (size + ink) / 2 : (size - metrics.Ascent - metrics.Descent) / 2;
+        float top = 0, bottom = 0;
+        foreach (var piece in pieces)
+        {
+            top = MathF.Max(top, piece.Face.Body.Top);
+            bottom = MathF.Max(bottom, piece.Face.Body.Bottom);
+        }
+        return size / 2 + (top - bottom) * size / 2;
     }
 
     /// <summary>Shapes a line in pieces of equal weight (bold text has its own font chain) and places its glyphs.</summary>
@@ -248,22 +253,10 @@ public sealed class TextRasterizer : IDisposable
             builder.AddPositionedRun(shaped.Glyphs.AsSpan(g, end - g), font, points);
             var blob = builder.Build();
             float x1 = x + (end < shaped.Glyphs.Length ? shaped.Positions[end].X : shaped.Width);
-            if (blob != null) pieces.Add(new Piece(blob, ToSkia(runs[run].Color), style, points[0].X, x1, baseline, InkTop(font, shaped, g, end)));
+            if (blob != null) pieces.Add(new Piece(blob, ToSkia(runs[run].Color), style, points[0].X, x1, baseline, face));
             g = end;
         }
         return shaped.Width;
-    }
-
-    private static float InkTop(SKFont font, ShapedText shaped, int from, int to)
-    {
-        var glyphBounds = new SKRect[to - from];
-        font.GetGlyphWidths(shaped.Glyphs.AsSpan(from, to - from), Span<float>.Empty, glyphBounds, null);
-        float top = 0;
-        for (int i = 0; i < glyphBounds.Length; i++)
-        {
-            if (!glyphBounds[i].IsEmpty) top = MathF.Max(top, -(glyphBounds[i].Top + shaped.Positions[from + i].Y));
-        }
-        return top;
     }
 
     private static SKFont FontFor(FontFace face, bool thicken, bool slant, float size, Dictionary<(FontFace, bool, bool), SKFont> fonts)

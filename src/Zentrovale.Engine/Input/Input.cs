@@ -17,6 +17,9 @@ public static class Input
 
     public static Vector3 mousePosition { get; private set; }
     public static float mouseScrollDelta { get; private set; }
+
+    /// <summary>The characters typed this frame, in order (text fields read this, not the keys).</summary>
+    public static string inputString { get; private set; } = "";
     public static bool anyKeyDown => pressed.Count > 0 || primaryPressed;
 
     public static bool GetMouseButtonDown(int button) => button == 0 && primaryPressed;
@@ -34,6 +37,7 @@ public static class Input
         primaryHeld = primaryPressed = primaryReleased = false;
         mousePosition = Vector3.Zero;
         mouseScrollDelta = 0f;
+        inputString = "";
     }
 
     internal static void Apply(InputSnapshot s)
@@ -55,5 +59,6 @@ public static class Input
         primaryHeld = s.PrimaryDown;
         mousePosition = new Vector3(s.PointerTopLeft.X, Screen.height - s.PointerTopLeft.Y, 0f);
         mouseScrollDelta = s.ScrollDelta;
+        inputString = s.Typed ?? "";
     }
 }

@@ -296,6 +296,7 @@ public sealed class IntroLoading : Behaviour
         new UserInfo().LoadData();
         SetStep("Intro_Loading4");
         services?.ProfileLoaded();
+        MoveOpenMenuManager.Instance.Initialize();
 
         yield return new WaitForSeconds(ServicesWait);
         SetStep("Intro_Loading6");

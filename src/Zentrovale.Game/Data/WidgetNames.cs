@@ -97,10 +97,4 @@ public static partial class WidgetNames
         public const string AcceptButton = "AcceptButton";
         public const string RejectButton = "RejectButton";
     }
-
-    public static class Sandbox
-    {
-        public const string PressButton = "PressButton";
-        public const string HitLabel = "HitLabel";
-    }
 }

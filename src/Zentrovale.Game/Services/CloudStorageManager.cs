@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Collections.Concurrent;
 using Zentrovale.Engine;
 using Zentrovale.Game.App;
@@ -45,6 +46,7 @@ public sealed partial class CloudStorageManager : Behaviour
 
     private CloudStorage? storage;
     private bool authRunning;
+    private bool transferRunning;
     // Counts sign-outs, so an answer for an account signed out meanwhile is dropped.
     private int signInRound;
     private CancellationTokenSource cancellation = new();
@@ -109,6 +111,7 @@ public sealed partial class CloudStorageManager : Behaviour
             if (string.IsNullOrEmpty(code))
             {
                 authRunning = false;
+                directCall = null;
                 OnEventListener(SaveTitleKey, SaveFailedDescKey);
                 return;
             }
@@ -131,6 +134,7 @@ public sealed partial class CloudStorageManager : Behaviour
 
     public void SaveData(GameObject? listener, string function, bool silent)
     {
+        if (WaitForRunningTransfer(() => SaveData(listener, function, silent))) return;
         Debug.Log("!!!!!SaveData!!!!!");
         Remember(listener, function);
         isPurchase = silent;
@@ -139,11 +143,12 @@ public sealed partial class CloudStorageManager : Behaviour
             OnEventListener(SaveTitleKey, SaveFailedDescKey);
             return;
         }
-        Request(() => StartCoroutine(Upload()));
+        Request(() => StartCoroutine(Running(Upload())));
     }
 
     public void LoadData(GameObject? listener, string function)
     {
+        if (WaitForRunningTransfer(() => LoadData(listener, function))) return;
         Debug.Log("!!!!!LoadData!!!!!");
         Remember(listener, function);
         if (!PlatformServices.IsNetworkReachable)
@@ -151,7 +156,7 @@ public sealed partial class CloudStorageManager : Behaviour
             OnEventListener(LoadTitleKey, LoadFailedDescKey);
             return;
         }
-        Request(() => StartCoroutine(Download()));
+        Request(() => StartCoroutine(Running(Download())));
     }
 
     /// <summary>Reports a result to the request's function, with a dialog unless the request is silent.</summary>
@@ -247,6 +252,27 @@ public sealed partial class CloudStorageManager : Behaviour
         storageLocation = CloudSaveText.Location(MyStorageBucket, result.User.UserId);
         Debug.Log($"Cloud user {result.User.DisplayName} ({result.User.UserId}) stores at {storageLocation}");
         RunDirectCall();
+    }
+
+    // A request made while a transfer runs starts after it, so each request gets its own result.
+    private bool WaitForRunningTransfer(Action request)
+    {
+        if (!transferRunning) return false;
+        StartCoroutine(WhenIdle(request));
+        return true;
+    }
+
+    private IEnumerator WhenIdle(Action request)
+    {
+        while (transferRunning) yield return null;
+        request();
+    }
+
+    private IEnumerator Running(IEnumerator transfer)
+    {
+        transferRunning = true;
+        yield return transfer;
+        transferRunning = false;
     }
 
     private void RunDirectCall()

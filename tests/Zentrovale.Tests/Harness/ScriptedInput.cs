@@ -8,6 +8,7 @@ public sealed class ScriptedInput : IInputSource
 {
     private readonly HashSet<KeyCode> keys = new();
     private readonly HashSet<KeyCode> tapOnce = new();
+    private string typed = "";
 
     public Vector2 Pointer { get; set; }
     public bool PrimaryDown { get; set; }
@@ -18,11 +19,16 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>The key is down for the next polled frame only.</summary>
     public void Tap(KeyCode key) => tapOnce.Add(key);
 
+    /// <summary>The characters arrive as typed in the next polled frame.</summary>
+    public void Type(string text) => typed += text;
+
     public InputSnapshot Poll()
     {
         var down = new HashSet<KeyCode>(keys);
         down.UnionWith(tapOnce);
         tapOnce.Clear();
-        return new InputSnapshot(Pointer, PrimaryDown, down);
+        var text = typed;
+        typed = "";
+        return new InputSnapshot(Pointer, PrimaryDown, down, Typed: text);
     }
 }

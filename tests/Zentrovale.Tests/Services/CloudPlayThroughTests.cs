@@ -74,6 +74,13 @@ public sealed class CloudPlayThroughTests : IDisposable
 
         var back = Common.mainUserInfo!;
         Assert.Equal((4321, 7), (back.gold, back.level));
+        // The restart kept one of each service and the player signed in.
+        Assert.True(Adapter.IsSignedIn);
+        Assert.Single(GameObject.FindObjectsOfType<Adapter>(true));
+        Assert.Single(GameObject.FindObjectsOfType<CloudStorageManager>(true));
+        Assert.Single(GameObject.FindObjectsOfType<LoginManager>(true));
+        Assert.Single(GameObject.FindObjectsOfType<SocialManager>(true));
+        Assert.False(CloudStorageManager.Instance.cloudSaveLoading);
         Assert.Empty(second.Errors);
     }
 

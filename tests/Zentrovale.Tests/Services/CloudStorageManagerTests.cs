@@ -220,4 +220,63 @@ public sealed class CloudStorageManagerTests : ServicesTestBase, IClassFixture<S
         Assert.False(Directory.Exists(Path.Combine(game.DataFolder, "cloud")));
         Assert.Single(Errors, e => e.Contains("credentials profile", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_request_made_while_a_transfer_runs_starts_after_it_and_gets_its_own_result()
+    {
+        var gate = new GatedBucket();
+        PlatformServices.Cloud = new GatedCloud(gate);
+        SignedIn();
+        var shop = new GameObject("Shop").AddComponent<ResultListener>();
+
+        Cloud.SaveData(listener.gameObject, nameof(ResultListener.EndCloudSave), true);
+        Until(() => gate.Started == 1, "the first upload");
+        Cloud.SaveData(shop.gameObject, nameof(ResultListener.EndCloudSave), true);
+        Settle();
+        Assert.Equal(1, gate.Started);
+        Assert.Empty(listener.SilentResults);
+
+        gate.Open();
+        Until(() => shop.SilentResults.Count > 0, "the second result");
+
+        Assert.Equal(2, gate.Started);
+        Assert.Equal([Text(CloudStorageManager.SavedKey)], listener.SilentResults);
+        Assert.Equal([Text(CloudStorageManager.SavedKey)], shop.SilentResults);
+    }
+
+    /// <summary>A bucket whose uploads wait until the test opens it.</summary>
+    private sealed class GatedBucket : IFileStore
+    {
+        private readonly TaskCompletionSource gate = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private int started;
+
+        public int Started => Volatile.Read(ref started);
+
+        public string Address => "file:///gated/";
+
+        public void Open() => gate.TrySetResult();
+
+        public async Task UploadAsync(string key, byte[] content, IProgress<TransferProgress>? progress, CancellationToken cancellation)
+        {
+            Interlocked.Increment(ref started);
+            await gate.Task.WaitAsync(cancellation);
+        }
+
+        public Task<byte[]> DownloadAsync(string key, IProgress<TransferProgress>? progress, CancellationToken cancellation) =>
+            Task.FromException<byte[]>(new FileNotFoundException(key));
+    }
+
+    /// <summary>The desktop back end with a bucket of the test's.</summary>
+    private sealed class GatedCloud(IFileStore bucket) : ICloudPlatform
+    {
+        private readonly DesktopCloudPlatform desktop = new();
+
+        public CloudStorage Storage { get; } = new(bucket);
+
+        public IAnalyticsService Analytics => desktop.Analytics;
+
+        public void CheckAndFixDependencies(Action<DependencyStatus> done) => desktop.CheckAndFixDependencies(done);
+
+        public void SignInWithServerAuthCode(string serverAuthCode, Action<CloudAuthResult> done) => desktop.SignInWithServerAuthCode(serverAuthCode, done);
+    }
 }

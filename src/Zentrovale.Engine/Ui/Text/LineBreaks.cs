@@ -13,6 +13,9 @@ internal static class LineBreaks
     private static readonly Lock gate = new();
     private static BreakIterator? iterator;
 
+    /// <summary>Loads the rules and dictionaries now (any thread), so the first label laid out does not wait for them.</summary>
+    public static void Warm() => Opportunities("a b", 0, 3);
+
     /// <summary>For every index from <paramref name="from"/> to <paramref name="to"/> (both included), whether a line may start there.</summary>
     public static bool[] Opportunities(string text, int from, int to)
     {

@@ -54,7 +54,7 @@ internal static class TextLayout
             var bounds = ElementBounds(from, to);
             var breaks = LineBreaks.Opportunities(text, from, to);
             var ends = Greedy(bounds, breaks, from, to, maxWidth);
-            if (ends.Count >= 2 && IsShortLast(ends, breaks, from, to)) ends = Balanced(bounds, breaks, from, to, maxWidth, ends);
+            if (ends.Count >= 2 && IsShortLast(ends, breaks, from, to, maxWidth)) ends = Balanced(bounds, breaks, from, to, maxWidth, ends);
             int start = from;
             foreach (int end in ends)
             {
@@ -93,8 +93,15 @@ internal static class TextLayout
             return ends;
         }
 
-        // A last line of one word or one character reads as left over.
-        private bool IsShortLast(List<int> ends, bool[] breaks, int from, int to) => IsOneWord(SkipSpaces(ends[^2], to), to, breaks, from);
+        // A last line of one word, or one that fills less than a quarter of the width (a few kana
+        // at the end of a Japanese sentence), reads as left over.
+        private const float ShortLastShare = 0.25f;
+
+        private bool IsShortLast(List<int> ends, bool[] breaks, int from, int to, float maxWidth) =>
+            IsLeftOver(SkipSpaces(ends[^2], to), to, breaks, from, maxWidth);
+
+        private bool IsLeftOver(int start, int end, bool[] breaks, int from, float maxWidth) =>
+            IsOneWord(start, end, breaks, from) || Width(start, TrimEnd(start, end)) < maxWidth * ShortLastShare;
 
         private bool IsOneWord(int start, int end, bool[] breaks, int from)
         {
@@ -108,7 +115,7 @@ internal static class TextLayout
         }
 
         // The same number of lines, broken where the lines come out most even (least room left
-        // at the ends of all but the last line), and a last line of one word only when nothing
+        // at the ends of all but the last line), and a left-over last line only when nothing
         // else fits. Lines that had to break inside a word keep the greedy breaks.
         private List<int> Balanced(List<int> bounds, bool[] breaks, int from, int to, float maxWidth, List<int> greedy)
         {
@@ -143,7 +150,7 @@ internal static class TextLayout
                         float w = Width(start, TrimEnd(start, points[j]));
                         if (w > maxWidth + 0.001f) break;
                         float slack = maxWidth - w;
-                        float c = cost[k - 1, i] + (last ? (IsOneWord(start, points[j], breaks, from) ? maxWidth * maxWidth : 0f) : slack * slack);
+                        float c = cost[k - 1, i] + (last ? (IsLeftOver(start, points[j], breaks, from, maxWidth) ? maxWidth * maxWidth : 0f) : slack * slack);
                         if (c < cost[k, j])
                         {
                             cost[k, j] = c;

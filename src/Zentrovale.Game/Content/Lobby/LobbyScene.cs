@@ -39,6 +39,21 @@ public static class LobbyScene
         error.overflowMethod = UILabelOverflow.ResizeHeight;
         error.gameObject.SetActive(defect != null);
         header.gameObject.SetActive(defect == null);
+
+        var lobby = root.AddComponent<MainLobbyController>();
+        lobby.loadingTopPanel = BuildLoadingOverlay(root.transform);
+    }
+
+    // Swallows every touch while a round loads, a purchase runs or a video plays.
+    private static GameObject BuildLoadingOverlay(Transform root)
+    {
+        var panel = UiFactory.Panel(root, "LoadingTopPanel", 900);
+        var cover = UiFactory.Sprite(panel.transform, "Cover", "white", UIRoot.DesignWidth, UIRoot.DesignHeight, Vector2.Zero, Color.black.WithAlpha(0.55f));
+        cover.acceptsInput = true;
+        cover.SetAnchor(panel.transform);
+        UiFactory.Sprite(panel.transform, "Spinner", "circle", 90, 90, Vector2.Zero, Cream.WithAlpha(0.8f), depth: 1);
+        panel.gameObject.SetActive(false);
+        return panel.gameObject;
     }
 
     private static void BuildScenery(Transform root)

@@ -82,10 +82,10 @@ public sealed class AchievementsScreen : Behaviour, IGameServicesBoard
     private void AddRow(SocialManager.SocialAchievementData data, bool done)
     {
         if (grid == null) return;
-        var row = UiFactory.Sprite(grid.transform, data.achievementId, "panel", 580, RowHeight - 8, Vector2.Zero, done ? Color.FromBytes(225, 240, 255) : Color.FromBytes(232, 234, 238), depth: 2);
+        var row = UiFactory.Sprite(grid.transform, data.achievementId, SpriteNames.Panel, 580, RowHeight - 8, Vector2.Zero, done ? Color.FromBytes(225, 240, 255) : Color.FromBytes(232, 234, 238), depth: 2);
         row.type = UISpriteType.Sliced;
         row.gameObject.AddComponent<UIDragScrollView>();
-        UiFactory.Sprite(row.transform, "Icon", done ? "check" : "lock", 44, 44, new Vector2(-250, 0), done ? ServiceScreenFrame.AccentColor : ServiceScreenFrame.MutedColor, depth: 3);
+        UiFactory.Sprite(row.transform, "Icon", done ? SpriteNames.Check : "lock", 44, 44, new Vector2(-250, 0), done ? ServiceScreenFrame.AccentColor : ServiceScreenFrame.MutedColor, depth: 3);
         var label = UiFactory.Label(row.transform, "Name", Title(data), 30, new Vector2(30, 0), done ? ServiceScreenFrame.InkColor : ServiceScreenFrame.MutedColor, 470, depth: 4);
         label.alignment = UITextAlignment.Left;
     }

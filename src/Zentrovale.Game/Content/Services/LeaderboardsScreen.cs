@@ -75,7 +75,7 @@ public sealed class LeaderboardsScreen : Behaviour, IGameServicesBoard
             var (name, score) = rows[r];
             bool mine = name == account;
             float y = -66 - r * RowHeight;
-            var back = UiFactory.Sprite(board.transform, "Row" + (r + 1), "panel", 580, RowHeight - 6, new Vector2(0, y), mine ? Color.FromBytes(225, 240, 255) : Color.FromBytes(236, 238, 242), depth: 2);
+            var back = UiFactory.Sprite(board.transform, "Row" + (r + 1), SpriteNames.Panel, 580, RowHeight - 6, new Vector2(0, y), mine ? Color.FromBytes(225, 240, 255) : Color.FromBytes(236, 238, 242), depth: 2);
             back.type = UISpriteType.Sliced;
             var rank = UiFactory.Label(back.transform, "Rank", (r + 1).ToString(CultureInfo.InvariantCulture), 28, new Vector2(-250, 0), ServiceScreenFrame.MutedColor, 50, depth: 4);
             rank.alignment = UITextAlignment.Center;

@@ -62,27 +62,27 @@ public sealed class OnlineServicesPanel : Behaviour
         var panel = UiFactory.Panel(null, ObjectName, PanelDepth);
         var go = panel.gameObject;
         var screen = go.AddComponent<OnlineServicesPanel>();
-        var dimmer = UiFactory.Sprite(go.transform, "Dimmer", "white", 8 * UIRoot.DesignHeight, 8 * UIRoot.DesignHeight, Vector2.Zero, Color.black.WithAlpha(0.6f));
+        var dimmer = UiFactory.Sprite(go.transform, "Dimmer", SpriteNames.White, 8 * UIRoot.DesignHeight, 8 * UIRoot.DesignHeight, Vector2.Zero, Color.black.WithAlpha(0.6f));
         dimmer.acceptsInput = true;
-        var card = UiFactory.Sprite(go.transform, "Card", "panel", 640, CardHeight, Vector2.Zero, Color.FromBytes(34, 44, 60), depth: 1);
+        var card = UiFactory.Sprite(go.transform, "Card", SpriteNames.Panel, 640, CardHeight, Vector2.Zero, Color.FromBytes(34, 44, 60), depth: 1);
         card.type = UISpriteType.Sliced;
         var c = card.transform;
         float top = CardHeight / 2f;
         var title = UiFactory.Label(c, "Title", StringDatabase.GetString("UI_GameServices_PanelTitle"), 46, new Vector2(0, top - 70), Color.white, 520);
         title.fontStyle = LabelStyle.Bold;
-        UiFactory.SpriteButton(c, "CloseButton", "close", 64, 64, new Vector2(270, top - 60), Color.FromBytes(200, 205, 215), depth: 3).onClick.Add(screen.OnClickClose);
+        UiFactory.SpriteButton(c, "CloseButton", SpriteNames.Close, 64, 64, new Vector2(270, top - 60), Color.FromBytes(200, 205, 215), depth: 3).onClick.Add(screen.OnClickClose);
         screen.accountLabel = UiFactory.Label(c, "Account", "", 30, new Vector2(0, top - 150), Color.FromBytes(200, 210, 225), 560);
 
-        screen.signInButton = UiFactory.Button(c, SignInButtonName, "button_green", 480, 96, new Vector2(0, top - 250), StringDatabase.GetString("UI_GameServices_SignIn"), screen.OnClickSignIn).gameObject;
-        screen.signOutButton = UiFactory.Button(c, SignOutButtonName, "button_gray", 480, 96, new Vector2(0, top - 250), StringDatabase.GetString("UI_GameServices_SignOut"), screen.OnClickSignOut).gameObject;
-        UiFactory.Button(c, SaveButtonName, "button_blue", 480, 96, new Vector2(0, top - 380), StringDatabase.GetString("UI_CloudGameSaveTitle"), screen.OnGameCloudSave);
-        UiFactory.Button(c, LoadButtonName, "button_blue", 480, 96, new Vector2(0, top - 500), StringDatabase.GetString("UI_CloudGameLoadTitle"), screen.OnGameCloudLoad);
+        screen.signInButton = UiFactory.Button(c, SignInButtonName, SpriteNames.ButtonGreen, 480, 96, new Vector2(0, top - 250), StringDatabase.GetString("UI_GameServices_SignIn"), screen.OnClickSignIn).gameObject;
+        screen.signOutButton = UiFactory.Button(c, SignOutButtonName, SpriteNames.ButtonGray, 480, 96, new Vector2(0, top - 250), StringDatabase.GetString("UI_GameServices_SignOut"), screen.OnClickSignOut).gameObject;
+        UiFactory.Button(c, SaveButtonName, SpriteNames.ButtonBlue, 480, 96, new Vector2(0, top - 380), StringDatabase.GetString("UI_CloudGameSaveTitle"), screen.OnGameCloudSave);
+        UiFactory.Button(c, LoadButtonName, SpriteNames.ButtonBlue, 480, 96, new Vector2(0, top - 500), StringDatabase.GetString("UI_CloudGameLoadTitle"), screen.OnGameCloudLoad);
         screen.lastSaveTimeLabel = UiFactory.Label(c, "LastSaveTime", "", 28, new Vector2(0, top - 580), Color.FromBytes(200, 210, 225), 560);
-        UiFactory.Button(c, AchievementsButtonName, "button_yellow", 480, 96, new Vector2(0, top - 690), StringDatabase.GetString("UI_Label_Achievement"), screen.OnClickAchievements);
-        UiFactory.Button(c, LeaderboardsButtonName, "button_yellow", 480, 96, new Vector2(0, top - 810), StringDatabase.GetString("UI_Label_Leaderboard"), screen.OnClickLeaderboards);
+        UiFactory.Button(c, AchievementsButtonName, SpriteNames.ButtonYellow, 480, 96, new Vector2(0, top - 690), StringDatabase.GetString("UI_Label_Achievement"), screen.OnClickAchievements);
+        UiFactory.Button(c, LeaderboardsButtonName, SpriteNames.ButtonYellow, 480, 96, new Vector2(0, top - 810), StringDatabase.GetString("UI_Label_Leaderboard"), screen.OnClickLeaderboards);
 
         var loading = UiFactory.Panel(go.transform, LoadingName, PanelDepth + 50);
-        var blocker = UiFactory.Sprite(loading.transform, "Blocker", "white", 8 * UIRoot.DesignHeight, 8 * UIRoot.DesignHeight, Vector2.Zero, Color.black.WithAlpha(0.5f));
+        var blocker = UiFactory.Sprite(loading.transform, "Blocker", SpriteNames.White, 8 * UIRoot.DesignHeight, 8 * UIRoot.DesignHeight, Vector2.Zero, Color.black.WithAlpha(0.5f));
         blocker.acceptsInput = true;
         UiFactory.Sprite(loading.transform, "Spinner", "cloud", 160, 160, Vector2.Zero, Color.white, depth: 1);
         screen.loadingObject = loading.gameObject;

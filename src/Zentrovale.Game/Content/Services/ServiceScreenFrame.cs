@@ -26,9 +26,9 @@ public static class ServiceScreenFrame
     {
         var panel = UiFactory.Panel(null, name, Depth);
         panel.sortingOrder = PlatformOverlay.SortingOrder;
-        var backdrop = UiFactory.Sprite(panel.transform, "Blocker", "white", 8 * UIRoot.DesignHeight, 8 * UIRoot.DesignHeight, Vector2.Zero, Color.black.WithAlpha(0.7f));
+        var backdrop = UiFactory.Sprite(panel.transform, "Blocker", SpriteNames.White, 8 * UIRoot.DesignHeight, 8 * UIRoot.DesignHeight, Vector2.Zero, Color.black.WithAlpha(0.7f));
         backdrop.acceptsInput = true;
-        var card = UiFactory.Sprite(panel.transform, CardName, "panel", 660, height, Vector2.Zero, CardColor, depth: 1);
+        var card = UiFactory.Sprite(panel.transform, CardName, SpriteNames.Panel, 660, height, Vector2.Zero, CardColor, depth: 1);
         card.type = UISpriteType.Sliced;
         var label = UiFactory.Label(card.transform, TitleName, title, 46, new Vector2(0, height / 2f - 60), InkColor, 540);
         label.fontStyle = LabelStyle.Bold;
@@ -38,7 +38,7 @@ public static class ServiceScreenFrame
     /// <summary>A round close cross at the card's top right corner.</summary>
     public static UIButton CloseButton(Transform card, int cardHeight, Action onClick)
     {
-        var button = UiFactory.SpriteButton(card, CloseName, "close", 64, 64, new Vector2(290, cardHeight / 2f - 50), MutedColor, depth: 3);
+        var button = UiFactory.SpriteButton(card, CloseName, SpriteNames.Close, 64, 64, new Vector2(290, cardHeight / 2f - 50), MutedColor, depth: 3);
         button.onClick.Add(onClick);
         return button;
     }

@@ -33,12 +33,12 @@ public sealed class SignInSheet : Behaviour, ISignInSheet
         var sheet = root.AddComponent<SignInSheet>();
         var desc = UiFactory.Label(card, "Desc", StringDatabase.GetString("UI_GameServices_SignInDesc"), 30, new Vector2(0, 160), ServiceScreenFrame.MutedColor, 560);
         desc.overflowMethod = UILabelOverflow.ResizeHeight;
-        var frame = UiFactory.Sprite(card, "FieldFrame", "panel", 540, 100, new Vector2(0, 10), Color.white, depth: 2);
+        var frame = UiFactory.Sprite(card, "FieldFrame", SpriteNames.Panel, 540, 100, new Vector2(0, 10), Color.white, depth: 2);
         frame.type = UISpriteType.Sliced;
-        UiFactory.Sprite(frame.transform, "Underline", "white", 500, 4, new Vector2(0, -34), ServiceScreenFrame.AccentColor, depth: 3);
+        UiFactory.Sprite(frame.transform, "Underline", SpriteNames.White, 500, 4, new Vector2(0, -34), ServiceScreenFrame.AccentColor, depth: 3);
         sheet.field = UiFactory.Label(frame.transform, FieldName, "", 44, Vector2.Zero, ServiceScreenFrame.InkColor, 500, depth: 4);
-        sheet.signInButton = UiFactory.Button(card, SignInButtonName, "button_blue", 480, 100, new Vector2(0, -150), StringDatabase.GetString("UI_GameServices_SignIn"), sheet.OnSignIn);
-        UiFactory.Button(card, CancelButtonName, "button_gray", 480, 100, new Vector2(0, -270), StringDatabase.GetString("UI_DialogBox_Cancel"), sheet.OnCancel);
+        sheet.signInButton = UiFactory.Button(card, SignInButtonName, SpriteNames.ButtonBlue, 480, 100, new Vector2(0, -150), StringDatabase.GetString("UI_GameServices_SignIn"), sheet.OnSignIn);
+        UiFactory.Button(card, CancelButtonName, SpriteNames.ButtonGray, 480, 100, new Vector2(0, -270), StringDatabase.GetString("UI_DialogBox_Cancel"), sheet.OnCancel);
         return root;
     }
 

@@ -32,6 +32,9 @@ public sealed class ConsentFormOverlay : Behaviour
         desc.pivot = UIPivot.Top;
         var accept = UiFactory.Button(card.transform, WidgetNames.Consent.AcceptButton, SpriteNames.ButtonBlue, 480, ButtonHeight, Vector2.Zero, Text("UI_ConsentAgree"), () => overlay.Choose(true));
         var reject = UiFactory.Button(card.transform, WidgetNames.Consent.RejectButton, SpriteNames.ButtonGray, 480, ButtonHeight, Vector2.Zero, Text("UI_ConsentDisagree"), () => overlay.Choose(false));
+        // The two answers shrink together, so a long "Don't Allow" does not leave "Allow" larger.
+        var answers = new LabelSizeGroup();
+        foreach (var button in new[] { accept, reject }) button.transform.Find(WidgetNames.Caption)!.GetComponent<UILabel>()!.sizeGroup = answers;
         LayOut(card, title, desc, accept, reject);
         return overlay;
     }

@@ -63,6 +63,7 @@ public sealed class BootFlowTests : IDisposable
         game.Step(35);
 
         Assert.True(Application.QuitRequested);
+        Assert.Equal("the terms were declined", Application.QuitReason);
         Assert.Equal([IntroScene.Name, TermsAgreementScene.Name], scenes);
         Assert.True(PlatformServices.Terms.IsAgreementNeeded);
     }

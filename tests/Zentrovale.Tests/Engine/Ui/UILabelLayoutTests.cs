@@ -36,6 +36,7 @@ public class UILabelLayoutTests : GameTest
     [InlineData("ยอมรับข้อกำหนด", 90, "ยอมรับ\nข้อกำหนด")]
     [InlineData("한국어 텍스트", 100, "한국어\n텍스트")]
     [InlineData("日本語です。", 100, "日本語\nです。")]
+    [InlineData("日本語のテキストです。", 180, "日本語のテキスト\nです。")]
     public void Wraps_at_the_width(string text, int width, string expected)
     {
         var label = Label(text, width, 20, UILabelOverflow.ResizeHeight);

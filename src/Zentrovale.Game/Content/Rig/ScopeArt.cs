@@ -1,0 +1,54 @@
+using Zentrovale.Engine;
+
+namespace Zentrovale.Game.Content;
+
+/// <summary>The pictures of the eyepiece: a black surround with a round opening, and the reticle drawn over the view.</summary>
+public static class ScopeArt
+{
+    private const int EyepieceSize = 512;
+    private const int ReticleSize = 1024;
+
+    private static Texture2D? eyepiece;
+    private static Texture2D? reticle;
+
+    static ScopeArt() => EngineRuntime.OnReset(() => eyepiece = reticle = null);
+
+    /// <summary>Black outside a circle that fills the square, with a soft dark rim like a real eyepiece.</summary>
+    public static Texture2D Eyepiece => eyepiece ??= new Texture2D("ScopeEyepiece", EyepieceSize, EyepieceSize, (x, y) =>
+    {
+        float r = Radius(x, y, EyepieceSize);
+        if (r >= 0.985f) return Color.black;
+        // The last few percent darken towards the rim.
+        float shade = Mathf.Clamp01((r - 0.86f) / 0.125f);
+        return new Color(0f, 0f, 0f, shade * shade * 0.9f);
+    });
+
+    /// <summary>A fine cross with thick posts at the edges, mil dots, and a small red centre dot.</summary>
+    public static Texture2D Reticle => reticle ??= new Texture2D("ScopeReticle", ReticleSize, ReticleSize, (x, y) =>
+    {
+        float half = ReticleSize / 2f;
+        float dx = x + 0.5f - half, dy = y + 0.5f - half;
+        float ax = MathF.Abs(dx), ay = MathF.Abs(dy);
+        if (dx * dx + dy * dy < 5f * 5f) return Color.FromBytes(235, 30, 30);
+        var ink = new Color(0.02f, 0.02f, 0.02f, 1f);
+        // Thick posts from the rim to 40% in, the fine line inside.
+        bool post = (ay <= 5f && ax > half * 0.4f) || (ax <= 5f && ay > half * 0.4f);
+        bool line = (ay <= 1.2f && ax < half) || (ax <= 1.2f && ay < half);
+        if (post || line) return ink;
+        for (int k = 1; k <= 4; k++)
+        {
+            float step = half * 0.09f * k;
+            if (Dot(ax - step, ay) || Dot(ay - step, ax)) return ink;
+        }
+        return Color.clear;
+    });
+
+    private static bool Dot(float along, float across) => along * along + across * across < 4.5f * 4.5f;
+
+    private static float Radius(int x, int y, int size)
+    {
+        float half = size / 2f;
+        float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
+        return MathF.Sqrt(dx * dx + dy * dy);
+    }
+}

@@ -1,0 +1,49 @@
+using System.Text.Json;
+using Zentrovale.Desktop.Host;
+
+namespace Zentrovale.Desktop.Tests.Host;
+
+public sealed class HostSettingsTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("zentrovale-settings-").FullName;
+    private string FilePath => Path.Combine(folder, HostSettings.FileName);
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    [Fact]
+    public void The_first_start_writes_the_defaults_under_the_documented_names()
+    {
+        var settings = HostSettings.Load(folder);
+
+        Assert.Equal(new HostSettings(), settings);
+        using var written = JsonDocument.Parse(File.ReadAllText(FilePath));
+        var names = written.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
+        Assert.Equal(["msaa", "fullScreen", "windowWidth", "windowHeight"], names);
+        Assert.Equal(540, written.RootElement.GetProperty("windowWidth").GetInt32());
+    }
+
+    [Fact]
+    public void A_saved_window_comes_back_and_an_impossible_size_is_kept_inside_the_limits()
+    {
+        (new HostSettings() with { FullScreen = true, WindowWidth = 800, WindowHeight = 1200 }).Save(folder);
+        Assert.Equal((true, 800, 1200), Window(HostSettings.Load(folder)));
+        Assert.False(File.Exists(FilePath + ".tmp"));
+
+        File.WriteAllText(FilePath, """{ "windowWidth": 5, "windowHeight": 99999 }""");
+        Assert.Equal((false, HostSettings.MinWidth, 4320), Window(HostSettings.Load(folder)));
+    }
+
+    [Theory]
+    [InlineData("{ \"windowWidth\": ")]
+    [InlineData("[1, 2]")]
+    [InlineData("{ \"windowWidth\": \"wide\" }")]
+    public void A_damaged_file_gives_the_defaults_and_is_left_as_it_was(string damaged)
+    {
+        File.WriteAllText(FilePath, damaged);
+
+        Assert.Equal(new HostSettings(), HostSettings.Load(folder));
+        Assert.Equal(damaged, File.ReadAllText(FilePath));
+    }
+
+    private static (bool, int, int) Window(HostSettings s) => (s.FullScreen, s.WindowWidth, s.WindowHeight);
+}
