@@ -226,8 +226,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             var materials = renderer.MaterialsInUse;
             for (int m = 0; m < materials.Count; m++)
             {
-                var draw = new DrawCall(renderer, materials[m], mesh.primitiveType, world, distance);
-                (materials[m].blend == MaterialBlend.Opaque ? opaque : later).Add(draw);
+                var material = materials[m];
+                var draw = new DrawCall(renderer, material, mesh.primitiveType, world, distance);
+                if (material.blend == MaterialBlend.Opaque) opaque.Add(draw);
+                else if (!ShowsNothing(material)) later.Add(draw);
             }
         }
 
@@ -344,6 +346,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private static readonly Comparison<DrawCall> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawCall> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    /// <summary>A blended surface whose every pixel has no coverage leaves the picture as it was.</summary>
+    private static bool ShowsNothing(EngineMaterial m) =>
+        m.color.a <= 0f || (m.mainTexture is { } t && TextureCache.IsClear(t));
 
     /// <summary>A world text is kept when a ball round it that holds its picture, wherever the anchor puts it, is in view.</summary>
     private bool TextInView(ViewFrustum frustum, TextMesh text)
