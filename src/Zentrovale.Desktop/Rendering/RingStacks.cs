@@ -11,7 +11,7 @@ namespace Zentrovale.Desktop.Rendering;
 /// smaller ones in front) so the renderer can draw each as its largest disc with the rings picked
 /// by radius in the shader: the same picture, each pixel shaded once.
 /// </summary>
-internal sealed class RingStacks
+public sealed class RingStacks
 {
     public const int MaxRings = 16;
 
