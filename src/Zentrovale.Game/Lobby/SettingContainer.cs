@@ -3,6 +3,7 @@ using System.Globalization;
 using Zentrovale.Engine;
 using Zentrovale.Game.App;
 using Zentrovale.Game.Data;
+using Zentrovale.Game.Services;
 
 namespace Zentrovale.Game.Lobby;
 
@@ -25,16 +26,22 @@ public sealed class SettingContainer : Behaviour
     public UILabel? clientVersionLabel;
     public UIButton? languageTypeButton;
     public UIButton? googleLoginButton;
+    [RequiredReference]
     public UIButton? aosSupportButton;
     public UIButton? iosSupportButton;
     public GameObject? loadingObject;
+    [RequiredReference]
     public GameObject? languageTypeSelect;
     public GameObject? debugButtonGroup;
     public GameObject? gdprCheckButton;
     public UIScrollView? languageTypeScrollView;
+    [RequiredReference]
     public UIGrid? languageTypeGrid;
     public readonly List<GameObject> languageTypeContainers = new();
     public UIPanel? panel;
+    /// <summary>The panel's framed body ("BG"), which loses the consent row's height when that row is hidden.</summary>
+    public UIWidget? bodyWidget;
+    public bool isBottomRowsCompacted;
     public string userUUID = "";
     public string csUserUUID = "";
     public int supportRewardRequest;
@@ -46,6 +53,32 @@ public sealed class SettingContainer : Behaviour
     {
         debugButtonGroup?.SetActive(PlayerPrefs.GetInt(DeveloperSwitchKey, 0) == 1);
         gdprCheckButton?.SetActive(ConsentManager.Instance.isEU);
+        if (gdprCheckButton != null && !gdprCheckButton.activeSelf) CompactBottomRows();
+    }
+
+    // Without the consent row the rows below it close up, and the body shrinks by the row's height
+    // while its top edge stays where it was.
+    private void CompactBottomRows()
+    {
+        if (isBottomRowsCompacted || bodyWidget == null || aosSupportButton == null || gdprCheckButton == null) return;
+        float consentY = gdprCheckButton.transform.localPosition.Y;
+        float gap = MathF.Round(aosSupportButton.transform.localPosition.Y - consentY, MidpointRounding.ToEven);
+        if (gap <= 0f) return;
+        isBottomRowsCompacted = true;
+        var body = bodyWidget.transform;
+        foreach (var child in body.Children)
+        {
+            var p = child.localPosition;
+            var w = child.GetComponent<UIWidget>();
+            if (w != null && w.width == bodyWidget.width && w.height == bodyWidget.height && p.Y == 0f)
+            {
+                w.height -= (int)gap;
+                continue;
+            }
+            child.localPosition = p with { Y = p.Y < consentY ? p.Y + gap / 2f : p.Y - gap / 2f };
+        }
+        bodyWidget.height -= (int)gap;
+        body.localPosition += new System.Numerics.Vector3(0f, gap / 2f, 0f);
     }
 
     /// <summary>Opens the panel, borrowing the lobby's loading overlay.</summary>
@@ -56,7 +89,18 @@ public sealed class SettingContainer : Behaviour
         else Refresh();
     }
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnEnable()
+    {
+        Adapter.SignInChanged += OnSignInResult;
+        Refresh();
+    }
+
+    // A sign-in answered while the panel is closed finds no waiting action.
+    protected override void OnDisable()
+    {
+        Adapter.SignInChanged -= OnSignInResult;
+        pendingCloudAction = PendingCloudAction.None;
+    }
 
     private void Refresh()
     {
@@ -82,7 +126,7 @@ public sealed class SettingContainer : Behaviour
         googleLoginButton?.gameObject.SetActive(false);
         aosSupportButton?.gameObject.SetActive(true);
         iosSupportButton?.gameObject.SetActive(false);
-        var idLabel = aosSupportButton?.transform.Find("UserUUIDLabel")?.GetComponent<UILabel>();
+        var idLabel = aosSupportButton?.transform.Find(WidgetNames.LobbyHub.UserUUIDLabel)?.GetComponent<UILabel>();
         if (idLabel != null) idLabel.text = "User ID : " + csUserUUID;
         SaveDateReset();
     }
@@ -153,12 +197,32 @@ public sealed class SettingContainer : Behaviour
 
     public void OnGameCloudLoad() => RequestCloud(PendingCloudAction.Load);
 
-    // Cloud actions need a signed-in player; the action waits for the sign-in result.
+    // Signed in, the player is asked first; signed out, the action waits for the sign-in result.
     private void RequestCloud(PendingCloudAction action)
     {
         if (!MainLobbyController.HasNetwork()) return;
+        if (LobbyCloud.IsSignedIn)
+        {
+            bool save = action == PendingCloudAction.Save;
+            PopupDialogController.Create(save ? "UI_CloudGameSaveTitle" : "UI_CloudGameLoadTitle",
+                StringDatabase.GetString(save ? "UI_CloudGameSaveDesc" : "UI_CloudGameLoadDesc"), PopupType.MB_OKCancle, gameObject,
+                save ? nameof(StartGameCloudSave) : nameof(StartGameCloudLoad), "");
+            return;
+        }
         pendingCloudAction = action;
-        Debug.Log("Cloud " + action + " waits for a game-services sign-in.");
+        Adapter.Instance.send(MESSAGE.SIGNIN);
+    }
+
+    public void StartGameCloudSave()
+    {
+        loadingObject?.SetActive(true);
+        CloudSaveManager.Instance.CloudSave(gameObject, nameof(SetLoading), false);
+    }
+
+    public void StartGameCloudLoad()
+    {
+        loadingObject?.SetActive(true);
+        CloudSaveManager.Instance.CloudLoad(gameObject, nameof(SetLoading));
     }
 
     /// <summary>A sign-in finished: a waiting cloud action runs again on success and is dropped on failure.</summary>
@@ -204,8 +268,22 @@ public sealed class SettingContainer : Behaviour
         supportRewardRequest = reward;
         user.SetUserCash(reward, "VelmoraReward");
         MainLobbyController.instance?.UpdateUserInfo();
+        if (LobbyCloud.IsSignedIn)
+        {
+            loadingObject?.SetActive(true);
+            LobbyCloud.SaveAfterPurchase(gameObject, nameof(EndCloudSave));
+            yield break;
+        }
         PopupDialogController.Create("UI_VelmoraRewardSuccessTitle",
             string.Format(CultureInfo.InvariantCulture, StringDatabase.GetString("UI_VelmoraRewardSuccessDesc"), FMUtil.FormatComma(reward)));
+    }
+
+    public void EndCloudSave(string result)
+    {
+        loadingObject?.SetActive(false);
+        SaveDateReset();
+        PopupDialogController.Create("UI_VelmoraRewardSuccessTitle", LobbyCloud.WithResult(
+            string.Format(CultureInfo.InvariantCulture, StringDatabase.GetString("UI_VelmoraRewardSuccessDesc"), FMUtil.FormatComma(supportRewardRequest)), result));
     }
 
     public void SetLoading()

@@ -24,6 +24,7 @@ internal static class MultiView
             int prize = Common.multiPrize[i];
             var row = UiFactory.Sprite(tab, mode.ToString(), "panel", 660, 118, new Vector2(0f, 300f - i * 132f), LobbyUi.Card, depth: 4);
             var button = row.gameObject.AddComponent<UIButton>();
+            button.isEnabled = HasRange(RoundStart.ForDuel(mode));
             button.onClick.Add(() =>
             {
                 GameManager.Instance.gamePlayMode = mode;
@@ -37,11 +38,20 @@ internal static class MultiView
             UiFactory.Sprite(t, "Coin", "coin", 40, 40, new Vector2(50f, -20f), depth: 5);
             UiFactory.Label(t, "PrizeLabel", FMUtil.FormatComma(prize), 34, new Vector2(160f, -20f), LobbyUi.Accent, 220, depth: 5);
         }
-        LobbyUi.Button(tab, "OfflineBattle", "button_blue", 500, 100, new Vector2(0f, -390f),
+        var battle = LobbyUi.Button(tab, nameof(GamePlayMode.OfflineBattle), "button_blue", 500, 100, new Vector2(0f, -390f),
             StringDatabase.GetString("UI_Label_OfflineBattle"), () =>
             {
                 GameManager.Instance.gamePlayMode = GamePlayMode.OfflineBattle;
                 lobby.StartOfflineBattle();
             }, depth: 5);
+        battle.isEnabled = HasRange(RoundStart.ForOfflineBattle());
+    }
+
+    // A duel whose range is not in the game yet cannot be started (it would open on an empty map).
+    private static bool HasRange(StageData stage)
+    {
+        bool known = Resources.Load(ResourcePath.StageLevelDataPath + "/" + stage.stagePrefName) != null;
+        if (!known) Debug.Log($"The duel range '{stage.stagePrefName}' is not in the game yet; its row stays off.");
+        return known;
     }
 }

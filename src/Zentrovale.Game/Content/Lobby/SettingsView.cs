@@ -20,6 +20,7 @@ internal static class SettingsView
         panel.gameObject.SetActive(false);
         var setting = panel.gameObject.AddComponent<SettingContainer>();
         setting.panel = panel;
+        setting.bodyWidget = body.GetComponent<UIWidget>();
         var fade = panel.gameObject.AddComponent<TweenAlpha>();
         fade.from = 0f;
         fade.to = 1f;
@@ -40,9 +41,9 @@ internal static class SettingsView
 
         setting.aosSupportButton = LobbyUi.Button(body, "SupportButton", "button_purple", 540, 100, new Vector2(0f, -170f), StringDatabase.GetString("UI_VelmoraReward"), setting.OnSupportPopUp, depth: 5);
         setting.aosSupportButton.transform.Find("Label")!.localPosition = new Vector3(0f, 16f, 0f);
-        UiFactory.Label(setting.aosSupportButton.transform, "UserUUIDLabel", "", 22, new Vector2(0f, -28f), LobbyUi.Cream, 500, depth: 7);
+        UiFactory.Label(setting.aosSupportButton.transform, WidgetNames.LobbyHub.UserUUIDLabel, "", 22, new Vector2(0f, -28f), LobbyUi.Cream, 500, depth: 7);
         setting.gdprCheckButton = LobbyUi.Button(body, "GDPRButton", "button_gray", 540, 80, new Vector2(0f, -280f), StringDatabase.GetString("UI_Label_Privacy"), setting.OnClickGDPRButton, depth: 5).gameObject;
-        LobbyUi.Button(body, "MoreGameButton", "button_gray", 540, 80, new Vector2(0f, -370f), StringDatabase.GetString("UI_Label_MoreGames"), setting.OnMoreGame, depth: 5);
+        LobbyUi.Button(body, WidgetNames.LobbyHub.MoreGameButton, "button_gray", 540, 80, new Vector2(0f, -390f), StringDatabase.GetString("UI_Label_MoreGames"), setting.OnMoreGame, depth: 5);
         setting.clientVersionLabel = UiFactory.Label(body, "ClientVersionLabel", "", 22, new Vector2(0f, -480f), LobbyUi.Muted, 500, depth: 5);
 
         setting.debugButtonGroup = DeveloperButtons(body, setting);
