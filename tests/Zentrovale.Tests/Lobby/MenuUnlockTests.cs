@@ -139,3 +139,28 @@ public sealed class SettingsLayoutTests
         Assert.Empty(lobby.Game.Errors);
     }
 }
+
+[Collection("Engine")]
+public sealed class DeveloperButtonTests
+{
+    [Fact]
+    public void With_the_developer_switch_on_the_buttons_show_and_clearing_every_stage_redraws_the_map()
+    {
+        using var lobby = new LobbyFixture(_ => Zentrovale.Engine.PlayerPrefs.SetInt(SettingContainer.DeveloperSwitchKey, 1));
+        lobby.Lobby.OnClickSetting();
+        lobby.Game.Step();
+        var setting = lobby.Lobby.settingContainer!;
+        Assert.True(setting.debugButtonGroup!.activeSelf);
+
+        lobby.Press(lobby.Game.FindByName("AllStageClear", setting.debugButtonGroup));
+        int stages = GameDataBase.GetInstance().stageDatase.Count;
+        Assert.Equal(stages, lobby.Player.currentStageIndex);
+        var view = lobby.Lobby.stageView!;
+        Assert.All(view.stagePoints, p => Assert.False(p.IsLocked));
+        Assert.Equal(view.backgrounds.Count - 1, StageMapLayout.PageAtOffset(view.mapScrollView!.transform.localPosition.X));
+
+        lobby.Press(lobby.Game.FindByName("InitItem", setting.debugButtonGroup));
+        Assert.Equal((0, 100, -1), (lobby.Player.currentRiffleIndex, lobby.Player.riffleDurability[0], lobby.Player.riffleDurability[1]));
+        Assert.Empty(lobby.Game.Errors);
+    }
+}
