@@ -164,3 +164,30 @@ public sealed class DeveloperButtonTests
         Assert.Empty(lobby.Game.Errors);
     }
 }
+
+[Collection("Engine")]
+public sealed class SettingSwitchTests
+{
+    [Fact]
+    public void The_music_switch_pressed_twice_is_back_where_it_was_and_the_sound_follows_each_press()
+    {
+        using var lobby = new LobbyFixture();
+        lobby.Lobby.OnClickSetting();
+        lobby.Game.Step();
+        var music = lobby.Lobby.settingContainer!.GetComponentsInChildren<SettingOnOffButton>().Single(b => b.settingOnOffType == PrefsKeys.SettingBGM);
+        var sound = SoundManager.Instance;
+        Assert.True(sound.isEnableBGM);
+        string on = music.label!.text;
+
+        lobby.Press(music);
+        Assert.False(Prefs.GetBoolean(PrefsKeys.SettingBGM, true));
+        Assert.False(sound.isEnableBGM);
+        Assert.Equal(StringDatabase.GetString("UI_BGM") + " " + StringDatabase.GetString("UI_SettingOff"), music.label.text);
+
+        lobby.Press(music);
+        Assert.True(Prefs.GetBoolean(PrefsKeys.SettingBGM, true));
+        Assert.True(sound.isEnableBGM);
+        Assert.Equal(on, music.label.text);
+        Assert.Empty(lobby.Game.Errors);
+    }
+}
