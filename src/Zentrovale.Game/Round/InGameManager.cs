@@ -174,13 +174,7 @@ public sealed partial class InGameManager : Behaviour, IInGameRound
         else SoundManager.Instance.StopSFX("std_ingame_timecount");
     }
 
-    // IInGameRound: what the rig, the rifle and the bullet ask of the round.
-
-    public bool isConnected => false;
-
-    public bool isMyTurn => true;
-
-    public bool isMultiAIStart => false;
+    // IInGameRound: what the rig, the rifle and the bullet ask of the round (the duel's part is in InGameManager.Network.cs).
 
     public void ShowMagazineCount(int remainBulletCount)
     {
@@ -234,23 +228,6 @@ public sealed partial class InGameManager : Behaviour, IInGameRound
             _ => null,
         };
         target?.SetActive(visible);
-    }
-
-    // The duel's packet senders: nothing crosses to another device until a duel transport is connected.
-    public void SendEquipWeapon()
-    {
-    }
-
-    public void SendEquipWeaponCancel()
-    {
-    }
-
-    public void SendMoveAim(Vector3 eulerAngles)
-    {
-    }
-
-    public void SendChangeWeapon()
-    {
     }
 
     private static void SetActive(UIButton? button, bool on) => button?.gameObject.SetActive(on);

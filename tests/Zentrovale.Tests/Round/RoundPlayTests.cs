@@ -1,7 +1,9 @@
 using System.Numerics;
 using Zentrovale.Engine;
 using Zentrovale.Game.App;
+using Zentrovale.Game.Content;
 using Zentrovale.Game.Data;
+using Zentrovale.Game.Lobby;
 using Zentrovale.Game.Mechanics;
 using Zentrovale.Game.Platform;
 using Zentrovale.Game.Round;
@@ -220,5 +222,91 @@ public sealed class RoundPlayTests : GameTest
     {
         var dialog = PopupDialogController.current ?? throw new InvalidOperationException("No dialog is open.");
         game.Press(dialog.confirmButton!.gameObject);
+    }
+
+    [Fact]
+    public void A_time_race_ends_by_its_clock_pays_ten_gold_a_point_and_keeps_the_new_best_score()
+    {
+        RoundRange.BootToLobby(game);
+        var p = RoundRange.Profile;
+        var race = GameDataBase.GetInstance().singleModeDatase[0];
+        p.currentStageIndex = race.limitStage;
+        p.singleModeBestScore[race.index] = 5;
+        Common.singleModeData = race;
+        MainLobbyController.instance!.OnStartSingleMode();
+        var round = RoundRange.UntilControl(game);
+        Assert.True(round.singleModeInfoTop!.singleMode!.activeSelf);
+        Assert.Equal("5", round.singleModeInfoTop.bestScoreLabel!.text);
+        Assert.True(round.inGameTimmerObject!.activeSelf);
+
+        ShootWhilePlaying(round, maxFrames: 35 * (race.limitTime + 20));
+        game.StepUntil(() => round.rushResultGroup!.transform.Find(RoundWidgetNames.Buttons)!.gameObject.activeSelf, "the time race result");
+
+        int score = round.stageController!.currentScore;
+        Assert.True(score > 5, $"the bot scored {score}");
+        Assert.True(round.mainPlayer!.equipGunController!.remainBulletCount > 0, "the clock, not the magazine, ended it");
+        Assert.Equal((score, score * 10, true), (p.singleModeBestScore[race.index], p.gold, round.lastNewRecord));
+        Assert.True(round.rushResultGroup!.transform.Find("NewRecordMark")!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_mini_game_ends_when_its_bullets_are_spent_and_pays_its_prize_without_a_best_score()
+    {
+        RoundRange.BootToLobby(game);
+        var p = RoundRange.Profile;
+        p.currentStageIndex = 3;
+        MainLobbyController.instance!.OnStartMiniGame();
+        var round = RoundRange.UntilControl(game);
+        Assert.True(round.singleModeInfoTop!.miniGame!.activeSelf);
+
+        ShootWhilePlaying(round, maxFrames: 35 * 120);
+        game.StepUntil(() => round.rushResultGroup!.transform.Find(RoundWidgetNames.Buttons)!.gameObject.activeSelf, "the mini game result");
+
+        int score = round.stageController!.currentScore;
+        Assert.Equal(score * 10, p.gold);
+        Assert.False(round.rushResultGroup!.transform.Find("BestScore")!.gameObject.activeSelf);
+        Assert.All(p.singleModeBestScore, best => Assert.Equal(0, best));
+    }
+
+    [Fact]
+    public void A_bonus_box_floating_down_pays_its_gold_when_hit_and_adds_no_points()
+    {
+        RoundRange.BootToLobby(game);
+        var p = RoundRange.Profile;
+        p.currentStageIndex = 1;
+        var round = RoundRange.EnterStage(game, 1);
+
+        // A stream whose first draw offers a coin box clear of the board's line, then the offer made before a shot.
+        int seed = Enumerable.Range(1, 100000).First(s => BonusTargetDraw.Draw(new RandomStream(s), 0, false, null) is { path: BonusTargetDraw.CoinTarget } b && MathF.Abs(b.position.X) > 1.5f);
+        round.random = new RandomStream(seed);
+        round.OfferBonusTarget();
+        var box = round.bonusTargetObject!;
+        var crate = box.GetComponentsInChildren<Collider>().Single().transform;
+        // Wait for it to land, and take the wind out of the shot.
+        game.Step((int)(35 * (box.GetComponent<BonusTargetFall>()!.fallSeconds + 0.5f)));
+        round.windVector = Vector3.Zero;
+
+        int gold = p.gold, score = round.stageController!.currentScore;
+        RoundRange.ShootAt(game, crate.position);
+        Assert.Equal((gold + RoundPopups.CoinBoxGold, score), (p.gold, round.stageController.currentScore));
+    }
+
+    private void ShootWhilePlaying(InGameManager round, int maxFrames)
+    {
+        for (int frames = 0; round.isGamePlaying && frames < maxFrames; frames++)
+        {
+            bool ready = round.gameFlowState is InGameFlowState.Start or InGameFlowState.Wait && round.mainPlayer!.isPlayerControl;
+            var centre = ready ? RoundRange.TryNearestCentre(round) : null;
+            if (centre is { } c)
+            {
+                RoundRange.ShootAt(game, c);
+                RoundRange.UntilNextShotOrEnd(game);
+            }
+            else
+            {
+                game.Step();
+            }
+        }
+        Assert.False(round.isGamePlaying, "the round did not end");
     }
 }

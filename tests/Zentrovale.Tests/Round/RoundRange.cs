@@ -46,14 +46,18 @@ internal static class RoundRange
     }
 
     /// <summary>The centre zone ("12") of the nearest board still standing, in world space.</summary>
-    public static Vector3 NearestCentre(InGameManager round)
+    public static Vector3 NearestCentre(InGameManager round) =>
+        TryNearestCentre(round) ?? throw new InvalidOperationException("No board is standing.");
+
+    public static Vector3? TryNearestCentre(InGameManager round)
     {
         var from = round.mainPlayer!.transform.position;
-        return round.stageObject!.GetComponentsInChildren<Transform>()
+        var centres = round.stageObject!.GetComponentsInChildren<Transform>()
             .Where(t => t.name == "12" && t.gameObject.activeInHierarchy)
             .Select(t => t.position)
             .OrderBy(p => Vector3.Distance(p, from))
-            .First();
+            .ToList();
+        return centres.Count == 0 ? null : centres[0];
     }
 
     /// <summary>Points the rifle at a world point and fires one shot; waits for the round to settle the arrival.</summary>
