@@ -1,5 +1,7 @@
 using Zentrovale.Engine;
+using Zentrovale.Game.App;
 using Zentrovale.Game.Content;
+using Zentrovale.Game.Duel;
 using Zentrovale.Game.Platform;
 
 namespace Zentrovale.Game;
@@ -19,14 +21,13 @@ public static class GameScenes
         PopupDialogTemplate.Register();
         RoundPopups.Register();
         PromotionPopupTemplate.Register();
+        ServiceScreens.Register();
         // The ranges: map scenes, the stage objects laid out from the data file, the rig's models.
         MapScenes.Register();
         StageObjects.Register();
         RigModels.Register();
         DuelStages.Register();
         DuelResultScreen.Register();
-        ServiceScreens.Register();
-        // A developer range for trying the renderer and input by hand.
-        SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
+        IntroLoading.resetDuel = () => MultiAIManager.Instance.Initialize();
     }
 }

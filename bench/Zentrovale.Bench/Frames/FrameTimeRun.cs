@@ -18,7 +18,7 @@ namespace Zentrovale.Bench.Frames;
 /// </summary>
 internal sealed class FrameTimeRun
 {
-    private const string Usage = "frames --scene lobby|sandbox|round [--frames N] [--block N] [--capped] [--keep-data] [--shot FILE.png]";
+    private const string Usage = "frames --scene lobby|round [--frames N] [--block N] [--capped] [--keep-data] [--shot FILE.png]";
 
     private readonly string scene;
     private readonly int frames;
@@ -87,8 +87,7 @@ internal sealed class FrameTimeRun
     private static string? SceneName(string scene) => scene switch
     {
         "lobby" => LobbyScene.Name,
-        "sandbox" => SandboxScene.Name,
-        "round" => RoundStandIn.Name,
+        "round" => RangeRound.MapScene,
         _ => null,
     };
 
@@ -134,7 +133,6 @@ internal sealed class FrameTimeRun
         PlayerPrefs.SetInt(DesktopTermsAgreementService.AgreementKey, 1);
         PlayerPrefs.Save();
         GameBoot.Start();
-        SceneManager.Register(RoundStandIn.Name, RoundStandIn.Build);
     }
 
     /// <summary>Runs before every host frame: boots, opens the scene, then times frames and runs the bare blocks.</summary>
@@ -153,12 +151,15 @@ internal sealed class FrameTimeRun
                 else if (!loadRequested)
                 {
                     loadRequested = true;
-                    SceneManager.LoadScene(SceneName(scene)!);
+                    // The real round is entered from the lobby, as a player enters a stage.
+                    if (scene == "round") RangeRound.Enter();
+                    else SceneManager.LoadScene(SceneName(scene)!);
                 }
                 break;
             case Phase.Settle:
                 // The lobby's entrance tweens finish and the caches fill before anything is timed.
                 if (now - phaseStart < 3) break;
+                if (scene == "round" && !RangeRound.Prepare()) break;
                 if (shot != null && shotInput == null) GameLoop.InputSource = shotInput = new ShotInput(GameLoop.InputSource!);
                 if (shotInput == null || shotInput.Done) Next(Phase.Warmup);
                 break;
@@ -240,6 +241,7 @@ internal sealed class FrameTimeRun
         Console.WriteLine(string.Create(inv, $"ratio    {game.Median / bare.Median,9:0.00}x {game.P95 / bare.P95,7:0.00}x {game.CpuPerFrame / bare.CpuPerFrame,12:0.00}x"));
         double peak = CpuClock.PeakResidentMb(), barePeak = BarePeak();
         Console.WriteLine(string.Create(inv, $"peak memory: run {peak:0.0} MB, bare program alone {barePeak:0.0} MB, ratio {peak / barePeak:0.00}x"));
+        Console.WriteLine(string.Create(inv, $"resident now: anonymous {CpuClock.StatusMb("RssAnon:"):0.0} MB, files {CpuClock.StatusMb("RssFile:"):0.0} MB; managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} MB, committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MB"));
 
         void Row(string name, FrameSeries s) => Console.WriteLine(string.Create(inv,
             $"{name,-6} {s.Median,10:0.000} {s.P95,8:0.000} {s.CpuPerFrame,13:0.000} {s.ThreadCpuPerFrame,19:0.000} {s.BytesPerFrame,12:0} {s.MaxBytes,10} {s.FramesAllocating,18} {s.Gen0,5}"));

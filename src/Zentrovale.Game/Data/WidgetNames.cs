@@ -96,11 +96,6 @@ public static partial class WidgetNames
     {
         public const string AcceptButton = "AcceptButton";
         public const string RejectButton = "RejectButton";
-    }
-
-    public static class Sandbox
-    {
-        public const string PressButton = "PressButton";
-        public const string HitLabel = "HitLabel";
+        public const string Question = "Question";
     }
 }

@@ -19,6 +19,7 @@ public sealed class ChargeItemContainer : Behaviour
     public UILabel? priceLabel;
     public UISprite? priceIcon;
     public UISprite? currencyIcon;
+    [RequiredReference]
     public UIButton? buyButton;
 
     public void SetItem(ShopData offer, GameObject owner)

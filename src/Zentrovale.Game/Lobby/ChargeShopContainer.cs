@@ -22,10 +22,12 @@ public sealed class ChargeShopContainer : Behaviour
 
     /// <summary>Tab buttons in <see cref="ShopData.ChargeType"/> order, each with "SelectedBG" and "UnSelectedBG".</summary>
     public UIButton[] tabButtons = [];
+    [RequiredReference]
     public UIGrid? grid;
     public UIScrollView? scrollView;
     public UILabel? goldLabel;
     public UILabel? cashLabel;
+    [RequiredReference]
     public GameObject? loadingObject;
     public GameObject? mainPanel;
 
@@ -110,7 +112,15 @@ public sealed class ChargeShopContainer : Behaviour
             }
             user.SetUserCash(-offer.price, "ChargeShopGold");
             user.SetUserGold(offer.totalValue, "ChargeShopGold");
-            PopupDialogController.Create("UI_DialogTitleMessage", StringDatabase.GetString("UI_BuyDialogSuccess"));
+            if (LobbyCloud.IsSignedIn)
+            {
+                loadingObject?.SetActive(true);
+                LobbyCloud.SaveAfterPurchase(gameObject, nameof(EndCloudSave));
+            }
+            else
+            {
+                PopupDialogController.Create("UI_DialogTitleMessage", StringDatabase.GetString("UI_BuyDialogSuccess"));
+            }
             MainLobbyController.instance?.UpdateUserInfo();
             UpdateUserCoin();
             return;
@@ -122,9 +132,20 @@ public sealed class ChargeShopContainer : Behaviour
 
     public void SuccessPurchase()
     {
+        // Signed in, the overlay stays up until the cloud save has answered.
+        if (LobbyCloud.SaveAfterPurchase(gameObject, nameof(EndCloudSave))) return;
         GameManager.Instance.isPurchasing = false;
         loadingObject?.SetActive(false);
         PopupDialogController.Create("UI_DialogTitleMessage", StringDatabase.GetString("UI_BuyDialogSuccess"));
+        MainLobbyController.instance?.UpdateUserInfo();
+        UpdateUserCoin();
+    }
+
+    public void EndCloudSave(string result)
+    {
+        GameManager.Instance.isPurchasing = false;
+        loadingObject?.SetActive(false);
+        PopupDialogController.Create("UI_DialogTitleMessage", LobbyCloud.WithResult(StringDatabase.GetString("UI_BuyDialogSuccess"), result));
         MainLobbyController.instance?.UpdateUserInfo();
         UpdateUserCoin();
     }

@@ -58,8 +58,22 @@ public sealed partial class EquipmentViewContainer
         user.BuyItem(currentMainTab, index);
         MainLobbyController.instance?.UpdateUserInfo();
         RefreshSelection();
-        PopupDialogController.Create("UI_DialogTitleMessage", StringDatabase.GetString("UI_BuyItemCompleteDesc"));
+        if (LobbyCloud.IsSignedIn)
+        {
+            loadingObject?.SetActive(true);
+            LobbyCloud.SaveAfterPurchase(gameObject, nameof(EndCloudSave));
+        }
+        else
+        {
+            PopupDialogController.Create("UI_DialogTitleMessage", StringDatabase.GetString("UI_BuyItemCompleteDesc"));
+        }
         UpdateUserCoin();
+    }
+
+    public void EndCloudSave(string result)
+    {
+        loadingObject?.SetActive(false);
+        PopupDialogController.Create("UI_DialogTitleMessage", LobbyCloud.WithResult(StringDatabase.GetString("UI_BuyItemCompleteDesc"), result));
     }
 
     /// <summary>Use: equips the selected item.</summary>
@@ -160,7 +174,7 @@ public sealed partial class EquipmentViewContainer
     public void OnClose()
     {
         NamedCallback.Call(closeEventListener, closeEventListenerFuntion);
-        Destroy(gameObject);
+        Destroy(popupRoot ?? gameObject);
     }
 
     private void AskCharge(ShopData.ChargeType currency, string key)

@@ -175,10 +175,33 @@ public sealed partial class EquipmentViewContainer
         nowModel.transform.localPosition = System.Numerics.Vector3.Zero;
         nowModel.transform.localRotation = System.Numerics.Quaternion.Identity;
         nowModel.transform.localScale = System.Numerics.Vector3.One;
+        FitModel(nowModel, modelPoint);
         var state = currentMainTab == MainMenuTab.Rifle ? "Rifle_ModelPointsAnimation" : ItemTypeName(currentMainTab) + "_ModelPointsAnimation";
         modelPoint.GetComponent<Animator>()?.Play(state);
         if (currentMainTab == MainMenuTab.Gear) nowModel.GetComponent<Animator>()?.Play("Store");
         if (currentMainTab == MainMenuTab.Bullet) nowModel.transform.Find("BulletResourcePoint/windArrow")?.gameObject.SetActive(false);
+    }
+
+    // Items differ a lot in size (a round against a rifle): each is scaled to one unit across and centred on the point.
+    private static void FitModel(GameObject model, Transform point)
+    {
+        var renderers = model.GetComponentsInChildren<Renderer>();
+        if (renderers.Count == 0) return;
+        var min = new System.Numerics.Vector3(float.MaxValue);
+        var max = new System.Numerics.Vector3(float.MinValue);
+        foreach (var r in renderers)
+        {
+            var b = r.bounds;
+            min = System.Numerics.Vector3.Min(min, b.min);
+            max = System.Numerics.Vector3.Max(max, b.max);
+        }
+        var size = max - min;
+        float across = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        if (across <= 0f) return;
+        float scale = 1f / across;
+        var centre = point.InverseTransformPoint((min + max) / 2f);
+        model.transform.localScale = new System.Numerics.Vector3(scale);
+        model.transform.localPosition = -centre * scale;
     }
 
     private static string ItemTypeName(MainMenuTab tab) => tab switch

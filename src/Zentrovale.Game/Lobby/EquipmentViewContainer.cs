@@ -37,17 +37,22 @@ public sealed partial class EquipmentViewContainer : Behaviour
 
     public UIButton[] mainTabButtons = [];
     public UIButton[] subTabButtons = [];
+    [RequiredReference]
     public UIGrid? itemGrid;
     public UIScrollView? itemScrollView;
+    [RequiredReference]
     public UIGrid? helpItemGrid;
     public UILabel? nameLabel;
     public UILabel? bulletCountLabel;
     public UILabel? helpItemDescLabel;
     public UILabel? helpItemStockLabel;
     public UIButton? rifleUseButton;
+    [RequiredReference]
     public UIButton? rifleBuyButton;
     public UIButton? useButton;
+    [RequiredReference]
     public UIButton? buyButton;
+    [RequiredReference]
     public UIButton? repairButton;
     public UIButton? autoRepairButton;
     public GameObject? autoRepairCheckBoxUp;
@@ -58,11 +63,19 @@ public sealed partial class EquipmentViewContainer : Behaviour
     public UIGrid? abilityGrid;
     public GameObject? abilityBackground;
     public Transform? modelPoint;
+    /// <summary>The small stage away from everything where the item on show stands, its camera and the picture of it.</summary>
+    public GameObject? modelStage;
+    public Camera? modelCamera;
+    public UITexture? modelView;
     public GameObject? nowModel;
+    [RequiredReference]
     public GameObject? mainItemGroup;
+    [RequiredReference]
     public GameObject? helpItemGroup;
     public Transform? popupAttachPoint;
     public GameObject? closeButton;
+    /// <summary>The pop-up form's whole window (backdrop included), which goes when the panel closes.</summary>
+    public GameObject? popupRoot;
     public UILabel? goldLabel;
     public UILabel? cashLabel;
     public GameObject? abilityHelpPanel;
@@ -78,6 +91,7 @@ public sealed partial class EquipmentViewContainer : Behaviour
 
     protected override void OnEnable()
     {
+        ShowModelStage(true);
         currentMainTab = MainMenuTab.Rifle;
         currentSubTab = SubMenuTab.Standard;
         mainItemGroup?.SetActive(true);
@@ -85,6 +99,20 @@ public sealed partial class EquipmentViewContainer : Behaviour
         abilityBackground?.SetActive(false);
         abilityHelpPanel?.SetActive(false);
         isBuyItem = false;
+    }
+
+    protected override void OnDisable() => ShowModelStage(false);
+
+    protected override void OnDestroy()
+    {
+        if (modelStage != null) Destroy(modelStage);
+    }
+
+    // The stage's camera and light work only while the panel is up and an item is on show.
+    private void ShowModelStage(bool on)
+    {
+        if (modelStage != null && !modelStage.IsDestroyed) modelStage.SetActive(on);
+        modelView?.gameObject.SetActive(on);
     }
 
     /// <summary>The lobby's way in: the rifle tab.</summary>
@@ -117,6 +145,8 @@ public sealed partial class EquipmentViewContainer : Behaviour
             b.transform.Find(UnSelectedBG)?.gameObject.SetActive(!on);
         }
         bool help = tab == MainMenuTab.HelpItem;
+        ShowModelStage(!help);
+        if (help) DestroyModel();
         mainItemGroup?.SetActive(!help);
         helpItemGroup?.SetActive(help);
         if (help) ResetHelpItemMenu();

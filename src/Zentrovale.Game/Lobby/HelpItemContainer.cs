@@ -12,6 +12,7 @@ public sealed class HelpItemContainer : Behaviour
     public GameObject? lockBG;
     public UILabel? limitLabel;
     public GameObject? selectedLine;
+    [RequiredReference]
     public UIButton? button;
 
     public int Index => int.TryParse(gameObject.name, out int i) ? i : -1;

@@ -12,6 +12,7 @@ public sealed class ItemIconContainer : Behaviour
     public UILabel? priceLabel;
     public UISprite? priceIcon;
     public GameObject? selectedLine;
+    [RequiredReference]
     public UIButton? button;
 
     public int Index => int.TryParse(gameObject.name, out int i) ? i : -1;

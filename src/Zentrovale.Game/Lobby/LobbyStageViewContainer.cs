@@ -23,9 +23,11 @@ public sealed class LobbyStageViewContainer : Behaviour
     public StageData? selectedStageData;
 
     /// <summary>The scrolled map; pages are its children.</summary>
+    [RequiredReference]
     public UIScrollView? mapScrollView;
     public UIPanel? fadePanel;
 
+    [RequiredReference]
     public GameObject? stageInfoPopup;
     public UISprite? lastMedalSprite;
     public GameObject? winRay;

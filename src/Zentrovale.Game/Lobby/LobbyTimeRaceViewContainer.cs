@@ -13,6 +13,7 @@ public sealed class LobbyTimeRaceViewContainer : Behaviour
     public const string LockPrefix = "STAGE ";
 
     public UILabel? totalScoreLabel;
+    [RequiredReference]
     public UIGrid? grid;
     public UIScrollView? scrollView;
 

@@ -1,6 +1,8 @@
 using Zentrovale.Engine;
 using Zentrovale.Game.App;
 using Zentrovale.Game.Data;
+using Zentrovale.Game.Platform;
+using Zentrovale.Game.Services;
 
 namespace Zentrovale.Game.Lobby;
 
@@ -56,6 +58,72 @@ public sealed partial class MainLobbyController
             return;
         }
         chargeShop.SetShopData(type, gameObject, nameof(UpdateUserInfo), false);
+    }
+
+    public void OnShowLeaderboard() => ShowServiceScreen(MESSAGE.LEADERBOARDS_SHOW);
+
+    public void OnShowAchievement() => ShowServiceScreen(MESSAGE.ACHIEVEMENTS_SHOW);
+
+    // The game service signs the player in first when needed.
+    private void ShowServiceScreen(MESSAGE screen)
+    {
+        if (!HasNetwork()) return;
+        Adapter.Instance.send(screen);
+    }
+
+    /// <summary>The lobby's cloud-save button: asks, then saves.</summary>
+    public void OnGameCloudSave()
+    {
+        if (!HasNetwork()) return;
+        PopupDialogController.Create("UI_CloudGameSaveTitle", StringDatabase.GetString("UI_CloudGameSaveDesc"), PopupType.MB_OKCancle, gameObject, nameof(StartGameCloudSave), "");
+    }
+
+    public void StartGameCloudSave()
+    {
+        SetLoading(true);
+        CloudSaveManager.Instance.CloudSave(gameObject, nameof(CloudSaveCallback), false);
+    }
+
+    public void CloudSaveCallback() => SetLoading(false);
+
+    /// <summary>A purchase-kind save asked for by a duel screen: its result in a dialog.</summary>
+    public void StartSocialCloudSave()
+    {
+        if (!LobbyCloud.IsSignedIn) return;
+        SetLoading(true);
+        LobbyCloud.SaveAfterPurchase(gameObject, nameof(EndSocialCloudSave));
+    }
+
+    public void EndSocialCloudSave(string result)
+    {
+        SetLoading(false);
+        PopupDialogController.Create("UI_DialogTitleMessage", result);
+    }
+
+    /// <summary>The maker's other games: their screen when it is ready (the lobby comes back after it), else the developer page.</summary>
+    public void OnClickMoreGame()
+    {
+        var moreGames = PlatformServices.MoreGames;
+        if (!moreGames.IsViewReady)
+        {
+            moreGames.OpenDeveloperPage();
+            return;
+        }
+        PlatformServices.Ads.HideBanner();
+        SetLoading(true);
+        UiInputLock.Push();
+        moreGames.LoadMoreGamesScene(() =>
+        {
+            UiInputLock.Pop();
+            OnCloseMoreGame();
+            SceneManager.LoadScene(SceneNames.Lobby);
+        });
+    }
+
+    public void OnCloseMoreGame()
+    {
+        GameManager.Instance.isFirstShowMoreGame = true;
+        PlatformServices.Ads.ShowBanner();
     }
 
     /// <summary>Opens settings, lending them the loading overlay.</summary>

@@ -13,9 +13,13 @@ public sealed partial class MainLobbyController
     public const string FreeCoinDescKey = "UI_FreeCoinDesc";
     public const float GrantDelay = 0.5f;
 
+    [RequiredReference]
     public UIButton? freeCoinButton;
+    [RequiredReference]
     public UILabel? freeCoinDescLabel;
+    [RequiredReference]
     public GameObject? miniGameButton;
+    [RequiredReference]
     public UILabel? rewardVideoRemainTimeLabel;
 
     public bool isPossibleShowRewardVideo;
@@ -120,8 +124,20 @@ public sealed partial class MainLobbyController
             user.SetUserGold(rewardVideoPrice, "ShowGoldRewardVideo");
         }
         UpdateUserInfo();
+        if (LobbyCloud.SaveAfterPurchase(gameObject, nameof(RewardAdsEndCloudSave))) yield break;
         SetLoading(false);
         PopupDialogController.Create("UI_AdRewardSuccessTitle", RewardSuccessText(rewardVideoPrice));
+    }
+
+    public void RewardAdsEndCloudSave(string result)
+    {
+        SetLoading(false);
+        PopupDialogController.Create("UI_AdRewardSuccessTitle", LobbyCloud.WithResult(RewardSuccessText(rewardVideoPrice), result));
+    }
+
+    /// <summary>Music needs nothing after a video here.</summary>
+    public void RewardAdsEndBGMCheck()
+    {
     }
 
     /// <summary>The grant dialog's text for an amount of gold.</summary>

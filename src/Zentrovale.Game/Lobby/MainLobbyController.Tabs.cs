@@ -13,12 +13,19 @@ public sealed partial class MainLobbyController
     /// <summary>Tab panels in tab order.</summary>
     public GameObject?[] tabPanels = new GameObject?[4];
 
+    [RequiredReference]
     public LobbyHeaderContainer? header;
+    [RequiredReference]
     public LobbyStageViewContainer? stageView;
+    [RequiredReference]
     public LobbyTimeRaceViewContainer? timeRaceView;
+    [RequiredReference]
     public EquipmentViewContainer? equipmentView;
+    [RequiredReference]
     public SettingContainer? settingContainer;
+    [RequiredReference]
     public ChargeShopContainer? chargeShop;
+    [RequiredReference]
     public PackageShopContainer? packageShop;
 
     public GameObject? currentViewTab;
@@ -39,6 +46,16 @@ public sealed partial class MainLobbyController
         packageShop?.gameObject.SetActive(false);
         selectedLobbyType = SelectedLobbyType.Size;
         ResetRewardVideoState();
+    }
+
+    protected override void OnEnable() => Application.PauseChanged += OnApplicationPause;
+
+    protected override void OnDisable() => Application.PauseChanged -= OnApplicationPause;
+
+    // Back from the background nothing the overlay waited for is still coming.
+    private void OnApplicationPause(bool paused)
+    {
+        if (!paused) SetLoading(false);
     }
 
     protected override void Start()

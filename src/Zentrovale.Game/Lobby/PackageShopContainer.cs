@@ -12,6 +12,7 @@ public sealed class PackageShopContainer : Behaviour
     public const string EntryPath = ResourcePath.UIPrefabsPath + "/PackageItemContainer";
 
     public PackageData? purchasePackageData;
+    [RequiredReference]
     public UIGrid? grid;
     public UIScrollView? scrollView;
     public GameObject? mainPanel;
@@ -79,8 +80,16 @@ public sealed class PackageShopContainer : Behaviour
 
     public void SuccessPurchase()
     {
+        if (LobbyCloud.SaveAfterPurchase(gameObject, nameof(EndCloudSave))) return;
         MainLobbyController.instance?.SetLoading(false);
         PopupDialogController.Create("UI_DialogTitleMessage", StringDatabase.GetString("UI_BuyDialogSuccess"));
+    }
+
+    public void EndCloudSave(string result)
+    {
+        SetPackageShop();
+        MainLobbyController.instance?.SetLoading(false);
+        PopupDialogController.Create("UI_DialogTitleMessage", LobbyCloud.WithResult(StringDatabase.GetString("UI_BuyDialogSuccess"), result));
     }
 
     public void FailPurchase()

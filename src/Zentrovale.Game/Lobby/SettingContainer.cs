@@ -3,6 +3,8 @@ using System.Globalization;
 using Zentrovale.Engine;
 using Zentrovale.Game.App;
 using Zentrovale.Game.Data;
+using Zentrovale.Game.Duel;
+using Zentrovale.Game.Services;
 
 namespace Zentrovale.Game.Lobby;
 
@@ -25,16 +27,22 @@ public sealed class SettingContainer : Behaviour
     public UILabel? clientVersionLabel;
     public UIButton? languageTypeButton;
     public UIButton? googleLoginButton;
+    [RequiredReference]
     public UIButton? aosSupportButton;
     public UIButton? iosSupportButton;
     public GameObject? loadingObject;
+    [RequiredReference]
     public GameObject? languageTypeSelect;
     public GameObject? debugButtonGroup;
     public GameObject? gdprCheckButton;
     public UIScrollView? languageTypeScrollView;
+    [RequiredReference]
     public UIGrid? languageTypeGrid;
     public readonly List<GameObject> languageTypeContainers = new();
     public UIPanel? panel;
+    /// <summary>The panel's framed body ("BG"), which loses the consent row's height when that row is hidden.</summary>
+    public UIWidget? bodyWidget;
+    public bool isBottomRowsCompacted;
     public string userUUID = "";
     public string csUserUUID = "";
     public int supportRewardRequest;
@@ -46,6 +54,32 @@ public sealed class SettingContainer : Behaviour
     {
         debugButtonGroup?.SetActive(PlayerPrefs.GetInt(DeveloperSwitchKey, 0) == 1);
         gdprCheckButton?.SetActive(ConsentManager.Instance.isEU);
+        if (gdprCheckButton != null && !gdprCheckButton.activeSelf) CompactBottomRows();
+    }
+
+    // Without the consent row the rows below it close up, and the body shrinks by the row's height
+    // while its top edge stays where it was.
+    private void CompactBottomRows()
+    {
+        if (isBottomRowsCompacted || bodyWidget == null || aosSupportButton == null || gdprCheckButton == null) return;
+        float consentY = gdprCheckButton.transform.localPosition.Y;
+        float gap = MathF.Round(aosSupportButton.transform.localPosition.Y - consentY, MidpointRounding.ToEven);
+        if (gap <= 0f) return;
+        isBottomRowsCompacted = true;
+        var body = bodyWidget.transform;
+        foreach (var child in body.Children)
+        {
+            var p = child.localPosition;
+            var w = child.GetComponent<UIWidget>();
+            if (w != null && w.width == bodyWidget.width && w.height == bodyWidget.height && p.Y == 0f)
+            {
+                w.height -= (int)gap;
+                continue;
+            }
+            child.localPosition = p with { Y = p.Y < consentY ? p.Y + gap / 2f : p.Y - gap / 2f };
+        }
+        bodyWidget.height -= (int)gap;
+        body.localPosition += new System.Numerics.Vector3(0f, gap / 2f, 0f);
     }
 
     /// <summary>Opens the panel, borrowing the lobby's loading overlay.</summary>
@@ -56,7 +90,18 @@ public sealed class SettingContainer : Behaviour
         else Refresh();
     }
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnEnable()
+    {
+        Adapter.SignInChanged += OnSignInResult;
+        Refresh();
+    }
+
+    // A sign-in answered while the panel is closed finds no waiting action.
+    protected override void OnDisable()
+    {
+        Adapter.SignInChanged -= OnSignInResult;
+        pendingCloudAction = PendingCloudAction.None;
+    }
 
     private void Refresh()
     {
@@ -82,7 +127,7 @@ public sealed class SettingContainer : Behaviour
         googleLoginButton?.gameObject.SetActive(false);
         aosSupportButton?.gameObject.SetActive(true);
         iosSupportButton?.gameObject.SetActive(false);
-        var idLabel = aosSupportButton?.transform.Find("UserUUIDLabel")?.GetComponent<UILabel>();
+        var idLabel = aosSupportButton?.transform.Find(WidgetNames.LobbyHub.UserUUIDLabel)?.GetComponent<UILabel>();
         if (idLabel != null) idLabel.text = "User ID : " + csUserUUID;
         SaveDateReset();
     }
@@ -153,12 +198,32 @@ public sealed class SettingContainer : Behaviour
 
     public void OnGameCloudLoad() => RequestCloud(PendingCloudAction.Load);
 
-    // Cloud actions need a signed-in player; the action waits for the sign-in result.
+    // Signed in, the player is asked first; signed out, the action waits for the sign-in result.
     private void RequestCloud(PendingCloudAction action)
     {
         if (!MainLobbyController.HasNetwork()) return;
+        if (LobbyCloud.IsSignedIn)
+        {
+            bool save = action == PendingCloudAction.Save;
+            PopupDialogController.Create(save ? "UI_CloudGameSaveTitle" : "UI_CloudGameLoadTitle",
+                StringDatabase.GetString(save ? "UI_CloudGameSaveDesc" : "UI_CloudGameLoadDesc"), PopupType.MB_OKCancle, gameObject,
+                save ? nameof(StartGameCloudSave) : nameof(StartGameCloudLoad), "");
+            return;
+        }
         pendingCloudAction = action;
-        Debug.Log("Cloud " + action + " waits for a game-services sign-in.");
+        Adapter.Instance.send(MESSAGE.SIGNIN);
+    }
+
+    public void StartGameCloudSave()
+    {
+        loadingObject?.SetActive(true);
+        CloudSaveManager.Instance.CloudSave(gameObject, nameof(SetLoading), false);
+    }
+
+    public void StartGameCloudLoad()
+    {
+        loadingObject?.SetActive(true);
+        CloudSaveManager.Instance.CloudLoad(gameObject, nameof(SetLoading));
     }
 
     /// <summary>A sign-in finished: a waiting cloud action runs again on success and is dropped on failure.</summary>
@@ -204,8 +269,22 @@ public sealed class SettingContainer : Behaviour
         supportRewardRequest = reward;
         user.SetUserCash(reward, "VelmoraReward");
         MainLobbyController.instance?.UpdateUserInfo();
+        if (LobbyCloud.IsSignedIn)
+        {
+            loadingObject?.SetActive(true);
+            LobbyCloud.SaveAfterPurchase(gameObject, nameof(EndCloudSave));
+            yield break;
+        }
         PopupDialogController.Create("UI_VelmoraRewardSuccessTitle",
             string.Format(CultureInfo.InvariantCulture, StringDatabase.GetString("UI_VelmoraRewardSuccessDesc"), FMUtil.FormatComma(reward)));
+    }
+
+    public void EndCloudSave(string result)
+    {
+        loadingObject?.SetActive(false);
+        SaveDateReset();
+        PopupDialogController.Create("UI_VelmoraRewardSuccessTitle", LobbyCloud.WithResult(
+            string.Format(CultureInfo.InvariantCulture, StringDatabase.GetString("UI_VelmoraRewardSuccessDesc"), FMUtil.FormatComma(supportRewardRequest)), result));
     }
 
     public void SetLoading()
@@ -235,6 +314,62 @@ public sealed class SettingContainer : Behaviour
         u.currentStageIndex = GameDataBase.GetInstance().stageDatase.Count;
         Array.Fill(u.currentMedalTypes, MedalType.BronzeMedal);
     });
+
+    public void OnInitStage() => EditProfile(u =>
+    {
+        u.currentStageIndex = 0;
+        Array.Fill(u.currentMedalTypes, MedalType.Size);
+    });
+
+    // Slot 0 of each category is the starting item: owned, full, a hundred rounds; the rest not owned.
+    public void OnInitItem() => EditProfile(u =>
+    {
+        u.currentRiffleIndex = u.currentBulletIndex = u.currentScopeIndex = u.currentArmIndex = 0;
+        for (int i = 0; i < Common.maxItemCount; i++)
+        {
+            u.riffleDurability[i] = i == 0 ? 100 : -1;
+            u.bulletCount[i] = i == 0 ? 100 : 0;
+            u.scope[i] = i == 0;
+            u.arm[i] = i == 0;
+        }
+    });
+
+    public void OnAddAllItem() => EditProfile(u =>
+    {
+        var data = GameDataBase.GetInstance();
+        foreach (var rifle in data.rifleDatase.Values)
+        {
+            if (rifle.index >= 0 && rifle.index < Common.maxItemCount) u.riffleDurability[rifle.index] = rifle.durability == -1 ? 100 : rifle.durability;
+        }
+        foreach (var bullet in data.bulletDatase.Values)
+        {
+            if (bullet.index >= 0 && bullet.index < Common.maxItemCount) u.bulletCount[bullet.index] = Math.Max(u.bulletCount[bullet.index], bullet.count);
+        }
+        for (int i = 0; i < Math.Min(data.scopeDatase.Count, Common.maxItemCount); i++) u.scope[i] = true;
+        for (int i = 0; i < Math.Min(data.armDatase.Count, Common.maxItemCount); i++) u.arm[i] = true;
+    });
+
+    public void OnAddHelpItem()
+    {
+        var user = Common.mainUserInfo;
+        if (user == null) return;
+        user.noWindItemCount = 99;
+        user.zoomItemCount = 99;
+    }
+
+    public void MultiAIWait1Sec() => SetMultiAIWait(1);
+
+    public void MultiAIWait5Sec() => SetMultiAIWait(5);
+
+    public void MultiAIWait10Sec() => SetMultiAIWait(10);
+
+    public void MultiAIWait15Sec() => SetMultiAIWait(15);
+
+    private static void SetMultiAIWait(int seconds)
+    {
+        MultiAIManager.Instance.multiAIWaitingTime = seconds;
+        PopupDialogController.Create("UI_DialogTitleMessage", $"Multi AI play wait time \n {seconds} second changed");
+    }
 
     private static void EditProfile(Action<UserInfo> edit)
     {

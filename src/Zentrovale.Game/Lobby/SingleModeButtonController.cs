@@ -16,6 +16,7 @@ public sealed class SingleModeButtonController : Behaviour
     public UILabel? lockLabel;
     public GameObject? lockGroup;
     public UISprite? picture;
+    [RequiredReference]
     public UIButton? button;
 
     public bool IsLocked { get; private set; }

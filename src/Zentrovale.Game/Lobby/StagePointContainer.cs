@@ -19,6 +19,7 @@ public sealed class StagePointContainer : Behaviour
     public UISprite? groundSprite;
     public UISprite? medalSprite;
     public UISprite? lockSprite;
+    [RequiredReference]
     public UIButton? button;
     public GameObject? nowMarker;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zentrovale.Engine;
-using Zentrovale.Game.Data;
 using Zentrovale.Game.Duel;
 
 namespace Zentrovale.Game.Mechanics;
@@ -25,13 +24,8 @@ public sealed partial class PlayerManager
     public float aiMoveSpeed;
     public float aiMoveDelaySpeed;
 
-    /// <summary>The computer drives this rig: a duel against it, not connected, and not the local player's turn.</summary>
-    private static bool IsAIDriven =>
-        Mode is >= GamePlayMode.Multi_1 and <= GamePlayMode.Multi_5
-        && Round is { isMyTurn: false, isConnected: false }
-        && MultiAIManager.isMultiAIStart;
-
-    private void AIFrame()
+    /// <summary>One frame of the computer's turn on this rig (the rig's frame calls it through <see cref="computerRivalPlay"/>).</summary>
+    public void AIFrame()
     {
         float dt = Time.deltaTime;
         if (fireAIwaitingTime == 0 && fireAIwaitingTimer == 0f && !isAIReady)

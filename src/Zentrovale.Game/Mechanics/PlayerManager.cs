@@ -138,13 +138,26 @@ public sealed partial class PlayerManager : Behaviour
         if (playerCamera != null)
             playerCamera.enabled = bulletFollowCamera == null || !bulletFollowCamera.gameObject.activeSelf;
         if (!isPlayerControl) return;
-        if (IsAIDriven) AIFrame();
-        else TouchDrivenFrame();
+        if (IsComputerDriven)
+        {
+            computerRivalPlay?.AIPlay(this);
+            return;
+        }
+        TouchDrivenFrame();
     }
+
+    /// <summary>Who plays the rig in a duel against the computer when it is not the local turn; set by the duel.</summary>
+    public IComputerRivalPlay? computerRivalPlay;
+
+    private static bool IsComputerDriven =>
+        Mode is >= GamePlayMode.Multi_1 and <= GamePlayMode.Multi_5
+        && Round is { isMyTurn: false, isConnected: false, isMultiAIStart: true };
 
     private void TouchDrivenFrame()
     {
         float dt = Time.deltaTime;
+        if (Input.GetKeyDown(KeyCode.Space)) isContiShoot = true;
+        if (Input.GetKeyUp(KeyCode.Space)) isContiShoot = false;
         if (isContiShoot && playerState is PlayerActionState.FireReady or PlayerActionState.FireZoomReady) OnShoot();
 
         if (playerState == PlayerActionState.FireReady && Quaternion.Dot(transform.localRotation, playerControlRotateValue) <= 0.999999f)
@@ -175,9 +188,6 @@ public sealed partial class PlayerManager : Behaviour
         {
             Release();
         }
-
-        if (Input.GetKeyDown(KeyCode.Space)) isContiShoot = true;
-        if (Input.GetKeyUp(KeyCode.Space)) isContiShoot = false;
     }
 
     private void Raise(float dt)

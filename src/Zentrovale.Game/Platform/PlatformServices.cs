@@ -14,8 +14,8 @@ public static class PlatformServices
     public static ITermsAgreementService Terms { get; set; } = new DesktopTermsAgreementService();
     public static IMoreGamesService MoreGames { get; set; } = new DesktopMoreGamesService();
     public static IConsentPlatform Consent { get; set; } = new DesktopConsentPlatform();
-    public static IGameServicesPlatform GameServices { get; set; } = new DesktopGameServices();
     public static IStoreService Store { get; set; } = new DesktopStoreService();
+    public static IGameServicesPlatform GameServices { get; set; } = new DesktopGameServices();
     public static ICloudPlatform Cloud { get; set; } = new DesktopCloudPlatform();
 
     /// <summary>The device can reach the network; a desktop is taken to be online unless a test says otherwise.</summary>
@@ -27,8 +27,8 @@ public static class PlatformServices
         Terms = new DesktopTermsAgreementService();
         MoreGames = new DesktopMoreGamesService();
         Consent = new DesktopConsentPlatform();
-        GameServices = new DesktopGameServices();
         Store = new DesktopStoreService();
+        GameServices = new DesktopGameServices();
         Cloud = new DesktopCloudPlatform();
         IsNetworkReachable = true;
     }

@@ -186,15 +186,20 @@ public sealed partial class InGameManager
             InGameFlowState.FlyBullet => EnterFlyBullet(),
             InGameFlowState.ReachedBullet => EnterReachedBullet(),
             InGameFlowState.End => EnterEnd(),
-            InGameFlowState.Network_Wait => EnterNetworkWait(),
-            InGameFlowState.Network_TurnTimeOut => EnterNetworkTurnTimeOut(),
-            InGameFlowState.Network_End => EnterNetworkEnd(),
-            // The turn modes' states are entered by the duel's own flow; here they are only recorded.
             _ => null,
         };
+        if (state is InGameFlowState.Network_Wait or InGameFlowState.Network_TurnStart or InGameFlowState.Network_TurnTimeOut or InGameFlowState.Network_End)
+            EnterTurnState(state);
         if (entry != null) yield return entry;
         yield return null;
     }
+
+    // The turn modes' hooks: the duel's flow gives them bodies; without it they do nothing.
+    partial void EnterTurnState(InGameFlowState state);
+
+    partial void StartTurnMatch();
+
+    partial void PassTurn();
 
     private IEnumerator EnterInitilaize()
     {
@@ -340,9 +345,9 @@ public sealed partial class InGameManager
         }
         else
         {
-            // The turn modes hand over to their own states (the duel's flow).
             StartCoroutine(stageController!.ReadyGame());
             RestartStageLogic();
+            StartTurnMatch();
             apearBonusCount = 0;
             isGameStart = true;
             StartTurnMatch();
@@ -427,7 +432,10 @@ public sealed partial class InGameManager
             SetGameState(InGameFlowState.Wait);
             if (gameFlowState != InGameFlowState.End) SetExitButtonVisible(true);
         }
-        else if (RoundFlow.IsTurn(Mode)) PassTurn();
+        else
+        {
+            PassTurn();
+        }
         if (isChangeDefaltBullet)
         {
             isChangeDefaltBullet = false;

@@ -103,6 +103,7 @@ public sealed partial class InGameManager
         {
             rivalPlayer.userInfo = Common.rivalUserInfo;
             rivalPlayer.Initilaize();
+            rivalPlayer.computerRivalPlay = IsComputerDuel ? ComputerRivalPlay.Instance : null;
         }
         ShowRig(mainPlayer, net.isFirstPlayer);
         ShowRig(rivalPlayer, !net.isFirstPlayer);
@@ -162,8 +163,21 @@ public sealed partial class InGameManager
     /// <summary>A silent cloud save ended; its result only reaches the log.</summary>
     public void EndCloudSave(string result) => Debug.Log("Duel cloud save: " + result);
 
+    /// <summary>The turn states' entries, started from the round's state switch.</summary>
+    partial void EnterTurnState(InGameFlowState state)
+    {
+        var entry = state switch
+        {
+            InGameFlowState.Network_Wait => EnterNetworkWait(),
+            InGameFlowState.Network_TurnTimeOut => EnterNetworkTurnTimeOut(),
+            InGameFlowState.Network_End => EnterNetworkEnd(),
+            _ => null,
+        };
+        if (entry != null) StartCoroutine(entry);
+    }
+
     /// <summary>The turn branch of <c>Start</c>: both rigs loaded, the first turn begins at once unless a peer must report in.</summary>
-    private void StartTurnMatch()
+    partial void StartTurnMatch()
     {
         var net = Net;
         rivalPlayer?.ResetPlayer(Common.nowStageData!.limitBullet);
@@ -375,9 +389,9 @@ public sealed partial class InGameManager
     }
 
     /// <summary>The turn branch of ReachedBullet, after its pause: the turn passes.</summary>
-    private void PassTurn()
+    partial void PassTurn()
     {
-        if (isMatchEnded || gameFlowState == InGameFlowState.Network_End) return;
+        if (!RoundFlow.IsTurn(Mode) || isMatchEnded || gameFlowState == InGameFlowState.Network_End) return;
         var net = Net;
         net.isMyTurn = !net.isMyTurn;
         net.turnCount += 0.5f;

@@ -15,7 +15,8 @@ internal sealed class LobbyFixture : IDisposable
     public MainLobbyController Lobby => MainLobbyController.instance ?? throw new InvalidOperationException("No lobby.");
     public UserInfo Player => Common.mainUserInfo!;
 
-    public LobbyFixture(Action<UserInfo>? profile = null)
+    /// <param name="randomTab">Let the lobby draw its one random opening tab, with this seed of chance.</param>
+    public LobbyFixture(Action<UserInfo>? profile = null, int? randomTab = null)
     {
         Game = new GameHarness();
         // The first visit never shows the package shop; these tests come later.
@@ -26,8 +27,8 @@ internal sealed class LobbyFixture : IDisposable
         profile?.Invoke(Common.mainUserInfo!);
         Common.mainUserInfo!.SaveData();
         // The one random opening tab per process is drawn elsewhere; these tests start on the map.
-        Common.isRandomShowedMainMenu = true;
-        Game.Boot(LobbyScene.Name);
+        Common.isRandomShowedMainMenu = randomTab == null;
+        Game.Boot(LobbyScene.Name, randomTab ?? GameHarness.RandomSeed);
         Game.Step(2);
         // A package offer drawn at the start would cover the screen.
         if (Lobby.packageShop!.gameObject.activeSelf) Lobby.packageShop.OnClose();
@@ -47,6 +48,8 @@ internal sealed class LobbyFixture : IDisposable
     {
         var dialog = Game.StepUntilValue(() => Zentrovale.Game.App.PopupDialogController.current, "a dialog");
         var text = dialog.contextLabel!.text;
+        // A dialog made this frame is laid out and takes touches from the next.
+        Game.Step();
         Press(confirm ? dialog.confirmButton! : dialog.cancelButton!);
         Game.Step(2);
         return text;

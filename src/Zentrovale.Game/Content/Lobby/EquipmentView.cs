@@ -34,6 +34,7 @@ internal static class EquipmentView
         backdrop.acceptsInput = true;
         var view = Build(panel.transform, popup: true);
         view.gameObject.name = "EquipmentView";
+        view.popupRoot = panel.gameObject;
         return panel.gameObject;
     }
 
@@ -50,12 +51,10 @@ internal static class EquipmentView
             button.onClick.Add(() => view.OnSelectedMainTab(button));
             view.mainTabButtons[i] = button;
         }
-        view.nameLabel = UiFactory.Label(t, "NameLabel", "", 40, new Vector2(0f, 340f), LobbyUi.Accent, 640, depth: 6);
+        view.nameLabel = UiFactory.Label(t, "NameLabel", "", 40, new Vector2(0f, 345f), LobbyUi.Accent, 640, depth: 6);
         view.nameLabel.fontStyle = LabelStyle.Bold;
-        var modelPoint = new GameObject("ModelPoint", t) { layer = "UI" };
-        modelPoint.transform.localPosition = new Vector3(0f, 250f, 0f);
-        view.modelPoint = modelPoint.transform;
-        var info = UiFactory.SpriteButton(t, "AbilityInfoButton", "info", 56, 56, new Vector2(310f, 340f), depth: 6);
+        BuildModelStage(t, view, popup);
+        var info = UiFactory.SpriteButton(t, "AbilityInfoButton", "info", 56, 56, new Vector2(310f, 345f), depth: 6);
         info.onClick.Add(view.OnOpenAbilityInfoPopup);
 
         BuildMainGroup(t, view);
@@ -71,17 +70,44 @@ internal static class EquipmentView
         return view;
     }
 
+    // The item stands on a small stage far below the world, filmed into a picture on the panel.
+    private static void BuildModelStage(Transform t, EquipmentViewContainer view, bool popup)
+    {
+        var stage = new GameObject(popup ? "EquipmentModelStagePopup" : "EquipmentModelStage");
+        stage.transform.position = new Vector3(0f, popup ? -620f : -600f, 0f);
+        var point = new GameObject("ModelPoint", stage.transform);
+        point.AddComponent<ModelPointTurner>();
+        view.modelPoint = point.transform;
+        var eye = new GameObject("ModelCamera", stage.transform);
+        eye.transform.localPosition = new Vector3(0f, 0.25f, -1.25f);
+        eye.transform.LookAt(stage.transform.position);
+        var camera = eye.AddComponent<Camera>();
+        camera.fieldOfView = 30f;
+        camera.nearClipPlane = 0.05f;
+        camera.farClipPlane = 10f;
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = Color.FromBytes(22, 30, 44);
+        camera.depth = -5f;
+        camera.targetTexture = new RenderTexture(640, 200, 24, "EquipmentModelView");
+        view.modelCamera = camera;
+        var sun = new GameObject("ModelLight", stage.transform);
+        sun.transform.localRotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.7f, 0f);
+        sun.AddComponent<Light>().intensity = 1.1f;
+        view.modelStage = stage;
+        view.modelView = UiFactory.Texture(t, "ModelView", 640, 200, new Vector2(0f, 240f), camera.targetTexture, depth: 3);
+    }
+
     private static void BuildMainGroup(Transform t, EquipmentViewContainer view)
     {
         var group = new GameObject("MainItemGroup", t) { layer = "UI" };
         view.mainItemGroup = group;
         var g = group.transform;
-        view.abilityBackground = UiFactory.Sprite(g, "AbilityBG", "panel", 660, 130, new Vector2(0f, 190f), Color.black.WithAlpha(0.35f), depth: 4).gameObject;
+        view.abilityBackground = UiFactory.Sprite(g, "AbilityBG", "panel", 660, 96, new Vector2(0f, 96f), Color.black.WithAlpha(0.45f), depth: 4).gameObject;
         var abilityRow = new GameObject("AbilityGrid", g) { layer = "UI" };
-        abilityRow.transform.localPosition = new Vector3(-220f, 190f, 0f);
+        abilityRow.transform.localPosition = new Vector3(-220f, 118f, 0f);
         var grid = abilityRow.AddComponent<UIGrid>();
         grid.cellWidth = 220f;
-        grid.cellHeight = 60f;
+        grid.cellHeight = 44f;
         grid.maxPerLine = 3;
         view.abilityGrid = grid;
         for (int i = 0; i < AbilityKeys.Length; i++)
@@ -98,29 +124,29 @@ internal static class EquipmentView
         view.subTabButtons = new UIButton[SubTabKeys.Length];
         for (int i = 0; i < SubTabKeys.Length; i++)
         {
-            var button = TabButton(g, ((SubMenuTab)i).ToString(), SubTabKeys[i], 210, new Vector2(-220f + i * 220f, 90f), withUnselected: false);
+            var button = TabButton(g, ((SubMenuTab)i).ToString(), SubTabKeys[i], 210, new Vector2(-220f + i * 220f, 5f), withUnselected: false);
             button.onClick.Add(() => view.OnSelectedSubTab(button));
             view.subTabButtons[i] = button;
         }
-        var (scroll, list) = LobbyUi.List(g, "ItemList", 5, new Vector2(0f, -60f), new Vector2(680f, 180f), UIScrollMovement.Horizontal, 160f, 180f);
+        var (scroll, list) = LobbyUi.List(g, "ItemList", 5, new Vector2(0f, -135f), new Vector2(680f, 180f), UIScrollMovement.Horizontal, 160f, 180f);
         view.itemScrollView = scroll;
         view.itemGrid = list;
 
-        view.durabilityLabel = UiFactory.Label(g, "DurabilityLabel", "", 34, new Vector2(-230f, -190f), Color.green, 200, depth: 6);
-        view.bulletCountLabel = UiFactory.Label(g, "BulletCountLabel", "", 34, new Vector2(-230f, -190f), Color.white, 200, depth: 6);
+        view.durabilityLabel = UiFactory.Label(g, "DurabilityLabel", "", 34, new Vector2(-230f, -265f), Color.green, 200, depth: 6);
+        view.bulletCountLabel = UiFactory.Label(g, "BulletCountLabel", "", 34, new Vector2(-230f, -265f), Color.white, 200, depth: 6);
         view.rifleUseButton = UseButton(g, "RifleUseButton", view);
         view.rifleBuyButton = BuyButton(g, "RifleBuyButton", view);
         view.useButton = UseButton(g, "UseButton", view);
         view.buyButton = BuyButton(g, "BuyButton", view);
 
-        view.repairButton = LobbyUi.Button(g, "RepairButton", "button_orange", 300, 96, new Vector2(-170f, -310f), "", view.OnRifleRepair, depth: 6);
+        view.repairButton = LobbyUi.Button(g, "RepairButton", "button_orange", 300, 90, new Vector2(-170f, -370f), "", view.OnRifleRepair, depth: 6);
         var repairCaption = view.repairButton.transform.Find("Label")!.GetComponent<UILabel>()!;
         repairCaption.text = StringDatabase.GetString("UI_Label_Repair");
         repairCaption.transform.localPosition = new Vector3(0f, 20f, 0f);
         repairCaption.fontSize = 28;
         LobbyUi.PriceLine(view.repairButton.transform, new Vector2(0f, -22f), 7);
 
-        view.autoRepairButton = LobbyUi.Button(g, "AutoRepairButton", "button_gray", 300, 96, new Vector2(170f, -310f), StringDatabase.GetString("UI_Label_AutoRepair"), view.OnAutoRepair, depth: 6);
+        view.autoRepairButton = LobbyUi.Button(g, "AutoRepairButton", "button_gray", 300, 90, new Vector2(170f, -370f), StringDatabase.GetString("UI_Label_AutoRepair"), view.OnAutoRepair, depth: 6);
         var caption = view.autoRepairButton.transform.Find("Label")!;
         caption.localPosition = new Vector3(30f, 0f, 0f);
         caption.GetComponent<UILabel>()!.width = 220;
@@ -129,11 +155,11 @@ internal static class EquipmentView
     }
 
     private static UIButton UseButton(Transform g, string name, EquipmentViewContainer view) =>
-        LobbyUi.Button(g, name, "button_green", 300, 96, new Vector2(170f, -190f), StringDatabase.GetString("UI_Use"), view.SetEquipItem, depth: 6);
+        LobbyUi.Button(g, name, "button_green", 300, 90, new Vector2(170f, -265f), StringDatabase.GetString("UI_Use"), view.SetEquipItem, depth: 6);
 
     private static UIButton BuyButton(Transform g, string name, EquipmentViewContainer view)
     {
-        var button = LobbyUi.Button(g, name, "button_yellow", 300, 96, new Vector2(170f, -190f), "", view.OnBuyItem, depth: 6);
+        var button = LobbyUi.Button(g, name, "button_yellow", 300, 90, new Vector2(170f, -265f), "", view.OnBuyItem, depth: 6);
         LobbyUi.PriceLine(button.transform, Vector2.Zero, 7);
         UiFactory.Label(button.transform, "LimitLabel", "", 32, Vector2.Zero, Color.white, 260, depth: 7);
         return button;

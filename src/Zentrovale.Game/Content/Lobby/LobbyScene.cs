@@ -132,12 +132,18 @@ public static class LobbyScene
         desc.transform.localPosition = new Vector3(20f, 0f, 0f);
         desc.width = 270;
         lobby.freeCoinDescLabel = desc;
-        var mini = UiFactory.Button(r, WidgetNames.LobbyHub.MiniGameButton, "button_blue", 200, 76, new Vector2(-235f, 0f), "MINIGAME", lobby.OnStartMiniGame, depth: 12);
+        var mini = UiFactory.Button(r, WidgetNames.LobbyHub.MiniGameButton, "button_blue", 200, 76, new Vector2(-235f, 0f), LobbyTimeRaceViewContainer.MiniGameLabel, lobby.OnStartMiniGame, depth: 12);
         lobby.miniGameButton = mini.gameObject;
         lobby.rewardVideoRemainTimeLabel = UiFactory.Label(r, "RewardVideoRemainTimeLabel", "", 34, new Vector2(-55f, 0f), Cream, 140, depth: 12);
-        var settings = UiFactory.SpriteButton(r, WidgetNames.LobbyHub.SettingButton, "gear", 76, 76, new Vector2(300f, 0f), Cream, depth: 12);
+        var settings = UiFactory.SpriteButton(r, WidgetNames.LobbyHub.SettingButton, "gear", 70, 70, new Vector2(312f, 0f), Cream, depth: 12);
         settings.onClick.Add(lobby.OnClickSetting);
-        var shop = UiFactory.SpriteButton(r, WidgetNames.LobbyHub.PackageButton, "cash", 70, 70, new Vector2(210f, 0f), depth: 12);
+        var boards = UiFactory.SpriteButton(r, WidgetNames.LobbyHub.LeaderboardButton, "trophy", 64, 64, new Vector2(30f, 0f), depth: 12);
+        boards.onClick.Add(lobby.OnShowLeaderboard);
+        var achievements = UiFactory.SpriteButton(r, WidgetNames.LobbyHub.AchievementButton, "star", 64, 64, new Vector2(105f, 0f), Color.FromBytes(255, 200, 40), depth: 12);
+        achievements.onClick.Add(lobby.OnShowAchievement);
+        var cloud = UiFactory.SpriteButton(r, WidgetNames.LobbyHub.CloudSaveButton, "cloud", 64, 64, new Vector2(180f, 0f), Cream, depth: 12);
+        cloud.onClick.Add(lobby.OnGameCloudSave);
+        var shop = UiFactory.SpriteButton(r, WidgetNames.LobbyHub.PackageButton, "cash", 64, 64, new Vector2(245f, 0f), depth: 12);
         shop.onClick.Add(() => lobby.packageShop?.Open());
     }
 

@@ -46,13 +46,6 @@ internal static class LobbyUi
         return (scroll, grid);
     }
 
-    /// <summary>Lets a touch on an entry drag the list it sits in.</summary>
-    public static void DragsList(GameObject entry, UIScrollView? scroll)
-    {
-        if (scroll == null) return;
-        entry.AddComponent<UIDragScrollView>().scrollView = scroll;
-    }
-
     public static UIButton Button(Transform parent, string name, string sprite, int width, int height, Vector2 position, string caption, Action onClick, int depth = 3) =>
         UiFactory.Button(parent, name, sprite, width, height, position, caption, onClick, depth: depth);
 

@@ -20,6 +20,7 @@ internal static class SettingsView
         panel.gameObject.SetActive(false);
         var setting = panel.gameObject.AddComponent<SettingContainer>();
         setting.panel = panel;
+        setting.bodyWidget = body.GetComponent<UIWidget>();
         var fade = panel.gameObject.AddComponent<TweenAlpha>();
         fade.from = 0f;
         fade.to = 1f;
@@ -40,9 +41,9 @@ internal static class SettingsView
 
         setting.aosSupportButton = LobbyUi.Button(body, "SupportButton", "button_purple", 540, 100, new Vector2(0f, -170f), StringDatabase.GetString("UI_VelmoraReward"), setting.OnSupportPopUp, depth: 5);
         setting.aosSupportButton.transform.Find("Label")!.localPosition = new Vector3(0f, 16f, 0f);
-        UiFactory.Label(setting.aosSupportButton.transform, "UserUUIDLabel", "", 22, new Vector2(0f, -28f), LobbyUi.Cream, 500, depth: 7);
+        UiFactory.Label(setting.aosSupportButton.transform, WidgetNames.LobbyHub.UserUUIDLabel, "", 22, new Vector2(0f, -28f), LobbyUi.Cream, 500, depth: 7);
         setting.gdprCheckButton = LobbyUi.Button(body, "GDPRButton", "button_gray", 540, 80, new Vector2(0f, -280f), StringDatabase.GetString("UI_Label_Privacy"), setting.OnClickGDPRButton, depth: 5).gameObject;
-        LobbyUi.Button(body, "MoreGameButton", "button_gray", 540, 80, new Vector2(0f, -370f), StringDatabase.GetString("UI_Label_MoreGames"), setting.OnMoreGame, depth: 5);
+        LobbyUi.Button(body, WidgetNames.LobbyHub.MoreGameButton, "button_gray", 540, 80, new Vector2(0f, -390f), StringDatabase.GetString("UI_Label_MoreGames"), setting.OnMoreGame, depth: 5);
         setting.clientVersionLabel = UiFactory.Label(body, "ClientVersionLabel", "", 22, new Vector2(0f, -480f), LobbyUi.Muted, 500, depth: 5);
 
         setting.debugButtonGroup = DeveloperButtons(body, setting);
@@ -70,12 +71,16 @@ internal static class SettingsView
         (string Name, Action Press)[] buttons =
         [
             ("InitLevel", setting.OnInitLevel), ("MaxLevel", setting.OnMaxLevel), ("AddGold", setting.OnAddGold),
-            ("AddCash", setting.OnAddCash), ("AllStageClear", setting.OnAllStageClear),
+            ("AddCash", setting.OnAddCash), ("AllStageClear", setting.OnAllStageClear), ("InitStage", setting.OnInitStage),
+            ("InitItem", setting.OnInitItem), ("AddAllItem", setting.OnAddAllItem), ("AddHelpItem", setting.OnAddHelpItem),
+            ("AIWait1", setting.MultiAIWait1Sec), ("AIWait5", setting.MultiAIWait5Sec), ("AIWait10", setting.MultiAIWait10Sec),
+            ("AIWait15", setting.MultiAIWait15Sec),
         ];
         for (int i = 0; i < buttons.Length; i++)
         {
             // Developer tools carry plain names; players never see them.
-            LobbyUi.Button(group.transform, buttons[i].Name, "button_red", 200, 60, new Vector2(-210f + i % 3 * 210f, 600f + i / 3 * 70f), buttons[i].Name, buttons[i].Press, depth: 5);
+            // Five a row above the panel, over the header: only a developer sees them.
+            LobbyUi.Button(group.transform, buttons[i].Name, "button_red", 136, 46, new Vector2(-280f + i % 5 * 140f, 515f + i / 5 * 50f), buttons[i].Name, buttons[i].Press, depth: 5);
         }
         return group;
     }
