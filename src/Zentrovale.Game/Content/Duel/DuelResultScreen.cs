@@ -69,13 +69,16 @@ internal static class DuelResultScreen
         side.transform.localPosition = new Vector3(x, 0f, 0f);
         var s = side.transform;
 
-        var winner = UiFactory.Sprite(s, "WinnerEffect", "WinRay", 330, 330, new Vector2(0f, 250f), RoundLook.Gold.WithAlpha(0.6f), depth: 2);
-        var spin = winner.gameObject.AddComponent<TweenRotation>();
+        // The rays turn behind the picture; the word stands still above it.
+        var winner = new GameObject("WinnerEffect", s) { layer = "UI" };
+        winner.transform.localPosition = new Vector3(0f, 250f, 0f);
+        var ray = UiFactory.Sprite(winner.transform, "WinRay", "WinRay", 330, 330, Vector2.Zero, RoundLook.Gold.WithAlpha(0.6f), depth: 2);
+        var spin = ray.gameObject.AddComponent<TweenRotation>();
         spin.to = new Vector3(0f, 0f, 360f);
         spin.duration = 7f;
         spin.style = UITweenStyle.Loop;
-        RoundLook.Key(winner.transform, "Label", "UI_Label_Win", 40, new Vector2(0f, -120f), RoundLook.Gold, 260, depth: 9, bold: true);
-        RoundLook.Pop(winner.gameObject, 1.8f, 0.3f);
+        RoundLook.Key(winner.transform, "Label", "UI_Label_Win", 40, new Vector2(0f, 112f), RoundLook.Gold, 260, depth: 9, bold: true);
+        RoundLook.Pop(winner, 1.8f, 0.3f);
 
         var icon = UiFactory.Sprite(s, "Icon", left ? SpriteNames.AvatarBlue : SpriteNames.AvatarRed, 150, 150, new Vector2(0f, 250f), depth: 4);
         var flag = UiFactory.Sprite(s, "Flag", "flag_UN", 54, 36, new Vector2(56f, 190f), depth: 5);
@@ -101,7 +104,7 @@ internal static class DuelResultScreen
 
         if (left)
         {
-            result.p1_winnerEffect = winner.gameObject;
+            result.p1_winnerEffect = winner;
             result.p1_icon = icon;
             result.p1_flag = flag;
             result.p1_name = name;
@@ -110,7 +113,7 @@ internal static class DuelResultScreen
         }
         else
         {
-            result.p2_winnerEffect = winner.gameObject;
+            result.p2_winnerEffect = winner;
             result.p2_icon = icon;
             result.p2_flag = flag;
             result.p2_name = name;

@@ -59,14 +59,15 @@ public static class LobbyMultiView
         UiFactory.Sprite(r, "Trophy", SpriteNames.TrophyWin, 76, 76, new Vector2(-272f, 0f), depth: 5);
         UiFactory.Label(r, "Stake", "x" + (n + 1).ToString(CultureInfo.InvariantCulture), 22, new Vector2(-272f, -42f), LobbyUi.Accent, 80, depth: 6).fontStyle = LabelStyle.Bold;
         UiFactory.Label(r, "PrizeTitle", StringDatabase.GetString("UI_Label_Prize"), 24, new Vector2(-120f, 26f), LobbyUi.Muted, 200, depth: 5);
-        UiFactory.Sprite(r, "Coin", "coin", 40, 40, new Vector2(-196f, -18f), depth: 5);
-        var prize = UiFactory.Label(r, "PrizeLabel", "", 36, new Vector2(-96f, -18f), LobbyUi.Accent, 180, depth: 5);
+        UiFactory.Sprite(r, "Coin", "coin", 40, 40, new Vector2(-206f, -18f), depth: 5);
+        var prize = UiFactory.Label(r, "PrizeLabel", "", 36, new Vector2(-90f, -18f), LobbyUi.Accent, 170, depth: 5);
         prize.fontStyle = LabelStyle.Bold;
+        prize.overflowMethod = UILabelOverflow.ShrinkContent;
 
         var overseas = new GameObject("OverseasGroup", r) { layer = "UI" };
         UiFactory.Label(overseas.transform, "FeeTitle", StringDatabase.GetString("UI_Label_EntryFee"), 24, new Vector2(140f, 26f), LobbyUi.Muted, 220, depth: 5);
-        UiFactory.Sprite(overseas.transform, "Coin", "coin", 34, 34, new Vector2(66f, -12f), depth: 5);
-        UiFactory.Label(overseas.transform, "EntryFeeLabel", "", 30, new Vector2(150f, -12f), Color.white, 150, depth: 5);
+        UiFactory.Sprite(overseas.transform, "Coin", "coin", 34, 34, new Vector2(62f, -12f), depth: 5);
+        UiFactory.Label(overseas.transform, "EntryFeeLabel", "", 30, new Vector2(156f, -12f), Color.white, 150, depth: 5).overflowMethod = UILabelOverflow.ShrinkContent;
         UiFactory.Label(overseas.transform, "RentalFeeLabel", "", 18, new Vector2(150f, -44f), LobbyUi.Muted, 220, depth: 5);
 
         // The lock veils the row; it is the level label's child, so showing the label shows the lock.
