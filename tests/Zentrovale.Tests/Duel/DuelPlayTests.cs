@@ -93,7 +93,12 @@ public sealed class DuelPlayTests : GameTest
             // Every shot in the top zone draws each set; in the shoot-off the second player is a little off centre.
             bool second = ReferenceEquals(rig, round.rivalPlayer);
             var offset = net.isDeathMatch && second ? new Vector3(0.05f, 0f, 0f) : Vector3.Zero;
-            DuelSide.Fire(rig, DuelSide.Zone(round, rig, DuelLanes.TopZone, offset));
+            // The players take their shots by touch: press the lower half, the rifle comes up, aim, let go.
+            game.PointerDown(new Vector2(Screen.width * 0.5f, Screen.height * 0.7f));
+            game.StepUntil(() => rig.playerState == PlayerActionState.FireReady, "the rifle to come up", 35 * 6);
+            rig.AimAt(DuelSide.Zone(round, rig, DuelLanes.TopZone, offset));
+            game.PointerUp();
+            game.StepUntil(() => round.gameFlowState != InGameFlowState.Network_Wait, "the shot", 35 * 3);
             Assert.True(shooters.Count <= 20, "the match goes on too long");
         }
         DuelSide.UntilResultClosable(game, round);
