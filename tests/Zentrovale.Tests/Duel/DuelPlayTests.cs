@@ -116,7 +116,7 @@ public sealed class DuelPlayTests : GameTest
     }
 
     [Fact]
-    public void A_rival_who_leaves_an_online_duel_gives_the_win_and_the_prize()
+    public void An_online_duel_passes_timed_out_turns_both_ways_and_a_rival_who_leaves_gives_the_win_and_the_prize()
     {
         var view = OpenDuelTab();
         var transport = new InMemoryMatchTransport();
@@ -141,6 +141,24 @@ public sealed class DuelPlayTests : GameTest
         Deliver(new Packet_LoadingCompelte());
         var rig = DuelSide.UntilMyShot(game, round)!;
         Assert.Contains(transport.Outbox, m => Decoded(m).Contains(nameof(PacketHeader.StartWait)));
+
+        // Aim goes out at most every quarter second.
+        transport.Outbox.Clear();
+        round.SendMoveAim(new Vector3(1f, 2f, 0f));
+        round.SendMoveAim(new Vector3(1.5f, 2f, 0f));
+        Assert.Single(transport.Outbox, m => Decoded(m).Contains(nameof(PacketHeader.MoveAim)));
+
+        // We let our clock run out: the turn scores nothing, the rival is told, and the turn passes.
+        game.StepUntil(() => DuelSide.Net is { isMyTurn: false, turnCount: 0.5f }, "our turn to time out and pass", 35 * 30);
+        Assert.Contains(transport.Outbox, m => Decoded(m).Contains(nameof(PacketHeader.TurnTimeOut)));
+        Assert.Equal(0, DuelSide.Net.myScore);
+        // The rival's turn begins with its wind; its clock runs out on its side and we follow.
+        Deliver(new Packet_StartWait { windX = 0.5f, windY = 0f, windZ = 0f });
+        Assert.Equal(InGameFlowState.Network_Wait, round.gameFlowState);
+        game.Step(35 * 3);
+        Deliver(new Packet_TurnTimeOut());
+        rig = DuelSide.UntilMyShot(game, round)!;
+        Assert.Equal((true, 1f, 0), (DuelSide.Net.isMyTurn, DuelSide.Net.turnCount, DuelSide.Net.rivalScore));
 
         InMemoryMatchTransport.Deliver(InMemoryMatchTransport.Left);
         Assert.False(rig.isPlayerControl, "no shot while the notice is up");
