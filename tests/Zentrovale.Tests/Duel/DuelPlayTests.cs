@@ -71,6 +71,40 @@ public sealed class DuelPlayTests : GameTest
         Assert.False(MultiAIManager.isMultiAIStart, "the computer leaves with the result");
     }
 
+    [Theory]
+    [InlineData(0, 30_000, true, 60, "UI_MultiPlayLimitCoin")]
+    [InlineData(1, 299_999, true, 60, null)]
+    [InlineData(1, 300_000, true, 60, "UI_MultiPlayLimitCoin")]
+    [InlineData(0, 10_000, false, 60, "SYSTEM_MSG_UnableConnectNetwork")]
+    [InlineData(2, 49_999, true, 60, "UI_MultiStartNeedPrice")]
+    [InlineData(2, 100_000, true, 1, "")]
+    public void A_stake_is_refused_with_its_reason_and_no_gold_moves(int stake, int gold, bool online, int level, string? refusal)
+    {
+        var view = OpenDuelTab();
+        var p = RoundRange.Profile;
+        p.gold = gold;
+        p.level = level;
+        PlatformServices.IsNetworkReachable = online;
+        game.Press(view.multiTypeButtons[stake].gameObject);
+
+        var dialog = PopupDialogController.current;
+        if (refusal == null)
+        {
+            Assert.True(view.waitRoomContainer!.activeSelf, "the stake is entered");
+            return;
+        }
+        Assert.False(view.waitRoomContainer!.activeSelf);
+        if (refusal.Length == 0) Assert.Null(dialog);
+        else
+        {
+            Assert.NotNull(dialog);
+            string expected = StringDatabase.GetString(refusal).Split('{')[0];
+            Assert.Contains(expected, dialog.GetComponentsInChildren<UILabel>().Select(l => l.text).FirstOrDefault(t => t.Contains(expected)) ?? "");
+        }
+        Assert.Equal(gold, p.gold);
+        Assert.False(MultiAIManager.isMultiAIStart);
+    }
+
     [Fact]
     public void Two_players_on_one_device_take_turns_and_three_drawn_sets_go_to_a_shoot_off_the_nearer_shot_wins()
     {
