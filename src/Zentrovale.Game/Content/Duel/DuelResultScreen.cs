@@ -31,7 +31,7 @@ internal static class DuelResultScreen
         dim.acceptsInput = true;
         dim.SetAnchor(results.parent);
         RoundLook.Back(t, "Panel", Width, Height, Vector2.Zero, 0.95f, depth: 1);
-        RoundLook.Key(t, "Title", "UI_Label_Duel", 54, new Vector2(0f, Height / 2f - 60f), RoundLook.Gold, Width - 40, depth: 4, bold: true);
+        RoundLook.Key(t, "Title", "UI_Label_Duel", 54, new Vector2(0f, Height / 2f - 40f), RoundLook.Gold, Width - 40, depth: 4, bold: true);
 
         var view = new GameObject("Result", t);
         view.SetActive(false);
@@ -77,7 +77,7 @@ internal static class DuelResultScreen
         spin.to = new Vector3(0f, 0f, 360f);
         spin.duration = 7f;
         spin.style = UITweenStyle.Loop;
-        RoundLook.Key(winner.transform, "Label", "UI_Label_Win", 40, new Vector2(0f, 112f), RoundLook.Gold, 260, depth: 9, bold: true);
+        RoundLook.Key(winner.transform, "Label", "UI_Label_Win", 40, new Vector2(0f, 92f), RoundLook.Gold, 260, depth: 9, bold: true);
         RoundLook.Pop(winner, 1.8f, 0.3f);
 
         var icon = UiFactory.Sprite(s, "Icon", left ? SpriteNames.AvatarBlue : SpriteNames.AvatarRed, 150, 150, new Vector2(0f, 250f), depth: 4);
