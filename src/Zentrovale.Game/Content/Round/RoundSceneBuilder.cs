@@ -38,6 +38,7 @@ public static class RoundSceneBuilder
         RoundHudParts.BuildTop(hud, round);
         RoundHudParts.BuildSides(hud, round);
         RoundHudParts.BuildCentre(hud, round);
+        RoundTuningPanel.Build(hud, round);
 
         var results = UiFactory.Panel(ui, "Results", ResultDepth).transform;
         RoundResultScreens.Build(results, round);
