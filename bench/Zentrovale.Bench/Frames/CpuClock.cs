@@ -29,14 +29,17 @@ internal static partial class CpuClock
     }
 
     /// <summary>The most resident memory the process has had, in MB (Linux; NaN elsewhere).</summary>
-    public static double PeakResidentMb()
+    public static double PeakResidentMb() => StatusMb("VmHWM:");
+
+    /// <summary>A memory line of /proc/self/status in MB (VmRSS:, RssAnon:, RssFile: ...); NaN when there is none.</summary>
+    public static double StatusMb(string field)
     {
         const string status = "/proc/self/status";
         if (!File.Exists(status)) return double.NaN;
         foreach (var line in File.ReadLines(status))
         {
-            if (!line.StartsWith("VmHWM:", StringComparison.Ordinal)) continue;
-            var kb = line["VmHWM:".Length..].Trim().Split(' ')[0];
+            if (!line.StartsWith(field, StringComparison.Ordinal)) continue;
+            var kb = line[field.Length..].Trim().Split(' ')[0];
             return long.Parse(kb) / 1024.0;
         }
         return double.NaN;

@@ -241,6 +241,7 @@ internal sealed class FrameTimeRun
         Console.WriteLine(string.Create(inv, $"ratio    {game.Median / bare.Median,9:0.00}x {game.P95 / bare.P95,7:0.00}x {game.CpuPerFrame / bare.CpuPerFrame,12:0.00}x"));
         double peak = CpuClock.PeakResidentMb(), barePeak = BarePeak();
         Console.WriteLine(string.Create(inv, $"peak memory: run {peak:0.0} MB, bare program alone {barePeak:0.0} MB, ratio {peak / barePeak:0.00}x"));
+        Console.WriteLine(string.Create(inv, $"resident now: anonymous {CpuClock.StatusMb("RssAnon:"):0.0} MB, files {CpuClock.StatusMb("RssFile:"):0.0} MB; managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} MB, committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MB"));
 
         void Row(string name, FrameSeries s) => Console.WriteLine(string.Create(inv,
             $"{name,-6} {s.Median,10:0.000} {s.P95,8:0.000} {s.CpuPerFrame,13:0.000} {s.ThreadCpuPerFrame,19:0.000} {s.BytesPerFrame,12:0} {s.MaxBytes,10} {s.FramesAllocating,18} {s.Gen0,5}"));

@@ -68,10 +68,22 @@ public sealed class LitShader : IDisposable
         uniform int fogMode;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
+        #ifdef RINGS
+        uniform int ringCount;
+        uniform float ringRadius[16];
+        uniform vec4 ringColor[16];
+        #endif
         out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            #ifdef RINGS
+            // A stack of rings drawn as one disc: the smallest ring that reaches this point colours it.
+            float r = distance(fragTexCoord, vec2(0.5));
+            vec4 ring = ringColor[ringCount - 1];
+            for (int i = ringCount - 2; i >= 0; i--) ring = r <= ringRadius[i] ? ringColor[i] : ring;
+            base *= ring;
+            #endif
             vec3 rgb = base.rgb;
             if (lit == 1)
             {
@@ -98,11 +110,15 @@ public sealed class LitShader : IDisposable
     private readonly int lightDirection, lightColor, ambientColor, tintColor, emissionColor, lit;
     private readonly int viewPosition, fogMode, fogColor, fogParams;
     private bool surfaceSet, lastLit;
+    private readonly int ringCount, ringRadius, ringColor;
     private Engine.Color lastTint, lastEmission;
 
-    public unsafe LitShader(bool instanced = false)
+    /// <param name="instanced">Placements come per instance (see the class summary).</param>
+    /// <param name="rings">Colours a disc by rings of radius (<see cref="SetRings"/>): a target face in one draw.</param>
+    public unsafe LitShader(bool instanced = false, bool rings = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+        var fragment = rings ? FragmentSource.Replace("#version 330\n", "#version 330\n#define RINGS\n") : FragmentSource;
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, fragment);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The scene shader did not compile; see the raylib lines above.");
         // Raylib feeds the instance placements to the model-matrix location.
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
@@ -112,6 +128,9 @@ public sealed class LitShader : IDisposable
         tintColor = Raylib.GetShaderLocation(Shader, "tintColor");
         emissionColor = Raylib.GetShaderLocation(Shader, "emissionColor");
         lit = Raylib.GetShaderLocation(Shader, "lit");
+        ringCount = Raylib.GetShaderLocation(Shader, "ringCount");
+        ringRadius = Raylib.GetShaderLocation(Shader, "ringRadius");
+        ringColor = Raylib.GetShaderLocation(Shader, "ringColor");
         viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         fogMode = Raylib.GetShaderLocation(Shader, "fogMode");
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
@@ -150,6 +169,14 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, tintColor, new Vector4(tint.r, tint.g, tint.b, tint.a), ShaderUniformDataType.Vec4);
         Set(emissionColor, new Vector3(emission.r, emission.g, emission.b));
         Raylib.SetShaderValue(Shader, lit, isLit ? 1 : 0, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>Rings for the next disc of the ring form (radii in texture space, smallest first; at least one).</summary>
+    public void SetRings(int count, float[] radii, System.Numerics.Vector4[] colors)
+    {
+        Raylib.SetShaderValue(Shader, ringCount, count, ShaderUniformDataType.Int);
+        Raylib.SetShaderValueV(Shader, ringRadius, radii, ShaderUniformDataType.Float, count);
+        Raylib.SetShaderValueV(Shader, ringColor, colors, ShaderUniformDataType.Vec4, count);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

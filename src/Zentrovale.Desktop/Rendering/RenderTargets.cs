@@ -7,19 +7,27 @@ namespace Zentrovale.Desktop.Rendering;
 /// The GPU render textures behind the game's <see cref="RenderTexture"/>s (the scope view), one
 /// per engine object, made on first use and remade when the size changes. Like every GL render
 /// texture they are stored bottom row first: draw them in 2D with a negative source height.
+/// A target shown smaller than its size (the scope's eyepiece) is made at the size it is shown,
+/// in the same shape, so no pixel is rendered that the window then throws away.
 /// </summary>
 public static class RenderTargets
 {
+    /// <summary>Shown sizes are rounded up to eighths of the full size, so a zooming eyepiece remakes its target a few times, not every frame.</summary>
+    private const float SizeSteps = 8f;
+
     private static readonly GpuCache<RenderTexture, RenderTexture2D> targets = new(Raylib.UnloadRenderTexture);
+    private static readonly Dictionary<RenderTexture, (float Scale, int Frame)> shownScale = new();
+    private static int frame;
 
     /// <summary>The GPU target of an engine render texture. Call outside BeginTextureMode/EndTextureMode.</summary>
     public static RenderTexture2D Get(RenderTexture texture)
     {
-        if (targets.TryGet(texture, out var target) && target.Texture.Width == texture.width && target.Texture.Height == texture.height)
+        var (width, height) = SizeOf(texture);
+        if (targets.TryGet(texture, out var target) && target.Texture.Width == width && target.Texture.Height == height)
         {
             return target;
         }
-        target = Raylib.LoadRenderTexture(texture.width, texture.height);
+        target = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         // A new target shows clear, not whatever the graphics memory held, until a camera draws into it.
         Rlgl.DrawRenderBatchActive();
@@ -31,8 +39,35 @@ public static class RenderTargets
         return target;
     }
 
-    /// <summary>Called once per frame: unloads targets nobody drew into or showed for a minute.</summary>
-    public static void EndFrame() => targets.EndFrame();
+    /// <summary>
+    /// Tells the size in window pixels a texture is shown at this frame; the next frames render it
+    /// at that size (never larger than the texture itself).
+    /// </summary>
+    public static void Shown(RenderTexture texture, float width, float height)
+    {
+        float scale = MathF.Max(width / Math.Max(1, texture.width), height / Math.Max(1, texture.height));
+        scale = Math.Clamp(MathF.Ceiling(scale * SizeSteps) / SizeSteps, 1f / SizeSteps, 1f);
+        // Shown twice in one frame: the larger size serves both.
+        if (shownScale.TryGetValue(texture, out var other) && other.Frame == frame) scale = MathF.Max(scale, other.Scale);
+        shownScale[texture] = (scale, frame);
+    }
 
-    public static void Clear() => targets.Clear();
+    private static (int Width, int Height) SizeOf(RenderTexture texture)
+    {
+        float scale = shownScale.TryGetValue(texture, out var s) ? s.Scale : 1f;
+        return (Math.Max(1, (int)MathF.Round(texture.width * scale)), Math.Max(1, (int)MathF.Round(texture.height * scale)));
+    }
+
+    /// <summary>Called once per frame: unloads targets nobody drew into or showed for a minute.</summary>
+    public static void EndFrame()
+    {
+        targets.EndFrame();
+        frame++;
+    }
+
+    public static void Clear()
+    {
+        targets.Clear();
+        shownScale.Clear();
+    }
 }

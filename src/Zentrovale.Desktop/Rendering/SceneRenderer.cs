@@ -19,15 +19,18 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private readonly LitShader shader = new();
     private readonly LitShader instancedShader = new(instanced: true);
+    private readonly LitShader ringShader = new(rings: true);
     private readonly PrimitiveMeshes meshes = new();
     private readonly TextMeshImages texts = new();
     private readonly ParticleDrawer particles = new();
+    private readonly RingStacks rings = new();
     private readonly RlTexture white;
     private readonly List<Camera> cameras = new();
     private readonly List<DrawCall> opaque = new();
     private readonly List<DrawCall> later = new();
     private RlMaterial material;
     private RlMaterial instancedMaterial;
+    private RlMaterial ringMaterial;
     private readonly List<Batch> batches = new();
     private readonly Stack<Batch> spareBatches = new();
 
@@ -40,11 +43,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         material.Shader = shader.Shader;
         instancedMaterial = Raylib.LoadMaterialDefault();
         instancedMaterial.Shader = instancedShader.Shader;
+        ringMaterial = Raylib.LoadMaterialDefault();
+        ringMaterial.Shader = ringShader.Shader;
+        ringMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
     }
 
     /// <summary>Draws every camera; call between BeginDrawing and EndDrawing.</summary>
     public void Draw()
     {
+        rings.Build(RenderWorld.Renderers);
         cameras.Clear();
         var enabled = RenderWorld.Cameras;
         for (int i = 0; i < enabled.Count; i++) cameras.Add(enabled[i]);
@@ -66,18 +73,27 @@ public sealed unsafe class SceneRenderer : IDisposable
         // The shader and textures belong to others; only the material's own map array is freed here.
         Raylib.MemFree(material.Maps);
         Raylib.MemFree(instancedMaterial.Maps);
+        Raylib.MemFree(ringMaterial.Maps);
         shader.Dispose();
         instancedShader.Dispose();
+        ringShader.Dispose();
     }
 
     private void DrawCamera(Camera camera)
     {
         var target = camera.targetTexture;
-        int width = target?.width ?? Raylib.GetRenderWidth();
-        int height = target?.height ?? Raylib.GetRenderHeight();
-        if (target != null) Raylib.BeginTextureMode(RenderTargets.Get(target));
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        if (target != null)
+        {
+            // The GPU target may be smaller than the texture (made at the size it is shown at).
+            var gpu = RenderTargets.Get(target);
+            width = gpu.Texture.Width;
+            height = gpu.Texture.Height;
+            Raylib.BeginTextureMode(gpu);
+        }
 
-        var r = camera.pixelRect;
+        var rect = camera.rect;
+        var r = target != null ? new Rect(rect.x * width, rect.y * height, rect.width * width, rect.height * height) : camera.pixelRect;
         int x = (int)MathF.Round(r.x), y = (int)MathF.Round(r.y);
         int w = Math.Max(1, (int)MathF.Round(r.width)), h = Math.Max(1, (int)MathF.Round(r.height));
         Clear(camera, x, y, w, h, height);
@@ -155,8 +171,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             // A plain sky: the background colour overhead, paler towards the horizon.
             var horizon = Engine.Color.Lerp(background, Engine.Color.white, 0.45f);
+            // Untextured and opaque: nothing under the sky to blend with.
+            Rlgl.DisableColorBlend();
             Raylib.DrawRectangleGradientV(x, targetHeight - (y + h), w, h, Colors.ToRaylib(background), Colors.ToRaylib(horizon));
             Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
     }
 
@@ -178,6 +197,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var toLight = Vector3.Normalize(WorldSpace.ToRaylib(forward));
         shader.SetScene(eye, toLight, color, RenderSettings.ambientLight);
         instancedShader.SetScene(eye, toLight, color, RenderSettings.ambientLight);
+        ringShader.SetScene(eye, toLight, color, RenderSettings.ambientLight);
     }
 
     private void DrawWorld(Camera camera, Camera3D view)
@@ -186,11 +206,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         later.Clear();
         var frustum = ViewFrustum.Of(camera);
         var eye = camera.transform.position;
+        rings.FaceTo(eye);
         var renderers = RenderWorld.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!camera.Sees(renderer) || !Component.IsAlive(renderer)) continue;
+            if (!camera.Sees(renderer) || !Component.IsAlive(renderer) || rings.IsMerged(renderer)) continue;
             if (renderer is TextMesh text)
             {
                 if (TextInView(frustum, text)) later.Add(new DrawCall(renderer, renderer.sharedMaterial, default, default, Vector3.Distance(eye, renderer.transform.position)));
@@ -205,8 +226,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             var materials = renderer.MaterialsInUse;
             for (int m = 0; m < materials.Count; m++)
             {
-                var draw = new DrawCall(renderer, materials[m], mesh.primitiveType, world, distance);
-                (materials[m].blend == MaterialBlend.Opaque ? opaque : later).Add(draw);
+                var material = materials[m];
+                var draw = new DrawCall(renderer, material, mesh.primitiveType, world, distance);
+                if (material.blend == MaterialBlend.Opaque) opaque.Add(draw);
+                else if (!ShowsNothing(material)) later.Add(draw);
             }
         }
 
@@ -214,6 +237,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // (the rings under a board's centre) are rejected before they are shaded.
         opaque.Sort(NearFirst);
         DrawBatched();
+        DrawRingStacks(camera, frustum);
         later.Sort(FarFirst);
         foreach (var draw in later)
         {
@@ -289,6 +313,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Each target face seen from the front as its largest disc, the rings picked by radius.</summary>
+    private void DrawRingStacks(Camera camera, ViewFrustum frustum)
+    {
+        foreach (var stack in rings.Stacks)
+        {
+            if (!stack.Merged || !camera.Sees(stack.Face) || !frustum.Intersects(stack.Box)) continue;
+            var m = stack.Material;
+            ringShader.SetSurface(m.GetColor(EngineMaterial.TintColorProperty), m.GetColor(EngineMaterial.EmissionColorProperty), isLit: true);
+            ringShader.SetRings(stack.Count, stack.Radii, stack.Colors);
+            var model = WorldSpace.ToRaylib(stack.World);
+            foreach (var part in meshes.For(PrimitiveType.Disc)) Raylib.DrawMesh(part.Mesh, ringMaterial, model * part.Offset);
+        }
+    }
+
     /// <summary>What decides how an opaque mesh looks, besides where it is.</summary>
     private readonly record struct Look(PrimitiveType Type, Engine.Color Color, Engine.Color Tint, Engine.Color Emission, Texture? Texture)
     {
@@ -308,6 +346,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private static readonly Comparison<DrawCall> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawCall> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    /// <summary>A blended surface whose every pixel has no coverage leaves the picture as it was.</summary>
+    private static bool ShowsNothing(EngineMaterial m) =>
+        m.color.a <= 0f || (m.mainTexture is { } t && TextureCache.IsClear(t));
 
     /// <summary>A world text is kept when a ball round it that holds its picture, wherever the anchor puts it, is in view.</summary>
     private bool TextInView(ViewFrustum frustum, TextMesh text)

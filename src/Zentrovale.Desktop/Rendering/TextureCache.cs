@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Zentrovale.Engine;
 using RlColor = Raylib_cs.Color;
@@ -13,6 +14,7 @@ namespace Zentrovale.Desktop.Rendering;
 public static class TextureCache
 {
     private static readonly GpuCache<Engine.Texture2D, RlTexture> textures = new(Raylib.UnloadTexture);
+    private static readonly ConditionalWeakTable<Engine.Texture2D, object> clear = new();
 
     /// <summary>The GPU texture for any engine texture: procedural pictures and render targets alike.</summary>
     public static RlTexture Get(Texture texture) => texture switch
@@ -30,6 +32,17 @@ public static class TextureCache
         return texture;
     }
 
+    /// <summary>
+    /// True when every pixel of the picture is fully transparent (a board's blank points face, say):
+    /// drawing it blended changes nothing, so it need not be drawn.
+    /// </summary>
+    public static bool IsClear(Texture texture)
+    {
+        if (texture is not Engine.Texture2D picture) return false;
+        Get(picture);
+        return clear.TryGetValue(picture, out _);
+    }
+
     /// <summary>Called once per frame: unloads pictures nobody drew for a minute.</summary>
     public static void EndFrame() => textures.EndFrame();
 
@@ -39,10 +52,18 @@ public static class TextureCache
     {
         int w = picture.width, h = picture.height;
         var pixels = new RlColor[w * h];
+        bool transparent = true;
         for (int y = 0; y < h; y++)
         {
-            for (int x = 0; x < w; x++) pixels[y * w + x] = Colors.ToRaylib(picture.GetPixel(x, y));
+            for (int x = 0; x < w; x++)
+            {
+                var p = Colors.ToRaylib(picture.GetPixel(x, y));
+                pixels[y * w + x] = p;
+                transparent &= p.A == 0;
+            }
         }
+        if (transparent) clear.AddOrUpdate(picture, clear);
+        else clear.Remove(picture);
         fixed (RlColor* data = pixels)
         {
             var image = new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

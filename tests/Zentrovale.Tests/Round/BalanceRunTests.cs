@@ -123,7 +123,9 @@ public sealed class BalanceRunTests : GameTest
     private static bool IsUp(Transform zone)
     {
         var animator = zone.gameObject.GetComponentInParent<TargetBoardContatiner>()?.animator;
-        return animator == null || animator.currentState?.name == "Up";
+        if (animator == null) return true;
+        var state = animator.GetCurrentAnimatorStateInfo(0);
+        return state.IsName(TargetBoardContatiner.OpenState) && state.normalizedTime >= 1f;
     }
 
     /// <summary>How far the wind shown on the screen carries a bullet by the time it reaches the point.</summary>

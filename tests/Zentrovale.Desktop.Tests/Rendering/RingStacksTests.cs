@@ -1,0 +1,69 @@
+using System.Numerics;
+using Zentrovale.Desktop.Rendering;
+using Zentrovale.Engine;
+using Zentrovale.Game.Content;
+
+namespace Zentrovale.Desktop.Tests.Rendering;
+
+/// <summary>Which stacks of ring discs the renderer may draw as one disc, and from which side.</summary>
+[Collection("Engine state")]
+public sealed class RingStacksTests : IDisposable
+{
+    private readonly RingStacks stacks = new();
+
+    public RingStacksTests() => EngineRuntime.Reset();
+
+    public void Dispose() => EngineRuntime.Reset();
+
+    [Fact]
+    public void A_real_target_board_is_one_stack_smallest_ring_first_seen_merged_only_from_the_front()
+    {
+        var board = TargetBoards.RingBoard(new GameObject("Stage").transform, "Board", new Vector3(0f, 1.5f, 50f), 0.5f);
+        stacks.Build(RenderWorld.Renderers);
+
+        var stack = Assert.Single(stacks.Stacks);
+        Assert.Equal(11, stack.Count);
+        Assert.Equal(0.5f, stack.Radii[stack.Count - 1], 4);
+        for (int i = 1; i < stack.Count; i++) Assert.True(stack.Radii[i - 1] < stack.Radii[i]);
+        var zones = board.GetComponentsInChildren<MeshRenderer>().Where(r => r.mesh?.primitiveType == PrimitiveType.Disc).ToList();
+        var outer = zones.OrderByDescending(r => r.transform.lossyScale.X).First();
+        var c = outer.sharedMaterial!.color;
+        Assert.Equal(new Vector4(c.r, c.g, c.b, c.a), stack.Colors[stack.Count - 1]);
+
+        stacks.FaceTo(new Vector3(0f, 1.6f, 0f));
+        Assert.All(zones, z => Assert.True(stacks.IsMerged(z)));
+        // From behind the board the smaller rings are at the back: each is drawn as it is.
+        stacks.FaceTo(new Vector3(0f, 1.6f, 100f));
+        Assert.All(zones, z => Assert.False(stacks.IsMerged(z)));
+    }
+
+    public static TheoryData<string> Spoilers => new() { "off axis", "turned", "textured", "blended", "backwards", "oval" };
+
+    [Theory]
+    [MemberData(nameof(Spoilers))]
+    public void Discs_that_would_not_look_the_same_as_one_are_left_alone(string spoiler)
+    {
+        var parent = new GameObject("Board").transform;
+        var rings = new List<GameObject>();
+        for (int i = 0; i < 4; i++)
+        {
+            float size = 1f - 0.2f * i;
+            rings.Add(Shapes.Make(PrimitiveType.Disc, parent, "Ring" + i, new Vector3(0f, 0f, -0.01f * i), new Vector3(size, size, 1f), Color.white));
+        }
+        var odd = rings[2];
+        switch (spoiler)
+        {
+            case "off axis": odd.transform.localPosition += new Vector3(0.05f, 0f, 0f); break;
+            case "turned": odd.transform.localRotation = Rotation.Euler(0f, 20f, 0f); break;
+            case "textured": odd.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture = new Texture2D("Spot", 2, 2); break;
+            case "blended": odd.GetComponent<MeshRenderer>()!.sharedMaterial!.blend = MaterialBlend.Transparent; break;
+            case "backwards": odd.transform.localPosition = new Vector3(0f, 0f, 0.05f); break;
+            case "oval": odd.transform.localScale = new Vector3(0.6f, 0.5f, 1f); break;
+        }
+        stacks.Build(RenderWorld.Renderers);
+
+        Assert.DoesNotContain(stacks.Stacks, s => s.Count == rings.Count);
+        stacks.FaceTo(new Vector3(0f, 0f, -10f));
+        Assert.False(stacks.IsMerged(odd.GetComponent<MeshRenderer>()!));
+    }
+}
