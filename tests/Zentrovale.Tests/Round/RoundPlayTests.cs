@@ -32,7 +32,8 @@ public sealed class RoundPlayTests : GameTest
         int shots = 0;
         while (round.isGamePlaying && shots < stage.limitBullet)
         {
-            RoundRange.ShootAt(game, RoundRange.NearestCentre(round));
+            RoundRange.TouchShotAt(game, RoundRange.NearestCentre(round));
+            Assert.False(round.tutorial_1_EquipRifle_Desc.activeSelf, "the first hint goes once the rifle is up");
             Assert.False(round.exitButton.gameObject.activeSelf, "the first stage cannot be left half-way");
             shots++;
             RoundRange.UntilNextShotOrEnd(game);
