@@ -386,7 +386,7 @@ public sealed partial class InGameManager
 
     // The new-item notice after a level-up.
 
-    public void OnNewItemOpenButton() => OpenEquipmentView(nameof(OnCloseNewItemOpenButton));
+    public void OnNewItemOpenButton() => OpenEquipmentView(nameof(OnCloseNewItemOpenButton), MainMenuTab.Rifle);
 
     public void OnUnLockNewItemMoveMenu() => OnNewItemOpenButton();
 
