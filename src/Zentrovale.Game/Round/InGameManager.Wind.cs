@@ -76,6 +76,8 @@ public sealed partial class InGameManager
         var p = Profile!;
         if (p.noWindItemCount > 0)
         {
+            // One item's flourish at a time: the later one takes the place.
+            zoomItemEffect?.SetActive(false);
             noWindItemEffect?.SetActive(true);
             FMUtil.ResetTweener(noWindItemEffect);
             windVector = Vector3.Zero;
@@ -102,6 +104,7 @@ public sealed partial class InGameManager
             OfferHelpItem("UI_ZoomItemBuy", "UI_ZoomItemBuyDesc");
             return;
         }
+        noWindItemEffect?.SetActive(false);
         zoomItemEffect?.SetActive(true);
         FMUtil.ResetTweener(zoomItemEffect);
         p.zoomItemCount -= 1;
