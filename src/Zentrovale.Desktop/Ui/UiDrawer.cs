@@ -316,12 +316,10 @@ public sealed class UiDrawer : IDisposable
             return;
         }
         // Render targets and procedural pictures are stored bottom row first and with straight alpha.
-        if (picture is RenderTexture target)
-        {
-            var uvArea = widget.uvRect;
-            RenderTargets.Shown(target, item.Size.X / MathF.Max(0.001f, uvArea.width * item.Region.width), item.Size.Y / MathF.Max(0.001f, uvArea.height * item.Region.height));
-        }
-        var gpu = TextureCache.Get(picture);
+        var uvArea = widget.uvRect;
+        float shownW = item.Size.X / MathF.Max(0.001f, uvArea.width * item.Region.width), shownH = item.Size.Y / MathF.Max(0.001f, uvArea.height * item.Region.height);
+        if (picture is RenderTexture target) RenderTargets.Shown(target, shownW, shownH);
+        var gpu = picture is Engine.Texture2D still ? TextureCache.GetShown(still, shownW, shownH) : TextureCache.Get(picture);
         SetBlend(Blend.Straight);
         var (f, _) = SpriteGeometry.Frame(item);
         var uv = widget.uvRect;
