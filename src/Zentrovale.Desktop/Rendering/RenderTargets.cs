@@ -17,6 +17,7 @@ public static class RenderTargets
 
     private static readonly GpuCache<RenderTexture, RenderTexture2D> targets = new(Raylib.UnloadRenderTexture);
     private static readonly Dictionary<RenderTexture, (float Scale, int Frame)> shownScale = new();
+    private static readonly Dictionary<RenderTexture, int> clearedOpaque = new();
     private static int frame;
 
     /// <summary>The GPU target of an engine render texture. Call outside BeginTextureMode/EndTextureMode.</summary>
@@ -52,6 +53,12 @@ public static class RenderTargets
         shownScale[texture] = (scale, frame);
     }
 
+    /// <summary>A camera filled the whole target with an opaque colour this frame.</summary>
+    public static void ClearedOpaque(RenderTexture texture) => clearedOpaque[texture] = frame;
+
+    /// <summary>True when every pixel of the target is opaque since the last camera pass (this frame's), so showing it needs no blending.</summary>
+    public static bool IsOpaque(RenderTexture texture) => clearedOpaque.TryGetValue(texture, out int at) && at >= frame - 1;
+
     private static (int Width, int Height) SizeOf(RenderTexture texture)
     {
         float scale = shownScale.TryGetValue(texture, out var s) ? s.Scale : 1f;
@@ -69,5 +76,6 @@ public static class RenderTargets
     {
         targets.Clear();
         shownScale.Clear();
+        clearedOpaque.Clear();
     }
 }

@@ -97,6 +97,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         int x = (int)MathF.Round(r.x), y = (int)MathF.Round(r.y);
         int w = Math.Max(1, (int)MathF.Round(r.width)), h = Math.Max(1, (int)MathF.Round(r.height));
         Clear(camera, x, y, w, h, height);
+        if (target != null && camera.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox && x <= 0 && y <= 0 && x + w >= width && y + h >= height)
+        {
+            RenderTargets.ClearedOpaque(target);
+        }
 
         var view = ViewOf(camera);
         Rlgl.DrawRenderBatchActive();

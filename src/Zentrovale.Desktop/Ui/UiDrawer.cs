@@ -320,7 +320,9 @@ public sealed class UiDrawer : IDisposable
         float shownW = item.Size.X / MathF.Max(0.001f, uvArea.width * item.Region.width), shownH = item.Size.Y / MathF.Max(0.001f, uvArea.height * item.Region.height);
         if (picture is RenderTexture target) RenderTargets.Shown(target, shownW, shownH);
         var gpu = picture is Engine.Texture2D still ? TextureCache.GetShown(still, shownW, shownH) : TextureCache.Get(picture);
-        SetBlend(Blend.Straight);
+        // A view its camera filled with an opaque background covers what is under it.
+        bool opaque = picture is RenderTexture view && RenderTargets.IsOpaque(view) && item.Color.a >= 1f;
+        SetBlend(opaque ? Blend.Opaque : Blend.Straight);
         var (f, _) = SpriteGeometry.Frame(item);
         var uv = widget.uvRect;
         float w = gpu.Width, h = gpu.Height;
