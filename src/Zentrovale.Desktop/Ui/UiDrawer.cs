@@ -27,6 +27,7 @@ public sealed class UiDrawer : IDisposable
     private readonly string? fontError;
     private readonly Dictionary<string, string> lastSegments = new();
     private readonly StillFrame still = new();
+    private StillFrame.Use? planned;
     private readonly ConditionalWeakTable<UILabel, LabelPicture> labelPictures = new();
     private Blend blend = Blend.Straight;
     private int frame;
@@ -55,13 +56,29 @@ public sealed class UiDrawer : IDisposable
         sprites = new SpritePainter(text.Fonts);
     }
 
-    public void Draw()
+    /// <summary>
+    /// Lists this frame's widgets and says whether the frame is the last one again over an empty
+    /// 3D view: then <see cref="Draw"/> copies the kept picture over the whole window, and nothing
+    /// needs clearing or drawing under it. Call before the 3D view is drawn; optional.
+    /// </summary>
+    public bool Replays()
     {
         WindowThread.Check();
         frame++;
         language = TextSystem.CurrentLanguage();
         UIRoot.CollectAllDrawables(items);
-        var use = still.Decide(items, language, RenderWorld.Cameras.Count > 0);
+        planned = still.Decide(items, language, RenderWorld.Cameras.Count > 0);
+        return planned == StillFrame.Use.Replay;
+    }
+
+    public void Draw()
+    {
+        if (planned is not { } use)
+        {
+            Replays();
+            use = planned!.Value;
+        }
+        planned = null;
         if (use == StillFrame.Use.Replay)
         {
             still.Show();
