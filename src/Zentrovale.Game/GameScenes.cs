@@ -14,6 +14,7 @@ public static class GameScenes
     {
         SceneManager.Register(IntroScene.Name, IntroScene.Build);
         SceneManager.Register(LobbyScene.Name, LobbyScene.Build);
+        LobbyScene.RegisterTemplates();
         TermsAgreementScene.Register();
         PopupDialogTemplate.Register();
         RoundPopups.Register();

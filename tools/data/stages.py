@@ -66,12 +66,14 @@ def stage_is_rush(index):
 def medal_scores(index):
     """Bronze, silver and gold thresholds as average points per bullet.
 
-    Bronze asks 4 (first stage) to 6 points a shot, silver 6.5 to 8, gold 8.5 to 10,
-    out of 12 for the centre: bronze is an easy pass, gold needs mostly inner rings.
+    Bronze asks 4 (first stage) to 5.5 points a shot, silver 6 to 7, gold 8 to 8.5, out of
+    12 for the centre: bronze is an easy pass, gold needs mostly inner rings. Late stages
+    mix in clays worth 2 or 3 and small heads, so a gold mark above 8.5 a shot cannot be
+    reached even by a shooter who never misses the centre of what he aims at.
     """
     t = _progress(index)
     bullets = stage_bullets(index)
-    per_shot = (4.0 + 2.0 * t, 6.5 + 1.5 * t, 8.5 + 1.5 * t)
+    per_shot = (4.0 + 1.5 * t, 6.0 + 1.0 * t, 8.0 + 0.5 * t)
     return tuple(_round_to(bullets * p, 1) for p in per_shot)
 
 

@@ -73,7 +73,14 @@ public sealed class IntroLoading : Behaviour
     /// <summary>The online services' boot steps; none in a build without them.</summary>
     public static IBootServices? services;
 
-    static IntroLoading() => EngineRuntime.OnReset(() => services = null);
+    /// <summary>Builds the shot's effects and pictures once during loading, so the first shot does not wait for them; set by the content.</summary>
+    public static Action? warmUpEffects;
+
+    static IntroLoading() => EngineRuntime.OnReset(() =>
+    {
+        services = null;
+        warmUpEffects = null;
+    });
 
     public int defaultWidth;
     public int defaultHeight;
@@ -304,6 +311,7 @@ public sealed class IntroLoading : Behaviour
 
         SetStep("Intro_Loading8");
         foreach (var effect in PreloadedEffects) sound.PreloadSFX(effect);
+        warmUpEffects?.Invoke();
 
         if (moreGames.ShouldShowOnStart)
         {

@@ -32,17 +32,7 @@ public sealed class MoveOpenMenuManager : Behaviour
     static MoveOpenMenuManager() => EngineRuntime.OnReset(() => instance = null);
 
     /// <summary>The manager, adopted from the scene or created on first use.</summary>
-    public static MoveOpenMenuManager Instance
-    {
-        get
-        {
-            if (Component.IsAlive(instance)) return instance!;
-            instance = GameObject.FindObjectOfType<MoveOpenMenuManager>(true);
-            if (instance == null) instance = new GameObject(ObjectName).AddComponent<MoveOpenMenuManager>();
-            GameObject.DontDestroyOnLoad(instance.gameObject);
-            return instance;
-        }
-    }
+    public static MoveOpenMenuManager Instance => PersistentObject.FindOrCreate(ref instance, ObjectName);
 
     /// <summary>No request on offer; the unlock records of the first three stakes from the tables.</summary>
     public void Initialize()

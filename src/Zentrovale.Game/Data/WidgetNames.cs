@@ -96,5 +96,6 @@ public static partial class WidgetNames
     {
         public const string AcceptButton = "AcceptButton";
         public const string RejectButton = "RejectButton";
+        public const string Question = "Question";
     }
 }

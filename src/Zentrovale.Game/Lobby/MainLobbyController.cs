@@ -9,7 +9,7 @@ namespace Zentrovale.Game.Lobby;
 /// The hub of the lobby scene. This part turns a chosen stage or mode into the record of the round
 /// and loads the round's map scene.
 /// </summary>
-public sealed partial class MainLobbyController : Behaviour
+public sealed partial class MainLobbyController : Behaviour, IMoreGamesHost
 {
     // Loads hold at this progress until activation is allowed.
     private const float HeldLoadProgress = 0.9f;
@@ -17,6 +17,7 @@ public sealed partial class MainLobbyController : Behaviour
     public static MainLobbyController? instance { get; private set; }
 
     /// <summary>The full-screen panel that blocks input while a load, purchase or video is on.</summary>
+    [RequiredReference]
     public GameObject? loadingTopPanel;
 
     /// <summary>The tab on show.</summary>
@@ -114,10 +115,9 @@ public sealed partial class MainLobbyController : Behaviour
         }
     }
 
-    protected override void Awake() => instance = this;
-
     protected override void OnDestroy()
     {
+        Unsubscribe();
         if (instance == this) instance = null;
     }
 }

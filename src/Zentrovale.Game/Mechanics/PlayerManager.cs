@@ -138,8 +138,20 @@ public sealed partial class PlayerManager : Behaviour
         if (playerCamera != null)
             playerCamera.enabled = bulletFollowCamera == null || !bulletFollowCamera.gameObject.activeSelf;
         if (!isPlayerControl) return;
+        if (IsComputerDriven)
+        {
+            computerRivalPlay?.AIPlay(this);
+            return;
+        }
         TouchDrivenFrame();
     }
+
+    /// <summary>Who plays the rig in a duel against the computer when it is not the local turn; set by the duel.</summary>
+    public IComputerRivalPlay? computerRivalPlay;
+
+    private static bool IsComputerDriven =>
+        Mode is >= GamePlayMode.Multi_1 and <= GamePlayMode.Multi_5
+        && Round is { isMyTurn: false, isConnected: false, isMultiAIStart: true };
 
     private void TouchDrivenFrame()
     {

@@ -14,6 +14,7 @@ public static class PlatformServices
     public static ITermsAgreementService Terms { get; set; } = new DesktopTermsAgreementService();
     public static IMoreGamesService MoreGames { get; set; } = new DesktopMoreGamesService();
     public static IConsentPlatform Consent { get; set; } = new DesktopConsentPlatform();
+    public static IStoreService Store { get; set; } = new DesktopStoreService();
     public static IGameServicesPlatform GameServices { get; set; } = new DesktopGameServices();
     public static ICloudPlatform Cloud { get; set; } = new DesktopCloudPlatform();
 
@@ -26,6 +27,7 @@ public static class PlatformServices
         Terms = new DesktopTermsAgreementService();
         MoreGames = new DesktopMoreGamesService();
         Consent = new DesktopConsentPlatform();
+        Store = new DesktopStoreService();
         GameServices = new DesktopGameServices();
         Cloud = new DesktopCloudPlatform();
         IsNetworkReachable = true;

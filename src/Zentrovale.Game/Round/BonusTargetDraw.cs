@@ -1,3 +1,4 @@
+using Zentrovale.Engine;
 using System.Numerics;
 using Zentrovale.Game.Data;
 
@@ -14,7 +15,7 @@ public static class BonusTargetDraw
     /// The template path and position of a new bonus box, or null. <paramref name="wallNearFace"/> is the
     /// near face of the range's end wall: a box is never placed behind it.
     /// </summary>
-    public static (string path, Vector3 position)? Draw(RoundRandom random, int apearBonusCount, bool bonusAlive, float? wallNearFace)
+    public static (string path, Vector3 position)? Draw(RandomStream random, int apearBonusCount, bool bonusAlive, float? wallNearFace)
     {
         if (bonusAlive || apearBonusCount >= MaxPerRound) return null;
         float p = random.Range(0f, 100f);

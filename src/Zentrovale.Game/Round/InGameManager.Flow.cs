@@ -90,15 +90,20 @@ public sealed partial class InGameManager
 
     public const int DirectStartHelpItems = 99;
 
+    // The scene was opened straight away: the stage placed in it, else the first stage played on this map.
     private bool PickStageForDirectStart(GameDataBase data)
     {
         var found = GameObject.FindObjectOfType<StageControllerBase>();
-        var stage = found == null ? null : data.stageDatase.Values.FirstOrDefault(s => s.stagePrefName == found.gameObject.name);
+        string scene = SceneManager.GetActiveScene().name;
+        var stage = found != null
+            ? data.stageDatase.Values.FirstOrDefault(s => s.stagePrefName == found.gameObject.name)
+            : data.stageDatase.Values.FirstOrDefault(s => s.mapSceneName == scene);
         if (stage == null)
         {
             Debug.LogError(MissingStageMessage);
             return false;
         }
+        if (found != null) Destroy(found.gameObject);
         Game.gamePlayMode = GamePlayMode.Single_Stage;
         Common.nowStageData = stage;
         var p = Common.mainUserInfo!;
@@ -180,12 +185,20 @@ public sealed partial class InGameManager
             InGameFlowState.FlyBullet => EnterFlyBullet(),
             InGameFlowState.ReachedBullet => EnterReachedBullet(),
             InGameFlowState.End => EnterEnd(),
-            // The turn modes' states are entered by the duel's own flow; here they are only recorded.
             _ => null,
         };
+        if (state is InGameFlowState.Network_Wait or InGameFlowState.Network_TurnStart or InGameFlowState.Network_TurnTimeOut or InGameFlowState.Network_End)
+            EnterTurnState(state);
         if (entry != null) yield return entry;
         yield return null;
     }
+
+    // The turn modes' hooks: the duel's flow gives them bodies; without it they do nothing.
+    partial void EnterTurnState(InGameFlowState state);
+
+    partial void StartTurnMatch();
+
+    partial void PassTurn();
 
     private IEnumerator EnterInitilaize()
     {
@@ -194,7 +207,7 @@ public sealed partial class InGameManager
         scoring.Reset();
         stageContinueCount = 0;
         isGamePlaying = true;
-        random = new RoundRandom(GameRandom.Range(int.MinValue, int.MaxValue));
+        random = RandomStream.Begin("Round " + Common.nowStageData!.stagePrefName);
 
         var p = Profile!;
         bool repaired = false;
@@ -302,6 +315,8 @@ public sealed partial class InGameManager
             if (mainPlayer != null) yield return mainPlayer.StartDirection();
             OnChangeWind(Vector3.Zero);
             yield return new WaitForSeconds(StageIntroWait);
+            // The round may have been left or ended while the intro ran.
+            if (!isGamePlaying) yield break;
             if (firstStage) SetTutorialHintVisible(TutorialHint.EquipRifle, true);
             StartCoroutine(stageController!.ReadyGame());
             SetButtonEnabled(contButton, true);
@@ -317,6 +332,7 @@ public sealed partial class InGameManager
             FMUtil.ResetTweener(readyLabel);
             yield return new WaitForSeconds(ReadyGoWait);
             readyLabel?.SetActive(false);
+            if (!isGamePlaying) yield break;
             goLabel?.SetActive(true);
             FMUtil.ResetTweener(goLabel);
             SetButtonEnabled(contButton, true);
@@ -328,9 +344,9 @@ public sealed partial class InGameManager
         }
         else
         {
-            // The turn modes hand over to their own states (the duel's flow).
             StartCoroutine(stageController!.ReadyGame());
             RestartStageLogic();
+            StartTurnMatch();
             apearBonusCount = 0;
             isGameStart = true;
             yield break;
@@ -398,6 +414,7 @@ public sealed partial class InGameManager
         FMUtil.ResetTweener(magzineInfoUI);
         int left = mainPlayer?.equipGunController?.remainBulletCount ?? 0;
         stageInfoTop?.SetRemainBullet(left);
+        ShowMagazineCount(left);
         if (Mode == GamePlayMode.Single_Mini) singleModeInfoTop?.SetRemainBullet(left);
         if (mainPlayer != null) mainPlayer.isPlayerControl = false;
         stageController?.AllStopMoveTarget(true);
@@ -411,6 +428,10 @@ public sealed partial class InGameManager
         {
             SetGameState(InGameFlowState.Wait);
             if (gameFlowState != InGameFlowState.End) SetExitButtonVisible(true);
+        }
+        else
+        {
+            PassTurn();
         }
         if (isChangeDefaltBullet)
         {

@@ -24,7 +24,7 @@ public sealed partial class InGameManager
         if (stageController == null) return;
         UpdateScopeGauge();
         UpdateTimer();
-        leftButtonsGrid?.Reposition();
+        RelayoutLeftColumn();
 
         if (RoundFlow.IsSingle(Mode) && stageController.isCheckNoTarget && stageController.stageEndState == StageEndState.NotYet
             && (mainPlayer?.equipGunController?.remainBulletCount ?? 0) > 0 && gameFlowState != InGameFlowState.End
@@ -55,8 +55,26 @@ public sealed partial class InGameManager
         }
     }
 
+    // The column closes up when a button hides; laying it out only on a change keeps frames cheap.
+    private int leftColumnShown = -1;
+
+    private void RelayoutLeftColumn()
+    {
+        var grid = leftButtonsGrid;
+        if (grid == null) return;
+        int shown = 0, bit = 1;
+        foreach (var child in grid.transform.Children)
+        {
+            if (child.gameObject.activeSelf) shown |= bit;
+            bit <<= 1;
+        }
+        if (shown == leftColumnShown) return;
+        leftColumnShown = shown;
+        grid.Reposition();
+    }
+
     private static bool ShowsButtons(GameObject? group) =>
-        group != null && group.activeInHierarchy && group.transform.Find("Buttons")?.gameObject.activeSelf == true;
+        group != null && group.activeInHierarchy && group.transform.Find(RoundWidgetNames.Buttons)?.gameObject.activeSelf == true;
 
     private void UpdateScopeGauge()
     {
@@ -69,15 +87,15 @@ public sealed partial class InGameManager
             return;
         }
         float fill = player.zoomTime > 0f ? Math.Clamp(player.remainZoomTime / player.zoomTime, 0f, 1f) : 0f;
-        bar.fillAmount = fill;
-        var barBlink = bar.GetComponent<TweenAlpha>();
-        var warnBlink = warringAlertUI?.GetComponent<TweenAlpha>();
+        if (bar.fillAmount != fill) bar.fillAmount = fill;
+        var barBlink = gaugeBlink ??= bar.GetComponent<TweenAlpha>();
+        var warnBlink = warningBlink ??= warringAlertUI?.GetComponent<TweenAlpha>();
         if (fill > 0.5f)
         {
-            bar.color = GaugeCalm;
-            SetBlink(barBlink, false);
-            SetBlink(warnBlink, false);
-            if (warringAlertUI != null) warringAlertUI.alpha = 0f;
+            if (bar.color != GaugeCalm) bar.color = GaugeCalm;
+            if (barBlink != null && barBlink.enabled) SetBlink(barBlink, false);
+            if (warnBlink != null && warnBlink.enabled) SetBlink(warnBlink, false);
+            if (warringAlertUI != null && warringAlertUI.alpha != 0f) warringAlertUI.alpha = 0f;
         }
         else if (barBlink == null || !barBlink.enabled)
         {
@@ -88,13 +106,16 @@ public sealed partial class InGameManager
             if (bar.gameObject.activeInHierarchy) warringAlertUI?.gameObject.SetActive(true);
             if (isGamePlaying && bar.gameObject.activeInHierarchy) SetHeartHeatSound(true);
         }
-        else if (fill < 0.3f)
+        else if (fill < 0.3f && bar.color != GaugeLast)
         {
             bar.color = GaugeLast;
             if (warringAlertUI != null) warringAlertUI.color = GaugeLast;
         }
         if (!bar.gameObject.activeInHierarchy) SetHeartHeatSound(false);
     }
+
+    private TweenAlpha? gaugeBlink;
+    private TweenAlpha? warningBlink;
 
     private static void SetBlink(TweenAlpha? blink, bool on)
     {
@@ -114,10 +135,14 @@ public sealed partial class InGameManager
         bool ended = stage.stageEndState != StageEndState.NotYet || gameFlowState == InGameFlowState.End;
         if (label != null)
         {
-            label.text = FormatTime(stage.remainTime);
+            // Assign only what changed: a label set anew is laid out anew.
+            string text = FormatTime(stage.remainTime);
+            if (label.text != text) label.text = text;
             bool warn = Common.nowStageData?.limitTime > 0 && stage.remainTime < stage.waringRemainTime;
-            label.color = warn ? GaugeLast : Color.white;
-            label.effectColor = warn ? TimerWarnEffect : TimerEffect;
+            var color = warn ? GaugeLast : Color.white;
+            if (label.color != color) label.color = color;
+            var effect = warn ? TimerWarnEffect : TimerEffect;
+            if (label.effectColor != effect) label.effectColor = effect;
             SetTimeTickSound(warn && stage.remainTime > 0f && !ended && isGamePlaying && inGameTimmerObject?.activeSelf == true);
         }
         if (Common.nowStageData?.limitTime > 0 && stage.remainTime <= 0f && stage.isTimeOut && !ended && isGamePlaying

@@ -61,7 +61,7 @@ public sealed partial class InGameManager
     {
         var group = stageSuccessResultGroup!;
         UnlockNewItem?.SetActive(false);
-        var buttons = group.transform.Find("Buttons")?.gameObject;
+        var buttons = group.transform.Find(RoundWidgetNames.Buttons)?.gameObject;
         buttons?.SetActive(false);
         SoundManager.Instance.PlaySFX("std_clearstage");
 
@@ -121,7 +121,7 @@ public sealed partial class InGameManager
 
         if (stage.index + 1 >= data.stageDatase.Count)
         {
-            buttons?.transform.Find("NextStageButton")?.gameObject.SetActive(false);
+            buttons?.transform.Find(RoundWidgetNames.NextStageButton)?.gameObject.SetActive(false);
             buttons?.GetComponent<UIGrid>()?.Reposition();
         }
 
@@ -168,14 +168,14 @@ public sealed partial class InGameManager
         SetText(group, "ContinueDescLabel", string.Format(CultureInfo.InvariantCulture, StringDatabase.GetString("UI_GameContinueDesc"), Common.stageContinueAddBullet));
         group.SetActive(true);
         FMUtil.ResetTweener(group);
-        group.transform.Find("Buttons")?.gameObject.SetActive(true);
+        group.transform.Find(RoundWidgetNames.Buttons)?.gameObject.SetActive(true);
     }
 
     private void ShowRushResult(int score, int? slot, int prize, bool record)
     {
         var group = rushResultGroup!;
         SoundManager.Instance.PlaySFX("std_clearstage");
-        var buttons = group.transform.Find("Buttons")?.gameObject;
+        var buttons = group.transform.Find(RoundWidgetNames.Buttons)?.gameObject;
         buttons?.SetActive(false);
         SetText(group, "ScoreLabel", FMUtil.FormatComma(score));
         var best = group.transform.Find("BestScore")?.gameObject;

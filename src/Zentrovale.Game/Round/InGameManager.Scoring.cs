@@ -118,7 +118,7 @@ public sealed partial class InGameManager
     }
 
     /// <summary>Maybe a bonus box floats down before the coming shot (at most three a round).</summary>
-    private void OfferBonusTarget()
+    public void OfferBonusTarget()
     {
         if (stageObject == null) return;
         bool alive = bonusTargetObject != null && bonusTargetObject.activeInHierarchy && !bonusTargetObject.IsDestroyed;

@@ -105,8 +105,8 @@ public sealed partial class InGameManager : Behaviour, IInGameRound
     public Coroutine? stageControlLogicUpdate;
     public object? bulletController;
 
-    /// <summary>The round's own stream of chance; seeded from the engine's seedable random at set-up.</summary>
-    public RoundRandom random = new(GameRandom.Range(int.MinValue, int.MaxValue));
+    /// <summary>The round's own stream of chance (wind, aim jitter, bonus boxes), begun afresh at each set-up.</summary>
+    public RandomStream random = new(0);
 
     private readonly ShotScoring scoring = new();
 
@@ -174,13 +174,7 @@ public sealed partial class InGameManager : Behaviour, IInGameRound
         else SoundManager.Instance.StopSFX("std_ingame_timecount");
     }
 
-    // IInGameRound: what the rig, the rifle and the bullet ask of the round.
-
-    public bool isConnected => false;
-
-    public bool isMyTurn => true;
-
-    public bool isMultiAIStart => false;
+    // IInGameRound: what the rig, the rifle and the bullet ask of the round (the duel's part is in InGameManager.Network.cs).
 
     public void ShowMagazineCount(int remainBulletCount)
     {
@@ -234,23 +228,6 @@ public sealed partial class InGameManager : Behaviour, IInGameRound
             _ => null,
         };
         target?.SetActive(visible);
-    }
-
-    // The duel's packet senders: nothing crosses to another device until a duel transport is connected.
-    public void SendEquipWeapon()
-    {
-    }
-
-    public void SendEquipWeaponCancel()
-    {
-    }
-
-    public void SendMoveAim(Vector3 eulerAngles)
-    {
-    }
-
-    public void SendChangeWeapon()
-    {
     }
 
     private static void SetActive(UIButton? button, bool on) => button?.gameObject.SetActive(on);

@@ -1,3 +1,4 @@
+using Zentrovale.Engine;
 using System.Numerics;
 
 namespace Zentrovale.Game.Round;
@@ -9,7 +10,7 @@ public static class WindDraw
     private const float RadToDeg = 57.29579f;
 
     /// <summary>A random wind of strength min..max (four direction draws, then the strength).</summary>
-    public static Vector2 CreateWindVector(RoundRandom random, float min, float max)
+    public static Vector2 CreateWindVector(RandomStream random, float min, float max)
     {
         float a = random.Range(0f, 1f);
         float b = random.Range(0f, a);

@@ -47,6 +47,23 @@ public sealed class TextPicturesTests : IDisposable
         Assert.InRange(ink.Width, shaped.Width * 0.85f, shaped.Width * 1.1f);
     }
 
+    [Theory]
+    [InlineData("Japanese")]
+    [InlineData("Korean")]
+    [InlineData("Chinese_Simplified")]
+    [InlineData("Thai")]
+    [InlineData("Hindi")]
+    public void Latin_letters_and_digits_keep_the_Latin_face_in_every_language(string language)
+    {
+        var shaped = shaper.Shape("ZENTROVALE 残り 3", Size, fonts.ChainFor(language), language);
+        var latin = fonts.ChainFor("English")[0];
+        for (int g = 0; g < shaped.Glyphs.Length; g++)
+        {
+            char c = shaped.Text[shaped.Clusters[g]];
+            if (char.IsAsciiLetterOrDigit(c)) Assert.True(shaped.Faces[g] == latin, $"'{c}' drawn with {shaped.Faces[g]}");
+        }
+    }
+
     [Fact]
     public void Devanagari_conjuncts_are_shaped_into_fewer_glyphs_than_letters()
     {

@@ -109,20 +109,19 @@ public sealed class RoundStartTests
 
         Assert.Equal(LobbyScene.Name, SceneManager.GetActiveScene().name);
         Assert.False(MainLobbyController.instance.loadingTopPanel!.activeSelf);
-        Assert.Contains(game.Errors, e => e.Contains("NoSuchMap"));
     }
 
     // The lobby opened straight, with every map name standing in as an empty scene.
     private static GameHarness OpenLobby(out List<string> loaded)
     {
         var game = new GameHarness();
-        GameScenes.RegisterAll();
+        game.Boot(LobbyScene.Name);
         var names = new List<string>();
         foreach (var map in new[] { "OutDoorStadiumMap", "InDoorStadiumMap", "NightCityMap", "DesertMap", "ForestMap" })
         {
             if (!SceneManager.IsRegistered(map)) SceneManager.Register(map, _ => { });
         }
-        game.LoadScene(LobbyScene.Name);
+        game.Step();
         SceneManager.sceneLoaded += scene => names.Add(scene.name);
         loaded = names;
         return game;

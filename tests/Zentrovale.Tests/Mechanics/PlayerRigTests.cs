@@ -166,4 +166,28 @@ public sealed class PlayerRigTests : RangeTest
         Assert.Equal(GameDataBase.GetInstance().scopeDatase[scope].prefName, Gun.scopeResourceObject!.name);
         Assert.Single(Gun.scopePoint!.Children);
     }
+
+    [Fact]
+    public void A_rival_s_raise_aim_and_lowering_are_replayed_on_a_rig()
+    {
+        OpenStage(1);
+        Player.isPlayerControl = false;
+        Player.StartCoroutine(Player.ForceEquipWeaponDirection());
+        game.Step();
+        Assert.Equal(PlayerActionState.Equip, Player.playerState);
+        game.StepUntil(() => Player.playerState == PlayerActionState.FireReady, "the replayed raise");
+        // The replay keeps the wide view's field of view: only the local raise zooms in.
+        Assert.Equal(PlayerManager.WaitFieldOfView, Player.playerCamera!.fieldOfView);
+
+        Player.ForcePlayerRotation(new Vector3(0f, 10f, 0f));
+        game.Step(35);
+        Assert.InRange(Player.transform.eulerAngles.Y, 9.9f, 10.1f);
+        Player.StopForcePlayerRotation();
+        Assert.Null(Player.deadReckoningPlayerRotCoro);
+
+        Player.ForceEquipWeaponCancelDirection();
+        Assert.Equal(PlayerActionState.Wait, Player.playerState);
+        Player.ForceEquipWeaponCancelDirection();
+        Assert.Equal(PlayerActionState.Wait, Player.playerState);
+    }
 }

@@ -1,3 +1,4 @@
+using Zentrovale.Engine;
 using System.Numerics;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Mechanics;
@@ -57,7 +58,7 @@ public sealed class RoundRulesTests
     [Fact]
     public void Bonus_boxes_are_rare_stay_in_front_of_the_wall_and_stop_at_three()
     {
-        var random = new RoundRandom(3);
+        var random = new RandomStream(3);
         int boxes = 0, cash = 0;
         for (int i = 0; i < 5000; i++)
         {
@@ -70,7 +71,7 @@ public sealed class RoundRulesTests
         }
         Assert.InRange(boxes, 230, 370); // 6 %
         Assert.InRange(cash, boxes / 10, boxes * 3 / 10); // 20 % of them
-        Assert.Null(BonusTargetDraw.Draw(new RoundRandom(3), 3, false, null));
+        Assert.Null(BonusTargetDraw.Draw(new RandomStream(3), 3, false, null));
     }
 
     [Theory]

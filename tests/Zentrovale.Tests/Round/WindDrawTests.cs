@@ -1,3 +1,4 @@
+using Zentrovale.Engine;
 using System.Numerics;
 using Zentrovale.Game.Round;
 
@@ -8,7 +9,7 @@ public sealed class WindDrawTests
     [Fact]
     public void Drawn_winds_stay_within_the_strength_range_and_45_degrees_of_the_horizontal()
     {
-        var random = new RoundRandom(7);
+        var random = new RandomStream(7);
         int left = 0;
         for (int i = 0; i < 2000; i++)
         {
@@ -24,15 +25,15 @@ public sealed class WindDrawTests
     [Fact]
     public void The_same_seed_draws_the_same_winds()
     {
-        var a = new RoundRandom(42);
-        var b = new RoundRandom(42);
+        var a = new RandomStream(42);
+        var b = new RandomStream(42);
         for (int i = 0; i < 10; i++) Assert.Equal(WindDraw.CreateWindVector(a, 1f, 3f), WindDraw.CreateWindVector(b, 1f, 3f));
     }
 
     [Fact]
     public void A_zero_range_gives_no_wind()
     {
-        var wind = WindDraw.CreateWindVector(new RoundRandom(1), 0f, 0f);
+        var wind = WindDraw.CreateWindVector(new RandomStream(1), 0f, 0f);
         Assert.Equal(Vector2.Zero, wind);
     }
 

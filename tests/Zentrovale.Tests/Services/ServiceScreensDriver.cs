@@ -26,7 +26,9 @@ internal sealed class ServiceScreensDriver(GameHarness game)
     {
         var sheet = WaitFor(() => GameObject.FindObjectOfType<SignInSheet>(), "the sign-in sheet");
         while (sheet.Account.Length > 0) Tap(KeyCode.Backspace);
-        foreach (var c in account) Tap(char.IsDigit(c) ? KeyCode.Alpha0 + (c - '0') : KeyCode.A + (char.ToUpperInvariant(c) - 'A'));
+        // All in one frame, as a fast typist's repeated letters may come.
+        game.Input.Type(account);
+        game.Step();
         Press(sheet, SignInSheet.SignInButtonName);
     }
 

@@ -23,6 +23,19 @@ public static class LobbyScene
     private static readonly Color HeaderInk = Color.FromBytes(16, 22, 32);
     private static readonly Color Cream = Color.FromBytes(250, 244, 228);
 
+    private static readonly string[] TabKeys = ["UI_Label_Stage", "UI_Label_TimeRace", "UI_Label_Duel", "UI_Label_Equipment"];
+    private static readonly string[] TabIcons = ["star", "clock", "trophy", "crosshair"];
+
+    /// <summary>The lobby's pieces that are built by name: list entries, map pieces, the shops and the equipment pop-up.</summary>
+    public static void RegisterTemplates()
+    {
+        StageMapView.RegisterTemplates();
+        TimeRaceView.RegisterTemplates();
+        EquipmentView.RegisterTemplates();
+        ShopViews.RegisterTemplates();
+        SettingsView.RegisterTemplates();
+    }
+
     public static void Build(Scene scene)
     {
         var defect = LobbyDataLoader.LoadIfMissing();
@@ -39,15 +52,106 @@ public static class LobbyScene
         error.overflowMethod = UILabelOverflow.ResizeHeight;
         error.gameObject.SetActive(defect != null);
         header.gameObject.SetActive(defect == null);
+        if (defect != null) return;
 
-        var lobby = root.AddComponent<MainLobbyController>();
+        // Built switched off, so the controller wakes with every reference in place.
+        var hub = new GameObject(WidgetNames.LobbyHub.MainLobby, root.transform) { layer = "UI" };
+        hub.SetActive(false);
+        var lobby = hub.AddComponent<MainLobbyController>();
+        lobby.header = header;
         lobby.loadingTopPanel = BuildLoadingOverlay(root.transform);
+        InappListener.Attach();
+
+        BuildTopButtons(top.transform, header.transform, lobby);
+        var tabs = new GameObject("Tabs", hub.transform) { layer = "UI" };
+        tabs.transform.localPosition = new Vector3(0f, -50f, 0f);
+        tabs.transform.localScale = new Vector3(0.93f, 0.93f, 1f);
+        var stageTab = Tab(tabs.transform, SelectedLobbyType.Stage);
+        lobby.stageView = StageMapView.Build(stageTab.transform);
+        var timeTab = Tab(tabs.transform, SelectedLobbyType.TimeRace);
+        lobby.timeRaceView = TimeRaceView.Build(timeTab.transform);
+        var multiTab = Tab(tabs.transform, SelectedLobbyType.Multi);
+        MultiView.Build(multiTab.transform, lobby);
+        var equipmentTab = Tab(tabs.transform, SelectedLobbyType.Equipment);
+        lobby.equipmentView = EquipmentView.Build(equipmentTab.transform);
+        lobby.equipmentView.loadingObject = lobby.loadingTopPanel;
+        lobby.tabPanels = [stageTab, timeTab, multiTab, equipmentTab];
+
+        var bottom = UiFactory.Anchor(root.transform, "Bottom", UIAnchorSide.Bottom);
+        lobby.mainLobbyButtons = BuildTabButtons(bottom.transform, lobby);
+
+        lobby.chargeShop = ShopViews.ChargeShop(root.transform);
+        lobby.packageShop = ShopViews.PackageShop(root.transform);
+        lobby.settingContainer = SettingsView.Build(root.transform, lobby);
+        hub.SetActive(true);
+    }
+
+    // Every tab but the map sits on a dark card, so the range behind does not show through the lists.
+    private static GameObject Tab(Transform tabs, SelectedLobbyType type)
+    {
+        var panel = UiFactory.Panel(tabs, type + "Tab", 2);
+        if (type != SelectedLobbyType.Stage) UiFactory.Sprite(panel.transform, "Back", "panel", 700, 960, new Vector2(0f, -10f), LobbyUi.PanelBack.WithAlpha(0.9f), depth: 1);
+        return panel.gameObject;
+    }
+
+    private static UIButton[] BuildTabButtons(Transform bottom, MainLobbyController lobby)
+    {
+        UiFactory.Sprite(bottom, "TabBar", "white", UIRoot.DesignWidth, 150, new Vector2(0f, 75f), HeaderInk.WithAlpha(0.9f), depth: 10);
+        var buttons = new UIButton[TabKeys.Length];
+        for (int i = 0; i < TabKeys.Length; i++)
+        {
+            var widget = UiFactory.Widget<UIWidget>(bottom, ((SelectedLobbyType)i).ToString(), 176, 140, new Vector2(-270f + i * 180f, 75f), 11);
+            var button = widget.gameObject.AddComponent<UIButton>();
+            button.onClick.Add(() => lobby.SelectedMainLobbyButton(button));
+            var icons = new GameObject(MainLobbyController.IconGroupName, widget.transform) { layer = "UI" };
+            UiFactory.Sprite(icons.transform, "Highlight", "panel", 172, 136, Vector2.Zero, Color.FromBytes(255, 196, 40, 90), depth: 11);
+            UiFactory.Sprite(icons.transform, "Bar", "white", 150, 6, new Vector2(0f, 64f), Color.FromBytes(255, 196, 40), depth: 12);
+            UiFactory.Sprite(widget.transform, "Icon", TabIcons[i], 62, 62, new Vector2(0f, 20f), Cream, depth: 12);
+            var label = UiFactory.Label(widget.transform, WidgetNames.Caption, StringDatabase.GetString(TabKeys[i]), 24, new Vector2(0f, -40f), Cream, 170, depth: 12);
+            label.fontStyle = LabelStyle.Bold;
+            buttons[i] = button;
+        }
+        return buttons;
+    }
+
+    private static void BuildTopButtons(Transform top, Transform header, MainLobbyController lobby)
+    {
+        foreach (var (name, y) in new[] { (nameof(ShopData.ChargeType._Gold), 34f), (nameof(ShopData.ChargeType._Dia), -34f) })
+        {
+            var plus = UiFactory.SpriteButton(header, name, "plus", 44, 44, new Vector2(306f, y), Color.FromBytes(120, 230, 140), depth: 13);
+            plus.onClick.Add(() => lobby.OnChargeButton(plus));
+        }
+        var row = new GameObject("ButtonRow", top) { layer = "UI" };
+        row.transform.localPosition = new Vector3(0f, -230f, 0f);
+        var r = row.transform;
+        var free = UiFactory.Button(r, WidgetNames.LobbyHub.FreeCoinButton, "button_yellow", 330, 76, new Vector2(-170f, 0f), "", lobby.ShowRewardedVideoAd, depth: 12);
+        UiFactory.Sprite(free.transform, "Play", "play", 40, 40, new Vector2(-135f, 0f), Color.white, depth: 14);
+        lobby.freeCoinButton = free;
+        var desc = free.transform.Find("Label")!.GetComponent<UILabel>()!;
+        desc.fontSize = 26;
+        desc.transform.localPosition = new Vector3(20f, 0f, 0f);
+        desc.width = 270;
+        lobby.freeCoinDescLabel = desc;
+        var mini = UiFactory.Button(r, WidgetNames.LobbyHub.MiniGameButton, "button_blue", 200, 76, new Vector2(-235f, 0f), LobbyTimeRaceViewContainer.MiniGameLabel, lobby.OnStartMiniGame, depth: 12);
+        lobby.miniGameButton = mini.gameObject;
+        lobby.rewardVideoRemainTimeLabel = UiFactory.Label(r, "RewardVideoRemainTimeLabel", "", 34, new Vector2(-55f, 0f), Cream, 140, depth: 12);
+        var settings = UiFactory.SpriteButton(r, WidgetNames.LobbyHub.SettingButton, "gear", 70, 70, new Vector2(312f, 0f), Cream, depth: 12);
+        settings.onClick.Add(lobby.OnClickSetting);
+        var boards = UiFactory.SpriteButton(r, WidgetNames.LobbyHub.LeaderboardButton, "trophy", 64, 64, new Vector2(30f, 0f), depth: 12);
+        boards.onClick.Add(lobby.OnShowLeaderboard);
+        var achievements = UiFactory.SpriteButton(r, WidgetNames.LobbyHub.AchievementButton, "star", 64, 64, new Vector2(105f, 0f), Color.FromBytes(255, 200, 40), depth: 12);
+        achievements.onClick.Add(lobby.OnShowAchievement);
+        var cloud = UiFactory.SpriteButton(r, WidgetNames.LobbyHub.CloudSaveButton, "cloud", 64, 64, new Vector2(180f, 0f), Cream, depth: 12);
+        cloud.onClick.Add(lobby.OnGameCloudSave);
+        var shop = UiFactory.SpriteButton(r, WidgetNames.LobbyHub.PackageButton, "cash", 64, 64, new Vector2(245f, 0f), depth: 12);
+        shop.onClick.Add(() => lobby.packageShop?.Open());
     }
 
     // Swallows every touch while a round loads, a purchase runs or a video plays.
     private static GameObject BuildLoadingOverlay(Transform root)
     {
-        var panel = UiFactory.Panel(root, "LoadingTopPanel", 900);
+        var panel = UiFactory.Panel(root, WidgetNames.LobbyHub.LoadingTopPanel, 900);
+        panel.sortingOrder = 10;
         var cover = UiFactory.Sprite(panel.transform, "Cover", "white", UIRoot.DesignWidth, UIRoot.DesignHeight, Vector2.Zero, Color.black.WithAlpha(0.55f));
         cover.acceptsInput = true;
         cover.SetAnchor(panel.transform);
@@ -108,7 +212,7 @@ public static class LobbyScene
         row.transform.localPosition = new Vector3(178f, y, 0f);
         UiFactory.Sprite(row.transform, "Back", SpriteNames.Capsule, 290, 58, Vector2.Zero, Color.FromBytes(0, 0, 0, 120), depth: 11);
         UiFactory.Sprite(row.transform, "Icon", icon, 54, 54, new Vector2(-118f, 0f), depth: 12);
-        var label = UiFactory.Label(row.transform, name + "Label", "", 32, new Vector2(12f, 0f), Cream, 220, depth: 12);
+        var label = UiFactory.Label(row.transform, name + "Label", "", 32, new Vector2(-14f, 0f), Cream, 220, depth: 12);
         label.alignment = UITextAlignment.Right;
         label.fontStyle = LabelStyle.Bold;
         return label;

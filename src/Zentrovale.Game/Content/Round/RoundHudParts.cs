@@ -139,8 +139,8 @@ internal static class RoundHudParts
         round.weaponRepairAlert = UiFactory.Sprite(change.transform, "RepairAlert", "circle", 30, 30, new Vector2(34f, 34f), RoundLook.Alert, depth: 8).gameObject;
         RoundLook.Text(round.weaponRepairAlert.transform, "Mark", "!", 24, Vector2.Zero, Color.white, 30, depth: 9, bold: true);
         round.changeWeaponButton = change;
-        round.disableWindUseItemButton = ItemButton(column.transform, "DisableWindUseItemButton", "wind", "HELP_0", round.OnUseNoWindItem);
-        round.zoomUseItemButton = ItemButton(column.transform, "ZoomUseItemButton", "crosshair", "HELP_1", round.OnUseZoomItem);
+        round.disableWindUseItemButton = ItemButton(column.transform, "DisableWindUseItemButton", "wind", "UI_WindCancelItemBuy", round.OnUseNoWindItem);
+        round.zoomUseItemButton = ItemButton(column.transform, "ZoomUseItemButton", "crosshair", "UI_ZoomItemBuy", round.OnUseZoomItem);
 
         var bottomLeft = UiFactory.Anchor(hud, "BottomLeft", UIAnchorSide.BottomLeft);
         var magazine = new GameObject("MagazineInfo", bottomLeft.transform) { layer = "UI" };
@@ -233,8 +233,8 @@ internal static class RoundHudParts
         RoundLook.Pop(combo, 1.6f, 0.2f);
         round.comboGroup = combo;
 
-        round.noWindItemEffect = ItemEffect(hud, "NoWindItemEffect", "HELP_0", "wind");
-        round.zoomItemEffect = ItemEffect(hud, "ZoomItemEffect", "HELP_1", "crosshair");
+        round.noWindItemEffect = ItemEffect(hud, "NoWindItemEffect", "UI_WindCancelItemBuy", "wind");
+        round.zoomItemEffect = ItemEffect(hud, "ZoomItemEffect", "UI_ZoomItemBuy", "crosshair");
     }
 
     private static GameObject Hint(Transform hud, string name, string key, Vector2 position, string arrow)

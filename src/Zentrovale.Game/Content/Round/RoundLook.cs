@@ -50,8 +50,10 @@ internal static class RoundLook
             SoundManager.Instance.PlaySFX("sys_button");
             onClick();
         }, depth: depth);
-        var label = button.transform.Find("Label")!.GetComponent<UILabel>()!;
+        var label = button.transform.Find(UiFactory.CaptionName)!.GetComponent<UILabel>()!;
         label.fontStyle = LabelStyle.Bold;
+        // Captions of one size across the round's buttons, whatever their height.
+        label.fontSize = Math.Min(label.fontSize, 34);
         RoundText.Attach(label, key);
         return button;
     }

@@ -37,7 +37,7 @@ internal static class RoundResultScreens
 
     private static GameObject Buttons(GameObject screen, float y)
     {
-        var row = new GameObject("Buttons", screen.transform) { layer = "UI" };
+        var row = new GameObject(RoundWidgetNames.Buttons, screen.transform) { layer = "UI" };
         row.transform.localPosition = new Vector3(0f, y, 0f);
         var grid = row.AddComponent<UIGrid>();
         grid.arrangement = UIGridArrangement.Horizontal;
@@ -81,9 +81,9 @@ internal static class RoundResultScreens
         RoundLook.Key(info.transform, "ExpTitle", "UI_Label_Level", 22, new Vector2(50f, 32f), RoundLook.Cream, 380);
 
         var buttons = Buttons(go, -330f);
-        RoundLook.KeyButton(buttons.transform, "LobbyButton", "gray", 190, 90, Vector2.Zero, "UI_Label_Lobby", round.OnResultConfirm);
-        RoundLook.KeyButton(buttons.transform, "RestartButton", "blue", 190, 90, Vector2.Zero, "UI_Label_Retry", round.OnRestart);
-        RoundLook.KeyButton(buttons.transform, "NextStageButton", "green", 190, 90, Vector2.Zero, "UI_Label_NextStage", round.OnNextStage);
+        RoundLook.KeyButton(buttons.transform, RoundWidgetNames.LobbyButton, "gray", 190, 90, Vector2.Zero, "UI_Label_Lobby", round.OnResultConfirm);
+        RoundLook.KeyButton(buttons.transform, RoundWidgetNames.RestartButton, "blue", 190, 90, Vector2.Zero, "UI_Label_Retry", round.OnRestart);
+        RoundLook.KeyButton(buttons.transform, RoundWidgetNames.NextStageButton, "green", 190, 90, Vector2.Zero, "UI_Label_NextStage", round.OnNextStage);
         buttons.GetComponent<UIGrid>()!.Reposition();
         return go;
     }
@@ -100,20 +100,20 @@ internal static class RoundResultScreens
         UiFactory.Sprite(bullets.transform, "Icon", "bullet", 50, 90, new Vector2(-40f, 0f), RoundLook.Gold, depth: 4);
         RoundLook.Text(bullets.transform, "ContinueAddBulletLabel", "2", 64, new Vector2(40f, 0f), Color.white, 120, depth: 4, bold: true);
 
-        var offers = new GameObject("ContinueButtonGroups", t) { layer = "UI" };
+        var offers = new GameObject(RoundWidgetNames.ContinueGroups, t) { layer = "UI" };
         offers.transform.localPosition = new Vector3(0f, -40f, 0f);
-        var cash = RoundLook.KeyButton(offers.transform, "ContinueButtonUseCash", "purple", 260, 120, new Vector2(-140f, 0f), "UI_StageContinueUseCashTitle", round.OnStageContinueUseCash);
-        var caption = cash.transform.Find("Label")!;
+        var cash = RoundLook.KeyButton(offers.transform, RoundWidgetNames.ContinueCashButton, "purple", 260, 120, new Vector2(-140f, 0f), "UI_StageContinueUseCashTitle", round.OnStageContinueUseCash);
+        var caption = cash.transform.Find(UiFactory.CaptionName)!;
         caption.localPosition = new Vector3(0f, 22f, 0f);
         UiFactory.Sprite(cash.transform, "CashIcon", "cash", 40, 40, new Vector2(-30f, -26f), depth: 14);
         RoundLook.Text(cash.transform, "CashLabel", "3", 36, new Vector2(20f, -26f), Color.white, 90, depth: 14, bold: true);
-        var video = RoundLook.KeyButton(offers.transform, "ContinueButtonUseAD", "orange", 260, 120, new Vector2(140f, 0f), "UI_Label_WatchVideo", round.OnStageContinueUseAD);
-        video.transform.Find("Label")!.localPosition = new Vector3(0f, 22f, 0f);
+        var video = RoundLook.KeyButton(offers.transform, RoundWidgetNames.ContinueVideoButton, "orange", 260, 120, new Vector2(140f, 0f), "UI_Label_WatchVideo", round.OnStageContinueUseAD);
+        video.transform.Find(UiFactory.CaptionName)!.localPosition = new Vector3(0f, 22f, 0f);
         UiFactory.Sprite(video.transform, "PlayIcon", "play", 44, 44, new Vector2(0f, -26f), Color.white, depth: 14);
 
         var buttons = Buttons(go, -290f);
-        RoundLook.KeyButton(buttons.transform, "LobbyButton", "gray", 190, 90, Vector2.Zero, "UI_Label_Lobby", round.OnResultConfirm);
-        RoundLook.KeyButton(buttons.transform, "RestartButton", "blue", 190, 90, Vector2.Zero, "UI_Label_Retry", round.OnRestart);
+        RoundLook.KeyButton(buttons.transform, RoundWidgetNames.LobbyButton, "gray", 190, 90, Vector2.Zero, "UI_Label_Lobby", round.OnResultConfirm);
+        RoundLook.KeyButton(buttons.transform, RoundWidgetNames.RestartButton, "blue", 190, 90, Vector2.Zero, "UI_Label_Retry", round.OnRestart);
         buttons.GetComponent<UIGrid>()!.Reposition();
         return go;
     }
@@ -135,8 +135,8 @@ internal static class RoundResultScreens
         prize.alignment = UITextAlignment.Left;
 
         var buttons = Buttons(go, -270f);
-        RoundLook.KeyButton(buttons.transform, "LobbyButton", "gray", 190, 90, Vector2.Zero, "UI_Label_Lobby", round.OnResultConfirmSingleMode);
-        RoundLook.KeyButton(buttons.transform, "RestartButton", "blue", 190, 90, Vector2.Zero, "UI_Label_Retry", round.OnRestart);
+        RoundLook.KeyButton(buttons.transform, RoundWidgetNames.LobbyButton, "gray", 190, 90, Vector2.Zero, "UI_Label_Lobby", round.OnResultConfirmSingleMode);
+        RoundLook.KeyButton(buttons.transform, RoundWidgetNames.RestartButton, "blue", 190, 90, Vector2.Zero, "UI_Label_Retry", round.OnRestart);
         buttons.GetComponent<UIGrid>()!.Reposition();
         return go;
     }
@@ -159,7 +159,7 @@ internal static class RoundResultScreens
         var go = new GameObject("UnlockNewItem", parent) { layer = "UI" };
         go.transform.localPosition = new Vector3(0f, 520f, 0f);
         var button = RoundLook.KeyButton(go.transform, "OpenButton", "yellow", 420, 96, Vector2.Zero, "UI_Label_NewItem", round.OnNewItemOpenButton, depth: 30);
-        button.transform.Find("Label")!.GetComponent<UILabel>()!.color = RoundLook.Ink;
+        button.transform.Find(UiFactory.CaptionName)!.GetComponent<UILabel>()!.color = RoundLook.Ink;
         RoundLook.Pop(go, 0.5f, 0.3f);
         go.SetActive(false);
         return go;

@@ -74,13 +74,10 @@ public sealed class SignInSheet : Behaviour, ISignInSheet
 
     protected override void Update()
     {
-        for (var key = KeyCode.A; key <= KeyCode.Z; key++)
+        // Typed characters, not key presses: a letter typed twice within one frame comes twice.
+        foreach (char c in Input.inputString)
         {
-            if (Input.GetKeyDown(key)) Type((char)('A' + (key - KeyCode.A)));
-        }
-        for (var key = KeyCode.Alpha0; key <= KeyCode.Alpha9; key++)
-        {
-            if (Input.GetKeyDown(key)) Type((char)('0' + (key - KeyCode.Alpha0)));
+            if (char.IsAsciiLetterOrDigit(c)) Type(char.ToUpperInvariant(c));
         }
         if (Input.GetKeyDown(KeyCode.Backspace)) Erase();
         if (Input.GetKeyDown(KeyCode.Return)) OnSignIn();

@@ -27,7 +27,7 @@ public sealed class ConsentFormOverlay : Behaviour
         card.type = UISpriteType.Sliced;
         var title = UiFactory.Label(card.transform, WidgetNames.Title, Text("UI_ConsentTitle"), 48, Vector2.Zero, Color.FromBytes(20, 28, 40), 580);
         title.fontStyle = LabelStyle.Bold;
-        var desc = UiFactory.Label(card.transform, "Desc", Text("UI_ConsentDesc"), 32, Vector2.Zero, Color.FromBytes(60, 70, 85), 560);
+        var desc = UiFactory.Label(card.transform, WidgetNames.Consent.Question, Text("UI_ConsentDesc"), 32, Vector2.Zero, Color.FromBytes(60, 70, 85), 560);
         desc.overflowMethod = UILabelOverflow.ResizeHeight;
         desc.pivot = UIPivot.Top;
         var accept = UiFactory.Button(card.transform, WidgetNames.Consent.AcceptButton, SpriteNames.ButtonBlue, 480, ButtonHeight, Vector2.Zero, Text("UI_ConsentAgree"), () => overlay.Choose(true));

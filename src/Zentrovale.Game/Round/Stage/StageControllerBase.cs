@@ -105,7 +105,8 @@ public class StageControllerBase : Behaviour
             stageEndState = PassOrFail();
             return true;
         }
-        if (stageData != null && currentScore >= stageData.score2)
+        // Rush rounds (time race, mini game) carry no medal marks: a zero gold mark ends nothing.
+        if (stageData != null && stageData.score2 > 0 && currentScore >= stageData.score2)
         {
             stageEndState = StageEndState.Success;
             return true;

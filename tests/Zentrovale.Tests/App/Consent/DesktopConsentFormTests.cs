@@ -67,6 +67,30 @@ public class DesktopConsentFormTests : GameTest
     }
 
     [Fact]
+    public void The_form_is_as_tall_as_its_text_in_every_language_with_no_gap_above_the_buttons()
+    {
+        InConsentRegion();
+        foreach (var language in Enum.GetValues<LanguageType>().Where(l => l != LanguageType.Size))
+        {
+            LocalStringDatabase.Initialize(language);
+            var form = ConsentFormOverlay.Create(_ => { }).gameObject;
+            var card = game.FindByName<UISprite>(WidgetNames.Card, form);
+            var text = game.FindByName<UILabel>(WidgetNames.Consent.Question, card.gameObject);
+            var accept = game.FindByName<UISprite>(WidgetNames.Consent.AcceptButton, card.gameObject);
+            var reject = game.FindByName<UISprite>(WidgetNames.Consent.RejectButton, card.gameObject);
+
+            // In the card's own units, y up: the text hangs from its top edge.
+            float textBottom = text.transform.localPosition.Y - text.printedSize.Y;
+            float acceptTop = accept.transform.localPosition.Y + accept.height / 2f;
+            float rejectBottom = reject.transform.localPosition.Y - reject.height / 2f;
+            Assert.True(acceptTop < textBottom && textBottom - acceptTop <= 60f, $"{language}: {textBottom - acceptTop} between the text and the buttons");
+            Assert.InRange(rejectBottom + card.height / 2f, 30f, 60f);
+            GameObject.Destroy(form);
+            game.Step();
+        }
+    }
+
+    [Fact]
     public void A_stored_choice_answers_at_once_on_the_next_start_and_settings_can_change_it()
     {
         InConsentRegion();
