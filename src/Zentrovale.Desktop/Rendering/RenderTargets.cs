@@ -18,6 +18,7 @@ public static class RenderTargets
     private static readonly GpuCache<RenderTexture, RenderTexture2D> targets = new(Raylib.UnloadRenderTexture);
     private static readonly Dictionary<RenderTexture, (float Scale, int Frame)> shownScale = new();
     private static readonly Dictionary<RenderTexture, int> clearedOpaque = new();
+    private static readonly Dictionary<RenderTexture, int> wanted = new();
     private static int frame;
 
     /// <summary>The GPU target of an engine render texture. Call outside BeginTextureMode/EndTextureMode.</summary>
@@ -53,6 +54,17 @@ public static class RenderTargets
         shownScale[texture] = (scale, frame);
     }
 
+    /// <summary>Something will show or sample the target this frame (the UI lists its widgets before the 3D pass).</summary>
+    public static void Want(RenderTexture texture) => wanted[texture] = frame;
+
+    /// <summary>
+    /// True when a camera should draw into the target this frame: something showed or sampled it
+    /// this frame or the last, or it has never been drawn. A view nobody looks at (the equipment
+    /// models while their tab is closed) costs nothing.
+    /// </summary>
+    public static bool IsWanted(RenderTexture texture) =>
+        !targets.TryGet(texture, out _) || (wanted.TryGetValue(texture, out int at) && at >= frame - 1);
+
     /// <summary>A camera filled the whole target with an opaque colour this frame.</summary>
     public static void ClearedOpaque(RenderTexture texture) => clearedOpaque[texture] = frame;
 
@@ -77,5 +89,6 @@ public static class RenderTargets
         targets.Clear();
         shownScale.Clear();
         clearedOpaque.Clear();
+        wanted.Clear();
     }
 }

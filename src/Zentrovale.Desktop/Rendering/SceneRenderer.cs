@@ -57,7 +57,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < enabled.Count; i++) cameras.Add(enabled[i]);
         foreach (var camera in cameras)
         {
-            if (Component.IsAlive(camera)) DrawCamera(camera);
+            if (!Component.IsAlive(camera) || (camera.targetTexture is { } target && !RenderTargets.IsWanted(target))) continue;
+            DrawCamera(camera);
         }
         TextureCache.EndFrame();
         RenderTargets.EndFrame();

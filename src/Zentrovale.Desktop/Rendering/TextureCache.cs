@@ -23,10 +23,16 @@ public static class TextureCache
     /// <summary>The GPU texture for any engine texture: procedural pictures and render targets alike.</summary>
     public static RlTexture Get(Texture texture) => texture switch
     {
-        RenderTexture target => RenderTargets.Get(target).Texture,
+        RenderTexture target => Sampled(target),
         Engine.Texture2D picture => Get(picture),
         _ => throw new ArgumentException($"No GPU form for {texture.GetType().Name}."),
     };
+
+    private static RlTexture Sampled(RenderTexture target)
+    {
+        RenderTargets.Want(target);
+        return RenderTargets.Get(target).Texture;
+    }
 
     public static RlTexture Get(Engine.Texture2D picture)
     {

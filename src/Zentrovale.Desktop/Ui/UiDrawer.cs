@@ -67,7 +67,15 @@ public sealed class UiDrawer : IDisposable
         frame++;
         language = TextSystem.CurrentLanguage();
         UIRoot.CollectAllDrawables(items);
-        planned = still.Decide(items, language, RenderWorld.Cameras.Count > 0);
+        bool windowCamera = false;
+        var cameras = RenderWorld.Cameras;
+        for (int i = 0; i < cameras.Count; i++) windowCamera |= cameras[i].targetTexture == null;
+        // Views the UI will show this frame; the 3D pass skips views nobody shows.
+        foreach (var item in items)
+        {
+            if (item.Widget is UITexture { mainTexture: RenderTexture view }) RenderTargets.Want(view);
+        }
+        planned = still.Decide(items, language, windowCamera);
         return planned == StillFrame.Use.Replay;
     }
 
