@@ -122,7 +122,7 @@ public sealed class DesktopHost
         if (!ui.Replays())
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            renderer.Draw();
+            renderer.Draw(windowHidden: ui.CoversWindow);
         }
         ui.Draw();
         if (Engine.Input.GetKeyDown(KeyCode.F12)) Screenshots.Capture();

@@ -49,7 +49,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws every camera; call between BeginDrawing and EndDrawing.</summary>
-    public void Draw()
+    /// <param name="windowHidden">The UI covers the whole window with opaque pieces: cameras that draw into the window are skipped.</param>
+    public void Draw(bool windowHidden = false)
     {
         rings.Build(RenderWorld.Renderers);
         cameras.Clear();
@@ -57,7 +58,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < enabled.Count; i++) cameras.Add(enabled[i]);
         foreach (var camera in cameras)
         {
-            if (!Component.IsAlive(camera) || (camera.targetTexture is { } target && !RenderTargets.IsWanted(target))) continue;
+            if (!Component.IsAlive(camera)) continue;
+            if (camera.targetTexture is { } target ? !RenderTargets.IsWanted(target) : windowHidden) continue;
             DrawCamera(camera);
         }
         TextureCache.EndFrame();

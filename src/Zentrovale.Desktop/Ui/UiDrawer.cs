@@ -28,6 +28,7 @@ public sealed class UiDrawer : IDisposable
     private readonly Dictionary<string, string> lastSegments = new();
     private readonly StillFrame still = new();
     private StillFrame.Use? planned;
+    private readonly List<Rect> opaqueRects = new();
     private readonly ConditionalWeakTable<UILabel, LabelPicture> labelPictures = new();
     private Blend blend = Blend.Straight;
     private int frame;
@@ -71,13 +72,34 @@ public sealed class UiDrawer : IDisposable
         var cameras = RenderWorld.Cameras;
         for (int i = 0; i < cameras.Count; i++) windowCamera |= cameras[i].targetTexture == null;
         // Views the UI will show this frame; the 3D pass skips views nobody shows.
+        opaqueRects.Clear();
         foreach (var item in items)
         {
             if (item.Widget is UITexture { mainTexture: RenderTexture view }) RenderTargets.Want(view);
+            if (IsOpaqueRect(item) && (item.Clip is not { } clip || Contains(clip, item.ScreenRect))) opaqueRects.Add(item.ScreenRect);
         }
+        CoversWindow = OpaqueCover.Covers(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), opaqueRects);
         planned = still.Decide(items, language, windowCamera);
         return planned == StillFrame.Use.Replay;
     }
+
+    /// <summary>Set by <see cref="Replays"/>: the UI's opaque pieces hide the whole window this frame, so window cameras need not draw.</summary>
+    public bool CoversWindow { get; private set; }
+
+    /// <summary>A widget drawn as one unturned opaque rectangle: a plain-colour panel, or a view its camera fills opaquely.</summary>
+    private bool IsOpaqueRect(UIDrawItem item)
+    {
+        if (item.Rotation != 0 || item.Color.a < 1f || item.Region != new Rect(0, 0, 1, 1)) return false;
+        return item.Widget switch
+        {
+            UISprite s => s.type == UISpriteType.Simple && sprites.ArtFor(s.spriteName)?.Flat == SpriteFlat.Solid,
+            UITexture { mainTexture: RenderTexture view } t => t.uvRect == new Rect(0, 0, 1, 1) && RenderTargets.IsOpaque(view),
+            _ => false,
+        };
+    }
+
+    private static bool Contains(Rect outer, Rect inner) =>
+        outer.xMin <= inner.xMin && outer.yMin <= inner.yMin && outer.xMax >= inner.xMax && outer.yMax >= inner.yMax;
 
     public void Draw()
     {
