@@ -242,8 +242,8 @@ internal static class RoundHudParts
     {
         var hint = new GameObject(name, hud) { layer = "UI" };
         hint.transform.localPosition = new Vector3(position, 0f);
-        RoundLook.Back(hint.transform, "Back", 560, 110, Vector2.Zero, 0.85f, depth: 6);
-        var text = RoundLook.Key(hint.transform, "Desc", key, 30, Vector2.Zero, Color.white, 520, depth: 7, bold: true);
+        RoundLook.Back(hint.transform, "Back", 470, 110, Vector2.Zero, 0.85f, depth: 6);
+        var text = RoundLook.Key(hint.transform, "Desc", key, 28, Vector2.Zero, Color.white, 440, depth: 7, bold: true);
         text.overflowMethod = UILabelOverflow.ShrinkContent;
         var pointer = UiFactory.Sprite(hint.transform, "Arrow", arrow, 56, 56, new Vector2(0f, arrow == "arrow_up" ? 84f : -84f), RoundLook.Gold, depth: 7);
         var bob = pointer.gameObject.AddComponent<TweenPosition>();
