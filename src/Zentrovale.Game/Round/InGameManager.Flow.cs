@@ -243,6 +243,7 @@ public sealed partial class InGameManager
         windMinValue = stage.windMin;
 
         SetGameState(InGameFlowState.Start);
+        IntializeDebugInfo();
 
         if (repaired) StartCoroutine(RifleRepairCompleteNotice());
         else if (p.riffleDurability[p.currentRiffleIndex] == 0 && p.GetEquipRifleData()?.durability != -1) StartCoroutine(RifleRepairNotice());

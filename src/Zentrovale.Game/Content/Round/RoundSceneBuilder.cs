@@ -39,6 +39,7 @@ public static class RoundSceneBuilder
         RoundHudParts.BuildSides(hud, round);
         RoundHudParts.BuildCentre(hud, round);
         DuelHud.Build(hud, round);
+        RoundTuningPanel.Build(hud, round);
 
         var results = UiFactory.Panel(ui, "Results", ResultDepth).transform;
         RoundResultScreens.Build(results, round);
