@@ -249,11 +249,15 @@ public sealed partial class InGameManager
 
         if (net.turnCount > 0f)
         {
-            if (mainPlayer != null)
+            // The second player on this device starts his turn from the line of his lane too, not from his last aim.
+            foreach (var rig in IsOffline ? new[] { mainPlayer, rivalPlayer } : new[] { mainPlayer })
             {
-                mainPlayer.transform.localRotation = Quaternion.Identity;
-                mainPlayer.transform.Rotate(random.Range(-AimJitterDegrees, AimJitterDegrees), random.Range(-AimJitterDegrees, AimJitterDegrees), 0f);
-                mainPlayer.SetWaitPosition();
+                if (rig == null) continue;
+                rig.transform.localRotation = Quaternion.Identity;
+                rig.transform.Rotate(random.Range(-AimJitterDegrees, AimJitterDegrees), random.Range(-AimJitterDegrees, AimJitterDegrees), 0f);
+                // The raised rifle settles on this new line, not on the last turn's aim.
+                rig.playerControlRotateValue = rig.transform.localRotation;
+                rig.SetWaitPosition();
             }
             if (TurnMatch.IsSetComplete(net.turnCount, net.isDeathMatch))
             {
