@@ -131,7 +131,8 @@ internal static class DuelResultScreen
         UiFactory.Sprite(go.transform, "Target", "crosshair", 110, 110, new Vector2(-230f, 0f), RoundLook.Gold, depth: 3);
         RoundLook.Text(go.transform, "Label", InGameManager.ShootOffText, 84, new Vector2(50f, 0f), RoundLook.Gold, 460, depth: 3, bold: true);
         RoundLook.Pop(go, 1.8f, 0.35f);
-        go.AddComponent<UIPanel>();
+        // Above the HUD's side buttons, as every popup of the round.
+        go.AddComponent<UIPanel>().depth = RoundSceneBuilder.PopupDepth;
         go.AddComponent<AutoDestroyObject>().delayTime = InGameManager.ShootOffNoticeTime;
         return go;
     }
@@ -156,7 +157,8 @@ internal static class DuelResultScreen
         fade.delay = PopupSeconds * 0.6f;
         fade.duration = PopupSeconds * 0.4f;
         RoundLook.Pop(go, 1.6f, 0.2f);
-        go.AddComponent<UIPanel>();
+        // Above the HUD's side buttons, as every popup of the round.
+        go.AddComponent<UIPanel>().depth = RoundSceneBuilder.PopupDepth;
         go.AddComponent<AutoDestroyObject>().delayTime = PopupSeconds + 0.1f;
         return go;
     }
