@@ -565,14 +565,15 @@ public sealed partial class InGameManager
         return RoundFlow.IsDuel(Mode);
     }
 
-    /// <summary>The exit dialog was closed without leaving: the turn's shooter gets control back and its clock runs on.</summary>
+    /// <summary>A dialog or the equipment view was closed without leaving: the turn's shooter gets control back and its clock runs on.</summary>
     private void ResumeTurnAfterDialog()
     {
         if (!isTurnControlGiven || gameFlowState != InGameFlowState.Network_Wait || isMatchEnded) return;
         bool rivalRigShoots = !IsOnlineDuel && TurnMatch.IsRivalRigTurn(Net.turnCount);
         if (mainPlayer != null) mainPlayer.isPlayerControl = IsOnlineDuel ? Net.isMyTurn : !rivalRigShoots;
         if (rivalPlayer != null) rivalPlayer.isPlayerControl = rivalRigShoots;
-        if (!IsOffline) DuelBar?.StartTimmer();
+        // A clock that has already run out has had its say.
+        if (!IsOffline && DuelBar is { currentTime: > 0f } bar) bar.StartTimmer();
     }
 
     // The turn timer.

@@ -190,6 +190,7 @@ public sealed partial class InGameManager
     {
         equipmentView = null;
         mainPlayer?.ResetPlayerItem();
+        SendChangeWeapon();
         GiveControlBack();
         ResetItemButtonsInfo();
         CheckWeaponRepairAlert();
@@ -198,12 +199,14 @@ public sealed partial class InGameManager
     private void TakeControl()
     {
         if (mainPlayer != null) mainPlayer.isPlayerControl = false;
+        if (RoundFlow.IsTurn(Mode) && rivalPlayer != null) rivalPlayer.isPlayerControl = false;
         if (stageController != null) stageController.isRemainTimeStop = true;
     }
 
     private void GiveControlBack()
     {
-        if (mainPlayer != null && isGamePlaying && gameFlowState != InGameFlowState.FlyBullet) mainPlayer.isPlayerControl = true;
+        if (RoundFlow.IsTurn(Mode)) ResumeTurnAfterDialog();
+        else if (mainPlayer != null && isGamePlaying && gameFlowState != InGameFlowState.FlyBullet) mainPlayer.isPlayerControl = true;
         if (stageController != null) stageController.isRemainTimeStop = false;
     }
 

@@ -71,6 +71,23 @@ public sealed class DuelPlayTests : GameTest
         Assert.False(MultiAIManager.isMultiAIStart, "the computer leaves with the result");
     }
 
+    [Fact]
+    public void Closing_the_equipment_view_on_the_computers_turn_gives_the_rifle_back_to_the_computer_only()
+    {
+        var view = OpenDuelTab();
+        game.Press(view.multiTypeButtons[0].gameObject);
+        var round = DuelSide.UntilRound(game);
+        DuelSide.Calm(round);
+        var rig = DuelSide.UntilMyShot(game, round)!;
+        DuelSide.Fire(rig, DuelSide.Zone(round, rig, DuelLanes.TopZone));
+        game.StepUntil(() => round.rivalPlayer!.isPlayerControl, "the computer's turn", 35 * 20);
+
+        round.OnChangeItemButton();
+        Assert.False(round.rivalPlayer!.isPlayerControl, "the view holds the turn while it is open");
+        round.OnCloseChangeItem();
+        Assert.Equal((false, true), (round.mainPlayer!.isPlayerControl, round.rivalPlayer.isPlayerControl));
+    }
+
     [Theory]
     [InlineData(0, 30_000, true, 60, "UI_MultiPlayLimitCoin")]
     [InlineData(1, 299_999, true, 60, null)]
