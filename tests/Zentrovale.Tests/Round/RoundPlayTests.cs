@@ -32,7 +32,8 @@ public sealed class RoundPlayTests : GameTest
         int shots = 0;
         while (round.isGamePlaying && shots < stage.limitBullet)
         {
-            RoundRange.ShootAt(game, RoundRange.NearestCentre(round));
+            RoundRange.TouchShotAt(game, RoundRange.NearestCentre(round));
+            Assert.False(round.tutorial_1_EquipRifle_Desc.activeSelf, "the first hint goes once the rifle is up");
             Assert.False(round.exitButton.gameObject.activeSelf, "the first stage cannot be left half-way");
             shots++;
             RoundRange.UntilNextShotOrEnd(game);
@@ -290,6 +291,32 @@ public sealed class RoundPlayTests : GameTest
         RoundRange.ShootAt(game, crate.position);
         Assert.Equal((gold + RoundPopups.CoinBoxGold, score), (p.gold, round.stageController.currentScore));
     }
+
+    [Fact]
+    public void The_developers_tuning_panel_changes_the_figures_it_shows_in_memory_only()
+    {
+        RoundRange.BootToLobby(game);
+        RoundRange.Profile.currentStageIndex = 1;
+        var round = RoundRange.EnterStage(game, 1);
+        var panel = round.debugButtonGroups!;
+        var scope = RoundRange.Profile.GetEquipScopeData()!;
+        float zoom = scope.zoom, windMax = round.windMaxValue, gain = Common.windPowerAdjustValue;
+        Assert.False(panel.activeSelf);
+        round.OnDebugButton();
+
+        Press(panel, "WindMax+");
+        Press(panel, "WindMax+");
+        Press(panel, "Zoom+");
+        Press(panel, "WindGain-");
+
+        Assert.Equal(windMax + 0.2f, round.windMaxValue, 4);
+        Assert.Equal((windMax + 0.2f).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture), round.debugWindMaxLabel!.text);
+        Assert.Equal(zoom + 0.2f, scope.zoom, 4);
+        Assert.Equal(gain - 0.001f, Common.windPowerAdjustValue, 5);
+        Assert.Equal(Common.defaultZoomValue - scope.zoom, round.mainPlayer!.equipGunController!.sightCamera!.fieldOfView, 3);
+    }
+
+    private void Press(GameObject panel, string button) => game.Press(game.FindByName(button, panel));
 
     private void ShootWhilePlaying(InGameManager round, int maxFrames)
     {

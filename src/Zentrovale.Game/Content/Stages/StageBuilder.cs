@@ -37,9 +37,8 @@ public static class StageBuilder
 
         if (stage.index == 0)
         {
-            // The first stage: one board straight ahead, a hair below eye height so that the tutorial's
-            // locked aim (a tenth of a degree up) rests on the "10" ring, where the release is allowed.
-            var board = TargetBoards.RingBoard(root, "Target", StageObjects.At(0f, mid, -0.012f), BoardRadius(mid));
+            // The first stage: one board straight ahead at eye height, where the tutorial's locked aim rests.
+            var board = TargetBoards.RingBoard(root, "Target", StageObjects.At(0f, mid), BoardRadius(mid));
             var marker = Shapes.Ball(root, PlayerManager.TutorialPointSphereName, board.transform.localPosition + new Vector3(0, 0, -0.05f), new Vector3(0.08f), Color.FromBytes(80, 255, 120));
             Shapes.Glow(marker, Color.FromBytes(40, 200, 80));
             marker.GetComponent<MeshRenderer>()!.sharedMaterial!.blend = MaterialBlend.Additive;
