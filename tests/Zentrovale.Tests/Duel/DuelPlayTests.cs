@@ -72,6 +72,41 @@ public sealed class DuelPlayTests : GameTest
     }
 
     [Fact]
+    public void Emoticons_are_picked_from_the_duel_bar_close_by_themselves_and_the_computer_answers_its_own_hits()
+    {
+        var view = OpenDuelTab();
+        game.Press(view.multiTypeButtons[0].gameObject);
+        var round = DuelSide.UntilRound(game);
+        var bar = round.multiTunbaseInfoTop!.GetComponent<MultiTurnBaseTopInfoContaier>()!;
+        DuelSide.UntilMyShot(game, round);
+
+        game.Press(DuelWidgetNames.EmoticonButton);
+        Assert.True(round.emoticonGroups!.activeSelf);
+        game.Press("3", round.emoticonGroups);
+        Assert.False(round.emoticonGroups.activeSelf, "picking one closes the picker");
+        Assert.Equal(SpriteNames.EmoticonPrefix + "3", bar.playerInfos[0].emoticonSprite!.spriteName);
+        game.Press(DuelWidgetNames.EmoticonButton);
+        game.Step(35 * 6);
+        Assert.False(round.emoticonGroups.activeSelf, "the picker closes after 5 s");
+
+        // The computer's hits are answered with one of its faces now and then.
+        var rival = bar.playerInfos[1].emoticonSprite!;
+        bool answered = false;
+        for (int turn = 0; turn < 6 && !answered; turn++)
+        {
+            if (DuelSide.UntilMyShot(game, round) is not { } rig) break;
+            DuelSide.Fire(rig, DuelSide.Zone(round, rig, DuelLanes.TopZone));
+            game.StepUntil(() =>
+            {
+                answered |= rival.gameObject.activeInHierarchy;
+                return DuelSide.ShootingRig(round) != null || round.gameFlowState == InGameFlowState.Network_End;
+            }, "the next turn", 35 * 40);
+        }
+        Assert.True(answered, "the computer never answered");
+        Assert.StartsWith(SpriteNames.EmoticonPrefix, rival.spriteName);
+    }
+
+    [Fact]
     public void Closing_the_equipment_view_on_the_computers_turn_gives_the_rifle_back_to_the_computer_only()
     {
         var view = OpenDuelTab();

@@ -193,7 +193,7 @@ internal static class DuelHud
 
     private static void Emoticons(Transform topRight, InGameManager round)
     {
-        var button = UiFactory.SpriteButton(topRight, DuelWidgetNames.EmoticonButton, "button_black", 96, 96, new Vector2(-70f, -300f), depth: 4);
+        var button = UiFactory.SpriteButton(topRight, DuelWidgetNames.EmoticonButton, "button_black", 96, 96, new Vector2(-150f, -262f), depth: 4);
         UiFactory.Sprite(button.transform, "Icon", SpriteNames.EmoticonPrefix + "1", 70, 70, Vector2.Zero, depth: 5);
         button.onClick.Add(() =>
         {
@@ -204,7 +204,7 @@ internal static class DuelHud
         round.emoticonButton = button;
 
         var picker = new GameObject("EmoticonGroups", topRight) { layer = "UI" };
-        picker.transform.localPosition = new Vector3(-70f, -400f, 0f);
+        picker.transform.localPosition = new Vector3(-150f, -370f, 0f);
         RoundLook.Back(picker.transform, "Back", 120, 20 + InGameManager.EmoticonCount * 100, new Vector2(0f, -(InGameManager.EmoticonCount - 1) * 50f), 0.85f, depth: 6);
         for (int i = 0; i < InGameManager.EmoticonCount; i++)
         {
