@@ -293,6 +293,34 @@ public sealed class RoundPlayTests : GameTest
     }
 
     [Fact]
+    public void An_empty_wind_breaker_offers_the_shop_and_closing_it_gives_back_the_rifle_and_the_clock()
+    {
+        RoundRange.BootToLobby(game);
+        var p = RoundRange.Profile;
+        p.currentStageIndex = 4;
+        p.noWindItemCount = 0;
+        var round = RoundRange.EnterStage(game, 4);
+        var stage = round.stageController!;
+
+        game.Press(round.disableWindUseItemButton!.gameObject);
+        Assert.False(round.mainPlayer!.isPlayerControl);
+        Assert.True(stage.isRemainTimeStop, "the clock waits while the player shops");
+        var offer = PopupDialogController.current!;
+        game.StepUntil(() => offer.confirmButton!.GetComponent<UIWidget>()!.isVisible, "the offer");
+        game.Press(offer.confirmButton!.gameObject);
+        game.Step(2);
+
+        var view = round.equipmentView!;
+        game.Press(game.FindByName(WidgetNames.CloseButton, view));
+        game.Step(2);
+        Assert.True(view.IsDestroyed);
+        Assert.Null(round.equipmentView);
+        Assert.True(round.mainPlayer.isPlayerControl);
+        Assert.False(stage.isRemainTimeStop);
+        Assert.Equal(0, p.noWindItemCount);
+    }
+
+    [Fact]
     public void The_developers_tuning_panel_changes_the_figures_it_shows_in_memory_only()
     {
         RoundRange.BootToLobby(game);

@@ -145,7 +145,8 @@ internal static class RoundResultScreens
     {
         var go = new GameObject("LevelupGroup", parent) { layer = "UI" };
         go.transform.localPosition = new Vector3(0f, 0f, 0f);
-        UiFactory.Sprite(go.transform, "Rays", "WinRay", 560, 560, Vector2.Zero, RoundLook.Gold.WithAlpha(0.8f), depth: 20);
+        RoundLook.Back(go.transform, "Back", 540, 300, Vector2.Zero, 0.92f, depth: 19);
+        UiFactory.Sprite(go.transform, "Rays", "WinRay", 560, 560, Vector2.Zero, RoundLook.Gold.WithAlpha(0.55f), depth: 20);
         RoundLook.Key(go.transform, "Title", "UI_Label_LevelUp", 70, new Vector2(0f, 60f), RoundLook.Gold, 600, depth: 22, bold: true);
         UiFactory.Sprite(go.transform, "Badge", "circle", 130, 130, new Vector2(0f, -60f), RoundLook.Gold, depth: 21);
         RoundLook.Text(go.transform, "LevelLabel", "2", 64, new Vector2(0f, -62f), RoundLook.Ink, 130, depth: 23, bold: true).effectStyle = UILabelEffect.None;
