@@ -179,10 +179,14 @@ public sealed class ShotPlayTests : RangeTest
     {
         OpenStage(2);
         var pivot = StageObject.transform.Find("MovingTarget/Pivot")!;
+        var leg = pivot.Find("StandLeft")!;
         game.Step(20);
         var before = pivot.localPosition;
+        var legBefore = leg.position;
         game.Step(5);
         Assert.NotEqual(before, pivot.localPosition);
+        // The stand goes along with the board.
+        Assert.Equal(pivot.localPosition.X - before.X, leg.position.X - legBefore.X, 4);
 
         Player.AimAt(RangeLayout.EyePosition + new Vector3(0f, -1f, 8f));
         Raise();

@@ -62,8 +62,9 @@ public static class TargetBoards
 
         if (withStand && centre.Y > 0.2f)
         {
-            Shapes.Box(group.transform, "StandLeft", new Vector3(-radius * 0.8f, -centre.Y / 2f, 0.06f), new Vector3(0.05f, centre.Y, 0.05f), Color.FromBytes(90, 70, 50));
-            Shapes.Box(group.transform, "StandRight", new Vector3(radius * 0.8f, -centre.Y / 2f, 0.06f), new Vector3(0.05f, centre.Y, 0.05f), Color.FromBytes(90, 70, 50));
+            // On the pivot, so a board on a path takes its legs along.
+            Shapes.Box(pivot.transform, "StandLeft", new Vector3(-radius * 0.8f, -centre.Y / 2f, 0.06f), new Vector3(0.05f, centre.Y, 0.05f), Color.FromBytes(90, 70, 50));
+            Shapes.Box(pivot.transform, "StandRight", new Vector3(radius * 0.8f, -centre.Y / 2f, 0.06f), new Vector3(0.05f, centre.Y, 0.05f), Color.FromBytes(90, 70, 50));
         }
         return container;
     }
