@@ -1,5 +1,7 @@
 using Zentrovale.Engine;
+using Zentrovale.Game.App;
 using Zentrovale.Game.Content;
+using Zentrovale.Game.Duel;
 using Zentrovale.Game.Platform;
 
 namespace Zentrovale.Game;
@@ -24,5 +26,8 @@ public static class GameScenes
         MapScenes.Register();
         StageObjects.Register();
         RigModels.Register();
+        DuelStages.Register();
+        DuelResultScreen.Register();
+        IntroLoading.resetDuel = () => MultiAIManager.Instance.Initialize();
     }
 }

@@ -44,10 +44,14 @@ def stage_bullets(index):
 
 
 def stage_wind(index):
-    """Wind range in tenths: none on the tutorial stage, then 0.5..4.0 at most."""
+    """Wind range in tenths: none on the tutorial stage, then 0.5..3.0 at most.
+
+    The drift grows with the square of the distance, and the screen shows the wind to a tenth:
+    at 1000 m a stronger wind would make the inner rings a matter of luck.
+    """
     if index == 0:
         return 0, 0
-    wind_max = _round_to(5 + 35 * _progress(index), 1)
+    wind_max = _round_to(5 + 25 * _progress(index), 1)
     return _round_to(wind_max * 0.4, 1), wind_max
 
 
@@ -66,14 +70,15 @@ def stage_is_rush(index):
 def medal_scores(index):
     """Bronze, silver and gold thresholds as average points per bullet.
 
-    Bronze asks 4 (first stage) to 5.5 points a shot, silver 6 to 7, gold 8 to 8.5, out of
+    Bronze asks 4 (first stage) to 5.5 points a shot, silver 6 to 7, gold 8 to 8.3, out of
     12 for the centre: bronze is an easy pass, gold needs mostly inner rings. Late stages
     mix in clays worth 2 or 3 and small heads, so a gold mark above 8.5 a shot cannot be
-    reached even by a shooter who never misses the centre of what he aims at.
+    reached even by a shooter who never misses the centre of what he aims at; 8.3 leaves him a
+    point or two in hand.
     """
     t = _progress(index)
     bullets = stage_bullets(index)
-    per_shot = (4.0 + 1.5 * t, 6.0 + 1.0 * t, 8.0 + 0.5 * t)
+    per_shot = (4.0 + 1.5 * t, 6.0 + 1.0 * t, 8.0 + 0.3 * t)
     return tuple(_round_to(bullets * p, 1) for p in per_shot)
 
 

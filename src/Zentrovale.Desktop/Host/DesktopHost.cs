@@ -118,8 +118,12 @@ public sealed class DesktopHost
         stats.EndUpdateBeginDraw();
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        renderer.Draw();
+        // A UI at rest over an empty view is copied whole from the last frame: nothing to clear or draw under it.
+        if (!ui.Replays())
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            renderer.Draw(windowHidden: ui.CoversWindow);
+        }
         ui.Draw();
         if (Engine.Input.GetKeyDown(KeyCode.F12)) Screenshots.Capture();
         Raylib.EndDrawing();

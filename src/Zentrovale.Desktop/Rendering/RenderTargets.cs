@@ -17,6 +17,8 @@ public static class RenderTargets
 
     private static readonly GpuCache<RenderTexture, RenderTexture2D> targets = new(Raylib.UnloadRenderTexture);
     private static readonly Dictionary<RenderTexture, (float Scale, int Frame)> shownScale = new();
+    private static readonly Dictionary<RenderTexture, int> clearedOpaque = new();
+    private static readonly Dictionary<RenderTexture, int> wanted = new();
     private static int frame;
 
     /// <summary>The GPU target of an engine render texture. Call outside BeginTextureMode/EndTextureMode.</summary>
@@ -52,6 +54,23 @@ public static class RenderTargets
         shownScale[texture] = (scale, frame);
     }
 
+    /// <summary>Something will show or sample the target this frame (the UI lists its widgets before the 3D pass).</summary>
+    public static void Want(RenderTexture texture) => wanted[texture] = frame;
+
+    /// <summary>
+    /// True when a camera should draw into the target this frame: something showed or sampled it
+    /// this frame or the last, or it has never been drawn. A view nobody looks at (the equipment
+    /// models while their tab is closed) costs nothing.
+    /// </summary>
+    public static bool IsWanted(RenderTexture texture) =>
+        !targets.TryGet(texture, out _) || (wanted.TryGetValue(texture, out int at) && at >= frame - 1);
+
+    /// <summary>A camera filled the whole target with an opaque colour this frame.</summary>
+    public static void ClearedOpaque(RenderTexture texture) => clearedOpaque[texture] = frame;
+
+    /// <summary>True when every pixel of the target is opaque since the last camera pass (this frame's), so showing it needs no blending.</summary>
+    public static bool IsOpaque(RenderTexture texture) => clearedOpaque.TryGetValue(texture, out int at) && at >= frame - 1;
+
     private static (int Width, int Height) SizeOf(RenderTexture texture)
     {
         float scale = shownScale.TryGetValue(texture, out var s) ? s.Scale : 1f;
@@ -69,5 +88,7 @@ public static class RenderTargets
     {
         targets.Clear();
         shownScale.Clear();
+        clearedOpaque.Clear();
+        wanted.Clear();
     }
 }

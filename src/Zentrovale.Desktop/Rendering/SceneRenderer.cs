@@ -49,7 +49,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws every camera; call between BeginDrawing and EndDrawing.</summary>
-    public void Draw()
+    /// <param name="windowHidden">The UI covers the whole window with opaque pieces: cameras that draw into the window are skipped.</param>
+    public void Draw(bool windowHidden = false)
     {
         rings.Build(RenderWorld.Renderers);
         cameras.Clear();
@@ -57,7 +58,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < enabled.Count; i++) cameras.Add(enabled[i]);
         foreach (var camera in cameras)
         {
-            if (Component.IsAlive(camera)) DrawCamera(camera);
+            if (!Component.IsAlive(camera)) continue;
+            if (camera.targetTexture is { } target ? !RenderTargets.IsWanted(target) : windowHidden) continue;
+            DrawCamera(camera);
         }
         TextureCache.EndFrame();
         RenderTargets.EndFrame();
@@ -97,6 +100,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         int x = (int)MathF.Round(r.x), y = (int)MathF.Round(r.y);
         int w = Math.Max(1, (int)MathF.Round(r.width)), h = Math.Max(1, (int)MathF.Round(r.height));
         Clear(camera, x, y, w, h, height);
+        if (target != null && camera.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox && x <= 0 && y <= 0 && x + w >= width && y + h >= height)
+        {
+            RenderTargets.ClearedOpaque(target);
+        }
 
         var view = ViewOf(camera);
         Rlgl.DrawRenderBatchActive();

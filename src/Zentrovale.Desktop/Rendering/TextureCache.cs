@@ -15,14 +15,24 @@ public static class TextureCache
 {
     private static readonly GpuCache<Engine.Texture2D, RlTexture> textures = new(Raylib.UnloadTexture);
     private static readonly ConditionalWeakTable<Engine.Texture2D, object> clear = new();
+    private static readonly GpuCache<(Engine.Texture2D Picture, int Width, int Height), RlTexture> shown = new(Raylib.UnloadTexture);
+
+    /// <summary>Sizes for the screen go up in steps of a fifth, so a growing picture is remade a few times, not every frame.</summary>
+    private const float SizeStep = 1.2f;
 
     /// <summary>The GPU texture for any engine texture: procedural pictures and render targets alike.</summary>
     public static RlTexture Get(Texture texture) => texture switch
     {
-        RenderTexture target => RenderTargets.Get(target).Texture,
+        RenderTexture target => Sampled(target),
         Engine.Texture2D picture => Get(picture),
         _ => throw new ArgumentException($"No GPU form for {texture.GetType().Name}."),
     };
+
+    private static RlTexture Sampled(RenderTexture target)
+    {
+        RenderTargets.Want(target);
+        return RenderTargets.Get(target).Texture;
+    }
 
     public static RlTexture Get(Engine.Texture2D picture)
     {
@@ -43,12 +53,73 @@ public static class TextureCache
         return clear.TryGetValue(picture, out _);
     }
 
+    /// <summary>
+    /// A procedural picture for the screen, shown at about <paramref name="width"/> x
+    /// <paramref name="height"/> pixels: at its own size when it is shown that large or larger,
+    /// otherwise averaged down to the next size step, so it is sampled about one texel per pixel
+    /// without mipmaps (which cost a window-sized picture dearly on a software renderer).
+    /// </summary>
+    public static RlTexture GetShown(Engine.Texture2D picture, float width, float height)
+    {
+        int w = Fit(picture.width, width), h = Fit(picture.height, height);
+        if (shown.TryGet((picture, w, h), out var texture)) return texture;
+        texture = Upload(Reduce(picture, w, h), w, h, mipmaps: false);
+        shown.Set((picture, w, h), texture);
+        return texture;
+    }
+
     /// <summary>Called once per frame: unloads pictures nobody drew for a minute.</summary>
-    public static void EndFrame() => textures.EndFrame();
+    public static void EndFrame()
+    {
+        textures.EndFrame();
+        shown.EndFrame();
+    }
 
-    public static void Clear() => textures.Clear();
+    public static void Clear()
+    {
+        textures.Clear();
+        shown.Clear();
+    }
 
-    private static unsafe RlTexture Rasterize(Engine.Texture2D picture)
+    private static int Fit(int size, float pixels)
+    {
+        if (pixels * SizeStep >= size) return size;
+        float step = MathF.Pow(SizeStep, MathF.Ceiling(MathF.Log(MathF.Max(1f, pixels)) / MathF.Log(SizeStep) - 0.001f));
+        return Math.Clamp((int)MathF.Ceiling(step), 1, size);
+    }
+
+    /// <summary>The picture averaged down to w x h (bottom row first), weighting colours by coverage so edges keep their colour.</summary>
+    private static RlColor[] Reduce(Engine.Texture2D picture, int w, int h)
+    {
+        int sw = picture.width, sh = picture.height;
+        var pixels = new RlColor[w * h];
+        for (int y = 0; y < h; y++)
+        {
+            int y0 = y * sh / h, y1 = Math.Max(y0 + 1, (y + 1) * sh / h);
+            for (int x = 0; x < w; x++)
+            {
+                int x0 = x * sw / w, x1 = Math.Max(x0 + 1, (x + 1) * sw / w);
+                float r = 0, g = 0, b = 0, a = 0;
+                for (int sy = y0; sy < y1; sy++)
+                {
+                    for (int sx = x0; sx < x1; sx++)
+                    {
+                        var c = picture.GetPixel(sx, sy);
+                        float ca = Math.Clamp(c.a, 0f, 1f);
+                        r += c.r * ca;
+                        g += c.g * ca;
+                        b += c.b * ca;
+                        a += ca;
+                    }
+                }
+                int n = (x1 - x0) * (y1 - y0);
+                pixels[y * w + x] = a > 0 ? Colors.ToRaylib(new Engine.Color(r / a, g / a, b / a, a / n)) : default;
+            }
+        }
+        return pixels;
+    }
+
+    private static RlTexture Rasterize(Engine.Texture2D picture)
     {
         int w = picture.width, h = picture.height;
         var pixels = new RlColor[w * h];
@@ -64,13 +135,18 @@ public static class TextureCache
         }
         if (transparent) clear.AddOrUpdate(picture, clear);
         else clear.Remove(picture);
+        // Target faces are seen from far away: mipmaps keep their rings from shimmering.
+        return Upload(pixels, w, h, mipmaps: true);
+    }
+
+    private static unsafe RlTexture Upload(RlColor[] pixels, int w, int h, bool mipmaps)
+    {
         fixed (RlColor* data = pixels)
         {
             var image = new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var texture = Raylib.LoadTextureFromImage(image);
-            // Target faces are seen from far away: mipmaps keep their rings from shimmering.
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            if (mipmaps) Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             return texture;
         }

@@ -73,6 +73,25 @@ internal static class SpriteIcons
     public static readonly SpriteArt TrophyWin = Trophy(new SKColor(255, 232, 120), new SKColor(210, 140, 20));
     public static readonly SpriteArt TrophyLose = Trophy(new SKColor(190, 190, 196), new SKColor(100, 100, 110));
 
+    public static readonly SpriteArt AvatarBlue = Avatar(new SKColor(40, 150, 255), new SKColor(10, 70, 170));
+    public static readonly SpriteArt AvatarRed = Avatar(new SKColor(255, 80, 90), new SKColor(160, 20, 40));
+
+    /// <summary>A player's bust on a round badge.</summary>
+    private static SpriteArt Avatar(SKColor light, SKColor dark) => SpriteArt.Icon((c, r) =>
+    {
+        using (var badge = Radial(new SKPoint(52, 40), 90, light, dark)) c.DrawCircle(64, 64, 60, badge);
+        using var figure = Fill(new SKColor(250, 248, 240));
+        c.DrawCircle(64, 48, 22, figure);
+        using var body = Path(b =>
+        {
+            b.MoveTo(24, 112);
+            b.CubicTo(28, 82, 44, 74, 64, 74);
+            b.CubicTo(84, 74, 100, 82, 104, 112);
+            b.Close();
+        });
+        c.DrawPath(body, figure);
+    });
+
     public static readonly SpriteArt Bullet = SpriteArt.Icon((c, r) =>
     {
         using (var tip = Vertical(new SKRect(0, 8, 0, 50), new SKColor(230, 170, 120), new SKColor(170, 100, 60)))

@@ -185,6 +185,8 @@ public sealed class SpritePainter : IDisposable
         SpriteKind.TrophyWin => SpriteIcons.TrophyWin,
         SpriteKind.TrophyLose => SpriteIcons.TrophyLose,
         SpriteKind.Bullet => SpriteIcons.Bullet,
+        SpriteKind.AvatarBlue => SpriteIcons.AvatarBlue,
+        SpriteKind.AvatarRed => SpriteIcons.AvatarRed,
     };
 
     private Func<string, SpriteArt?> MakerOf(SpriteFamily family) => family switch

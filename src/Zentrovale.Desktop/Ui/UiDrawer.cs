@@ -27,6 +27,8 @@ public sealed class UiDrawer : IDisposable
     private readonly string? fontError;
     private readonly Dictionary<string, string> lastSegments = new();
     private readonly StillFrame still = new();
+    private StillFrame.Use? planned;
+    private readonly List<Rect> opaqueRects = new();
     private readonly ConditionalWeakTable<UILabel, LabelPicture> labelPictures = new();
     private Blend blend = Blend.Straight;
     private int frame;
@@ -55,13 +57,58 @@ public sealed class UiDrawer : IDisposable
         sprites = new SpritePainter(text.Fonts);
     }
 
-    public void Draw()
+    /// <summary>
+    /// Lists this frame's widgets and says whether the frame is the last one again over an empty
+    /// 3D view: then <see cref="Draw"/> copies the kept picture over the whole window, and nothing
+    /// needs clearing or drawing under it. Call before the 3D view is drawn; optional.
+    /// </summary>
+    public bool Replays()
     {
         WindowThread.Check();
         frame++;
         language = TextSystem.CurrentLanguage();
         UIRoot.CollectAllDrawables(items);
-        var use = still.Decide(items, language, RenderWorld.Cameras.Count > 0);
+        bool windowCamera = false;
+        var cameras = RenderWorld.Cameras;
+        for (int i = 0; i < cameras.Count; i++) windowCamera |= cameras[i].targetTexture == null;
+        // Views the UI will show this frame; the 3D pass skips views nobody shows.
+        opaqueRects.Clear();
+        foreach (var item in items)
+        {
+            if (item.Widget is UITexture { mainTexture: RenderTexture view }) RenderTargets.Want(view);
+            if (IsOpaqueRect(item) && (item.Clip is not { } clip || Contains(clip, item.ScreenRect))) opaqueRects.Add(item.ScreenRect);
+        }
+        CoversWindow = OpaqueCover.Covers(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), opaqueRects);
+        planned = still.Decide(items, language, windowCamera);
+        return planned == StillFrame.Use.Replay;
+    }
+
+    /// <summary>Set by <see cref="Replays"/>: the UI's opaque pieces hide the whole window this frame, so window cameras need not draw.</summary>
+    public bool CoversWindow { get; private set; }
+
+    /// <summary>A widget drawn as one unturned opaque rectangle: a plain-colour panel, or a view its camera fills opaquely.</summary>
+    private bool IsOpaqueRect(UIDrawItem item)
+    {
+        if (item.Rotation != 0 || item.Color.a < 1f || item.Region != new Rect(0, 0, 1, 1)) return false;
+        return item.Widget switch
+        {
+            UISprite s => s.type == UISpriteType.Simple && sprites.ArtFor(s.spriteName)?.Flat == SpriteFlat.Solid,
+            UITexture { mainTexture: RenderTexture view } t => t.uvRect == new Rect(0, 0, 1, 1) && RenderTargets.IsOpaque(view),
+            _ => false,
+        };
+    }
+
+    private static bool Contains(Rect outer, Rect inner) =>
+        outer.xMin <= inner.xMin && outer.yMin <= inner.yMin && outer.xMax >= inner.xMax && outer.yMax >= inner.yMax;
+
+    public void Draw()
+    {
+        if (planned is not { } use)
+        {
+            Replays();
+            use = planned!.Value;
+        }
+        planned = null;
         if (use == StillFrame.Use.Replay)
         {
             still.Show();
@@ -316,13 +363,13 @@ public sealed class UiDrawer : IDisposable
             return;
         }
         // Render targets and procedural pictures are stored bottom row first and with straight alpha.
-        if (picture is RenderTexture target)
-        {
-            var uvArea = widget.uvRect;
-            RenderTargets.Shown(target, item.Size.X / MathF.Max(0.001f, uvArea.width * item.Region.width), item.Size.Y / MathF.Max(0.001f, uvArea.height * item.Region.height));
-        }
-        var gpu = TextureCache.Get(picture);
-        SetBlend(Blend.Straight);
+        var uvArea = widget.uvRect;
+        float shownW = item.Size.X / MathF.Max(0.001f, uvArea.width * item.Region.width), shownH = item.Size.Y / MathF.Max(0.001f, uvArea.height * item.Region.height);
+        if (picture is RenderTexture target) RenderTargets.Shown(target, shownW, shownH);
+        var gpu = picture is Engine.Texture2D still ? TextureCache.GetShown(still, shownW, shownH) : TextureCache.Get(picture);
+        // A view its camera filled with an opaque background covers what is under it.
+        bool opaque = picture is RenderTexture view && RenderTargets.IsOpaque(view) && item.Color.a >= 1f;
+        SetBlend(opaque ? Blend.Opaque : Blend.Straight);
         var (f, _) = SpriteGeometry.Frame(item);
         var uv = widget.uvRect;
         float w = gpu.Width, h = gpu.Height;

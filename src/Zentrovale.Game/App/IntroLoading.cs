@@ -73,7 +73,18 @@ public sealed class IntroLoading : Behaviour
     /// <summary>The online services' boot steps; none in a build without them.</summary>
     public static IBootServices? services;
 
-    static IntroLoading() => EngineRuntime.OnReset(() => services = null);
+    /// <summary>Builds the shot's effects and pictures once during loading, so the first shot does not wait for them; set by the content.</summary>
+    public static Action? warmUpEffects;
+
+    /// <summary>Puts the duel's computer rival back to its start (no duel running, nothing remembered); set by the game's scene list.</summary>
+    public static Action? resetDuel;
+
+    static IntroLoading() => EngineRuntime.OnReset(() =>
+    {
+        services = null;
+        warmUpEffects = null;
+        resetDuel = null;
+    });
 
     public int defaultWidth;
     public int defaultHeight;
@@ -132,6 +143,7 @@ public sealed class IntroLoading : Behaviour
     {
         Prefs.Initialize();
         services?.IntroStarted();
+        resetDuel?.Invoke();
         LocalStringDatabase.Initialize(GameManager.Instance.defalutLanguage);
         ShowPrivacyTickBoxes();
         if (worldCamera != null) worldCamera.enabled = false;
@@ -304,6 +316,7 @@ public sealed class IntroLoading : Behaviour
 
         SetStep("Intro_Loading8");
         foreach (var effect in PreloadedEffects) sound.PreloadSFX(effect);
+        warmUpEffects?.Invoke();
 
         if (moreGames.ShouldShowOnStart)
         {

@@ -24,7 +24,7 @@ public static partial class Common
     public const float defaultFlyBulletSpeed = 30.0f;
     public const float reloadDefaultSpeed = 2.0f;
     public const float flyAdjustValue = 0.75f;
-    public const float windPowerAdjustValue = 0.0015f;
+    public const float DefaultWindPowerAdjustValue = 0.0015f;
     /// <summary>Slots per item category in the profile.</summary>
     public const int maxItemCount = 32;
     /// <summary>Slots of timed-mode best scores in the profile.</summary>
@@ -36,6 +36,8 @@ public static partial class Common
     public const int multiNomalLimitCoin = 300000;
     public const string NoCountry = "none";
 
+    /// <summary>The bullet's wind gain; the developers' tuning panel changes it in memory.</summary>
+    public static float windPowerAdjustValue = DefaultWindPowerAdjustValue;
     public static bool isRandomShowedMainMenu;
     /// <summary>The player's country code, or "none" until it is learned.</summary>
     public static string userCountryCode = NoCountry;
@@ -62,6 +64,7 @@ public static partial class Common
 
     private static void Reset()
     {
+        windPowerAdjustValue = DefaultWindPowerAdjustValue;
         isRandomShowedMainMenu = false;
         userCountryCode = NoCountry;
         nowStageData = null;

@@ -47,4 +47,6 @@ public enum SpriteKind
     TrophyWin,
     TrophyLose,
     Bullet,
+    AvatarBlue,
+    AvatarRed,
 }

@@ -40,6 +40,9 @@ public static class SpriteNames
     public const string BronzeMedal = "BronzeMedal";
     public const string TrophyWin = "trophy_win";
     public const string TrophyLose = "trophy_lose";
+    /// <summary>The built-in player pictures of the duel screens: blue for the local side, red for the rival.</summary>
+    public const string AvatarBlue = "man_icon_blue";
+    public const string AvatarRed = "man_icon_red";
 
     public const string ButtonPrefix = "button_";
     public const string EmoticonPrefix = "Emoticon_";
@@ -96,6 +99,8 @@ public static class SpriteNames
         [GoldMedal] = SpriteKind.GoldMedal, [SilverMedal] = SpriteKind.SilverMedal, [BronzeMedal] = SpriteKind.BronzeMedal,
         ["trophy"] = SpriteKind.TrophyWin, [TrophyWin] = SpriteKind.TrophyWin, ["medal"] = SpriteKind.TrophyWin,
         [TrophyLose] = SpriteKind.TrophyLose,
+        [AvatarBlue] = SpriteKind.AvatarBlue,
+        [AvatarRed] = SpriteKind.AvatarRed,
         ["bullet"] = SpriteKind.Bullet,
     }.ToFrozenDictionary(StringComparer.OrdinalIgnoreCase);
 

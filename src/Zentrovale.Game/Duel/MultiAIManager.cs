@@ -29,12 +29,19 @@ public sealed class MultiAIManager : Behaviour
     /// <summary>The player's score of the latest shot; -1 after the computer's own shot.</summary>
     public int mybeforScore;
     public float ai_10PointTargetCenter_x;
-    public float ai_10PointTargetCenter_y = 1.425f;
+    public float ai_10PointTargetCenter_y = Centre10Y;
     public float ai_12PointTargetCenter_x;
-    public float ai_12PointTargetCenter_y = 2.4f;
-    public float ai_Multi_Easy_TargetCenter_z = 14.99f;
-    public float ai_Multi_Normal_TargetCenter_z = 20.28f;
-    public float ai_Multi_Hard_TargetCenter_z = 29.99f;
+    public float ai_12PointTargetCenter_y = Centre12Y;
+    public float ai_Multi_Easy_TargetCenter_z = EasyZ;
+    public float ai_Multi_Normal_TargetCenter_z = NormalZ;
+    public float ai_Multi_Hard_TargetCenter_z = HardZ;
+
+    // Where the duel ranges put their zones; the range builder lays the targets out from these.
+    public const float Centre10Y = 1.425f;
+    public const float Centre12Y = 2.4f;
+    public const float EasyZ = 14.99f;
+    public const float NormalZ = 20.28f;
+    public const float HardZ = 29.99f;
     /// <summary>The zone chosen for the current shot, 8..12.</summary>
     public int targetNo;
 
@@ -142,6 +149,14 @@ public sealed class MultiAIManager : Behaviour
         GamePlayMode.Multi_1 => ai_Multi_Easy_TargetCenter_z,
         GamePlayMode.Multi_2 => ai_Multi_Normal_TargetCenter_z,
         _ => ai_Multi_Hard_TargetCenter_z,
+    };
+
+    /// <summary>The landing depth of a stake with the built-in zone layout.</summary>
+    public static float DefaultTargetDistance(GamePlayMode mode) => mode switch
+    {
+        GamePlayMode.Multi_1 => EasyZ,
+        GamePlayMode.Multi_2 => NormalZ,
+        _ => HardZ,
     };
 
     private static float Round3(float value) => (float)Math.Round(value, 3, MidpointRounding.ToEven);

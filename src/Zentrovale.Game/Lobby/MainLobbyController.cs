@@ -66,6 +66,9 @@ public sealed partial class MainLobbyController : Behaviour, IMoreGamesHost
     /// <summary>Starts a duel round; the caller has already set the mode in play.</summary>
     public void OnStartMultiGame(GamePlayMode mode) => ChangeScene(RoundStart.ForDuel(mode));
 
+    /// <summary>The duel tab's stakes, waiting room and the battle on one device.</summary>
+    public LobbyMultiViewContainer? multiView;
+
     /// <summary>Starts the two-player battle on one device; the caller has set up both players.</summary>
     public void StartOfflineBattle()
     {

@@ -3,6 +3,7 @@ using System.Globalization;
 using Zentrovale.Engine;
 using Zentrovale.Game.App;
 using Zentrovale.Game.Data;
+using Zentrovale.Game.Duel;
 using Zentrovale.Game.Services;
 
 namespace Zentrovale.Game.Lobby;
@@ -313,6 +314,62 @@ public sealed class SettingContainer : Behaviour
         u.currentStageIndex = GameDataBase.GetInstance().stageDatase.Count;
         Array.Fill(u.currentMedalTypes, MedalType.BronzeMedal);
     });
+
+    public void OnInitStage() => EditProfile(u =>
+    {
+        u.currentStageIndex = 0;
+        Array.Fill(u.currentMedalTypes, MedalType.Size);
+    });
+
+    // Slot 0 of each category is the starting item: owned, full, a hundred rounds; the rest not owned.
+    public void OnInitItem() => EditProfile(u =>
+    {
+        u.currentRiffleIndex = u.currentBulletIndex = u.currentScopeIndex = u.currentArmIndex = 0;
+        for (int i = 0; i < Common.maxItemCount; i++)
+        {
+            u.riffleDurability[i] = i == 0 ? 100 : -1;
+            u.bulletCount[i] = i == 0 ? 100 : 0;
+            u.scope[i] = i == 0;
+            u.arm[i] = i == 0;
+        }
+    });
+
+    public void OnAddAllItem() => EditProfile(u =>
+    {
+        var data = GameDataBase.GetInstance();
+        foreach (var rifle in data.rifleDatase.Values)
+        {
+            if (rifle.index >= 0 && rifle.index < Common.maxItemCount) u.riffleDurability[rifle.index] = rifle.durability == -1 ? 100 : rifle.durability;
+        }
+        foreach (var bullet in data.bulletDatase.Values)
+        {
+            if (bullet.index >= 0 && bullet.index < Common.maxItemCount) u.bulletCount[bullet.index] = Math.Max(u.bulletCount[bullet.index], bullet.count);
+        }
+        for (int i = 0; i < Math.Min(data.scopeDatase.Count, Common.maxItemCount); i++) u.scope[i] = true;
+        for (int i = 0; i < Math.Min(data.armDatase.Count, Common.maxItemCount); i++) u.arm[i] = true;
+    });
+
+    public void OnAddHelpItem()
+    {
+        var user = Common.mainUserInfo;
+        if (user == null) return;
+        user.noWindItemCount = 99;
+        user.zoomItemCount = 99;
+    }
+
+    public void MultiAIWait1Sec() => SetMultiAIWait(1);
+
+    public void MultiAIWait5Sec() => SetMultiAIWait(5);
+
+    public void MultiAIWait10Sec() => SetMultiAIWait(10);
+
+    public void MultiAIWait15Sec() => SetMultiAIWait(15);
+
+    private static void SetMultiAIWait(int seconds)
+    {
+        MultiAIManager.Instance.multiAIWaitingTime = seconds;
+        PopupDialogController.Create("UI_DialogTitleMessage", $"Multi AI play wait time \n {seconds} second changed");
+    }
 
     private static void EditProfile(Action<UserInfo> edit)
     {

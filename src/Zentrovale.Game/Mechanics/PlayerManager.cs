@@ -138,8 +138,20 @@ public sealed partial class PlayerManager : Behaviour
         if (playerCamera != null)
             playerCamera.enabled = bulletFollowCamera == null || !bulletFollowCamera.gameObject.activeSelf;
         if (!isPlayerControl) return;
+        if (IsComputerDriven)
+        {
+            computerRivalPlay?.AIPlay(this);
+            return;
+        }
         TouchDrivenFrame();
     }
+
+    /// <summary>Who plays the rig in a duel against the computer when it is not the local turn; set by the duel.</summary>
+    public IComputerRivalPlay? computerRivalPlay;
+
+    private static bool IsComputerDriven =>
+        Mode is >= GamePlayMode.Multi_1 and <= GamePlayMode.Multi_5
+        && Round is { isMyTurn: false, isConnected: false, isMultiAIStart: true };
 
     private void TouchDrivenFrame()
     {
@@ -243,7 +255,7 @@ public sealed partial class PlayerManager : Behaviour
     private void Aim(float dt, Vector2 pointer, bool scopeClockRuns)
     {
         float f = scopeClockRuns && remainZoomTime < zoomTime * 0.5f ? (0.5f - remainZoomTime / zoomTime) * 50f : 0f;
-        if (IsTutorialStage && TutorialRay(out var hit) && hit.gameObject.tag.Contains(BulletController.ScoreHitPointTag) && hit.gameObject.name.Contains("10"))
+        if (IsTutorialStage && TutorialRay(out var hit) && IsTutorialAimZone(hit.gameObject))
         {
             Round?.SetTutorialHintVisible(TutorialHint.Aim, false);
             Round?.SetTutorialHintVisible(TutorialHint.Shoot, true);
@@ -263,7 +275,7 @@ public sealed partial class PlayerManager : Behaviour
 
     private void Release()
     {
-        if (IsTutorialStage && TutorialRay(out var hit) && !hit.gameObject.name.Contains("10")) return;
+        if (IsTutorialStage && TutorialRay(out var hit) && !IsTutorialAimZone(hit.gameObject)) return;
 
         StopReloadAnimations();
         if (playerState == PlayerActionState.FireReady)
@@ -325,6 +337,13 @@ public sealed partial class PlayerManager : Behaviour
         if (MathF.Abs(target.Y) < horiRotMaxValue && MathF.Abs(target.X) < vertRotMaxValue) transform.localRotation = target;
         playerControlRotateValue = transform.localRotation;
     }
+
+    /// <summary>
+    /// Where the first stage lets the shot go: a scoring zone worth 10 or more. The "10" ring alone
+    /// would lock out the centre spot ("12"), where a newcomer aims first, and the locked aim itself.
+    /// </summary>
+    private static bool IsTutorialAimZone(GameObject zone) =>
+        zone.tag.Contains(BulletController.ScoreHitPointTag) && int.TryParse(zone.name, out int points) && points >= 10;
 
     private bool TutorialRay(out RaycastHit hit)
     {

@@ -64,6 +64,7 @@ public sealed partial class InGameManager
         rifleRepairGoldPrice = 0;
         emoticonTimer = 0f;
         emoticonWaitingTime = 5;
+        InitilaizeTurnMode();
         return true;
     }
 
@@ -242,6 +243,7 @@ public sealed partial class InGameManager
         windMinValue = stage.windMin;
 
         SetGameState(InGameFlowState.Start);
+        IntializeDebugInfo();
 
         if (repaired) StartCoroutine(RifleRepairCompleteNotice());
         else if (p.riffleDurability[p.currentRiffleIndex] == 0 && p.GetEquipRifleData()?.durability != -1) StartCoroutine(RifleRepairNotice());
@@ -269,7 +271,7 @@ public sealed partial class InGameManager
                 singleModeInfoTop?.InitializeMini(stage.limitBullet);
                 break;
             default:
-                multiTunbaseInfoTop?.SetActive(true);
+                ShowTurnBar();
                 break;
         }
     }
@@ -349,6 +351,7 @@ public sealed partial class InGameManager
             StartTurnMatch();
             apearBonusCount = 0;
             isGameStart = true;
+            StartTurnMatch();
             yield break;
         }
 
@@ -417,6 +420,7 @@ public sealed partial class InGameManager
         ShowMagazineCount(left);
         if (Mode == GamePlayMode.Single_Mini) singleModeInfoTop?.SetRemainBullet(left);
         if (mainPlayer != null) mainPlayer.isPlayerControl = false;
+        if (RoundFlow.IsTurn(Mode)) TurnBulletFlying();
         stageController?.AllStopMoveTarget(true);
         yield break;
     }

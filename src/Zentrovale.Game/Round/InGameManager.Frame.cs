@@ -22,6 +22,7 @@ public sealed partial class InGameManager
     {
         if (Input.GetKeyDown(KeyCode.Escape)) OnBackKey();
         if (stageController == null) return;
+        if (RoundFlow.IsTurn(Mode) && TurnFrame()) return;
         UpdateScopeGauge();
         UpdateTimer();
         RelayoutLeftColumn();
@@ -42,6 +43,7 @@ public sealed partial class InGameManager
             Destroy(equipmentView);
             return;
         }
+        if (RoundFlow.IsTurn(Mode) && TurnBackKey()) return;
         if (!(RoundFlow.IsSingle(Mode) || Mode == GamePlayMode.OfflineBattle) || isGoMainLobby) return;
         if (ShowsButtons(stageSuccessResultGroup) || ShowsButtons(stageFailResultGroup) || ShowsButtons(rushResultGroup))
         {

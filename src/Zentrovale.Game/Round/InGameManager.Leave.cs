@@ -89,7 +89,11 @@ public sealed partial class InGameManager
         while (!load.isDone) yield return null;
     }
 
-    public void OnResultConfirm() => OnMoveLobby();
+    public void OnResultConfirm()
+    {
+        LeaveTurnMatch();
+        OnMoveLobby();
+    }
 
     public void OnResultConfirmSingleMode() => OnMoveLobby();
 
@@ -176,15 +180,18 @@ public sealed partial class InGameManager
     {
         if (exitDialogObject != null || !isGamePlaying || isGoMainLobby) return;
         if (mainPlayer != null) mainPlayer.isPlayerControl = false;
+        if (RoundFlow.IsTurn(Mode) && rivalPlayer != null) rivalPlayer.isPlayerControl = false;
         exitDialogObject = PopupDialogController.Create("UI_DialogTitleExit", StringDatabase.GetString("UI_EndGameGoToLobby"),
             PopupType.MB_OKCancle, gameObject, nameof(OnExitButtonConfirm), nameof(OnExitButtonCancel));
         Time.timeScale = 0f;
+        DuelBar?.PauseTimmer();
         stageController?.AllStopMoveTarget(true);
     }
 
     public void OnExitButtonCancel()
     {
-        if (mainPlayer != null && RoundFlow.IsShooting(gameFlowState, Mode)) mainPlayer.isPlayerControl = true;
+        if (mainPlayer != null && RoundFlow.IsShooting(gameFlowState, Mode) && !RoundFlow.IsTurn(Mode)) mainPlayer.isPlayerControl = true;
+        if (RoundFlow.IsTurn(Mode)) ResumeTurnAfterDialog();
         Time.timeScale = 1f;
         if (gameFlowState != InGameFlowState.FlyBullet) stageController?.AllStopMoveTarget(false);
         exitDialogObject = null;
@@ -199,7 +206,7 @@ public sealed partial class InGameManager
     /// <summary>The window lost focus or was minimised: a single round opens its exit dialog.</summary>
     private void OnApplicationPause(bool paused)
     {
-        if (!paused || Game.isPurchasing || !RoundFlow.IsSingle(Mode)) return;
+        if (!paused || Game.isPurchasing || TurnPause() || !RoundFlow.IsSingle(Mode)) return;
         if (exitDialogObject != null || !isGamePlaying || isGoMainLobby) return;
         OnExitButton();
         remainScopeTimeGameZoomUI?.gameObject.SetActive(false);

@@ -222,7 +222,14 @@ public sealed partial class InGameManager
         // The offer may have stayed open while the diamonds went elsewhere.
         if (p.cash < price) return;
         p.SetUserCash(-price, "StageContinue_" + Common.nowStageData!.index.ToString(CultureInfo.InvariantCulture));
-        ContinueStage();
+        if (!LoginManager.IsSignedIn)
+        {
+            ContinueStage();
+            return;
+        }
+        // A spend of diamonds goes to the cloud copy at once; the continue follows whatever its result.
+        loadingPanel?.SetActive(true);
+        CloudSaveManager.Instance.CloudSave(gameObject, nameof(StageContinueUseCashEndSave), true);
     }
 
     public void StageContinueUseCashEndSave(string result)
@@ -379,7 +386,7 @@ public sealed partial class InGameManager
 
     // The new-item notice after a level-up.
 
-    public void OnNewItemOpenButton() => OpenEquipmentView(nameof(OnCloseNewItemOpenButton));
+    public void OnNewItemOpenButton() => OpenEquipmentView(nameof(OnCloseNewItemOpenButton), MainMenuTab.Rifle);
 
     public void OnUnLockNewItemMoveMenu() => OnNewItemOpenButton();
 

@@ -29,6 +29,11 @@ public sealed partial class InGameManager
         SetGameState(InGameFlowState.ReachedBullet);
 
         var shot = bullet as BulletController ?? (bullet as GameObject)?.GetComponent<BulletController>();
+        if (ResolveTurnShot(addScore, shot))
+        {
+            bulletController = bullet;
+            return;
+        }
         var hitObject = shot?.beforeHitObject;
         var kind = hitObject?.layer switch
         {
@@ -58,6 +63,7 @@ public sealed partial class InGameManager
 
         if (outcome.setFirstMissShot || outcome.setFirstStagePoint) SocialManager.Instance.UpdateAchievementDatas();
         if (outcome.points > 0) AddScore(outcome.points);
+        AfterTurnShot(addScore);
         bulletController = bullet;
     }
 
@@ -68,6 +74,7 @@ public sealed partial class InGameManager
         stageController.currentScore += addScore;
         if (Mode == GamePlayMode.Single_Stage) stageInfoTop?.AddScore(addScore);
         else if (RoundFlow.IsSingle(Mode)) singleModeInfoTop?.AddScore(stageController.currentScore);
+        else AddTurnScore(addScore);
     }
 
     // Bonus currency goes straight into the profile; the next save keeps it.

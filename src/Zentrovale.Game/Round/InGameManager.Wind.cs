@@ -76,6 +76,8 @@ public sealed partial class InGameManager
         var p = Profile!;
         if (p.noWindItemCount > 0)
         {
+            // One item's flourish at a time: the later one takes the place.
+            zoomItemEffect?.SetActive(false);
             noWindItemEffect?.SetActive(true);
             FMUtil.ResetTweener(noWindItemEffect);
             windVector = Vector3.Zero;
@@ -102,6 +104,7 @@ public sealed partial class InGameManager
             OfferHelpItem("UI_ZoomItemBuy", "UI_ZoomItemBuyDesc");
             return;
         }
+        noWindItemEffect?.SetActive(false);
         zoomItemEffect?.SetActive(true);
         FMUtil.ResetTweener(zoomItemEffect);
         p.zoomItemCount -= 1;
@@ -173,14 +176,14 @@ public sealed partial class InGameManager
         PopupDialogController.Create(title, StringDatabase.GetString(text), PopupType.MB_OKCancle, gameObject, nameof(OnViewBuyHelpItem), nameof(OnViewBuyHelpItemCancel));
     }
 
-    public void OnViewBuyHelpItem() => OpenEquipmentView(nameof(OnCloseChangeItem));
+    public void OnViewBuyHelpItem() => OpenEquipmentView(nameof(OnCloseChangeItem), MainMenuTab.HelpItem);
 
     public void OnViewBuyHelpItemCancel() => GiveControlBack();
 
     public void OnChangeItemButton()
     {
         TakeControl();
-        OpenEquipmentView(nameof(OnCloseChangeItem));
+        OpenEquipmentView(nameof(OnCloseChangeItem), MainMenuTab.Rifle);
     }
 
     public void OnCloseChangeItem()
@@ -206,9 +209,10 @@ public sealed partial class InGameManager
 
     /// <summary>
     /// Opens the lobby's equipment view by its template name, so the round does not depend on the
-    /// lobby; <paramref name="onClose"/> is called on this controller once the view goes away.
+    /// lobby; <paramref name="onClose"/> is called on this controller once the view goes away. A
+    /// view that takes the round's pop-up form ("OpenAsPopup") reports its own closing.
     /// </summary>
-    private void OpenEquipmentView(string onClose)
+    private void OpenEquipmentView(string onClose, MainMenuTab tab)
     {
         if (Common.ResourceLoad(EquipmentViewPath, FileType.prefab) is not Template template)
         {
@@ -216,11 +220,17 @@ public sealed partial class InGameManager
             PopupDialogController.Create("UI_DialogTitleMessage", StringDatabase.GetString("UI_Label_Equipment"), PopupType.MB_OK, gameObject, onClose, "");
             return;
         }
-        equipmentView = GameObject.Instantiate(template, uiPopupCenterPanel);
-        equipmentView.transform.localPosition = Vector3.Zero;
-        equipmentView.transform.localScale = new Vector3(EquipmentViewScale, EquipmentViewScale, EquipmentViewScale);
-        StartCoroutine(WhenClosed(equipmentView, onClose));
+        var view = GameObject.Instantiate(template, uiPopupCenterPanel);
+        view.transform.localPosition = Vector3.Zero;
+        view.transform.localScale = new Vector3(EquipmentViewScale, EquipmentViewScale, EquipmentViewScale);
+        equipmentView = view;
+        var form = view.GetComponentsInChildren<Behaviour>(true).FirstOrDefault(b => b.GetType().GetMethod(PopupFormOperation) != null);
+        if (form == null || !NamedCallback.Call(form.gameObject, PopupFormOperation, gameObject, onClose, tab, loadingPanel))
+            StartCoroutine(WhenClosed(view, onClose));
     }
+
+    /// <summary>The operation of the equipment view that turns it into the round's pop-up.</summary>
+    public const string PopupFormOperation = "OpenAsPopup";
 
     private IEnumerator WhenClosed(GameObject view, string onClose)
     {

@@ -16,8 +16,8 @@ public sealed class MultiResultController : Behaviour
     public const string ResultSound = "std_ingame_pvpresult";
     public const string ImpactSound = "std_ingame_ui_impact";
     public const string CoinSound = "sys_coin";
-    public const string LocalIcon = "man_icon_blue";
-    public const string RivalIcon = "man_icon_red";
+    public const string LocalIcon = SpriteNames.AvatarBlue;
+    public const string RivalIcon = SpriteNames.AvatarRed;
 
     [RequiredReference] public UILabel? prizeLabel;
     [RequiredReference] public DecreaseCountLabel? prizeCounter;

@@ -24,7 +24,7 @@ public sealed class SpritePainterTests
     [InlineData(SpriteNames.FlagPrefix + "kr", true)]
     [InlineData(SpriteNames.ButtonPrefix + "teal", false)] // a colour the painter has no paint for
     [InlineData(SpriteNames.EmoticonPrefix + "happy", false)]
-    [InlineData("man_icon_blue", false)]
+    [InlineData("man_icon_green", false)]
     public void A_family_paints_the_suffixes_it_knows(string name, bool painted)
     {
         Assert.Equal(painted, painter.Find(name) != null);

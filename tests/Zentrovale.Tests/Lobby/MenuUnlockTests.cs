@@ -139,3 +139,55 @@ public sealed class SettingsLayoutTests
         Assert.Empty(lobby.Game.Errors);
     }
 }
+
+[Collection("Engine")]
+public sealed class DeveloperButtonTests
+{
+    [Fact]
+    public void With_the_developer_switch_on_the_buttons_show_and_clearing_every_stage_redraws_the_map()
+    {
+        using var lobby = new LobbyFixture(_ => Zentrovale.Engine.PlayerPrefs.SetInt(SettingContainer.DeveloperSwitchKey, 1));
+        lobby.Lobby.OnClickSetting();
+        lobby.Game.Step();
+        var setting = lobby.Lobby.settingContainer!;
+        Assert.True(setting.debugButtonGroup!.activeSelf);
+
+        lobby.Press(lobby.Game.FindByName("AllStageClear", setting.debugButtonGroup));
+        int stages = GameDataBase.GetInstance().stageDatase.Count;
+        Assert.Equal(stages, lobby.Player.currentStageIndex);
+        var view = lobby.Lobby.stageView!;
+        Assert.All(view.stagePoints, p => Assert.False(p.IsLocked));
+        Assert.Equal(view.backgrounds.Count - 1, StageMapLayout.PageAtOffset(view.mapScrollView!.transform.localPosition.X));
+
+        lobby.Press(lobby.Game.FindByName("InitItem", setting.debugButtonGroup));
+        Assert.Equal((0, 100, -1), (lobby.Player.currentRiffleIndex, lobby.Player.riffleDurability[0], lobby.Player.riffleDurability[1]));
+        Assert.Empty(lobby.Game.Errors);
+    }
+}
+
+[Collection("Engine")]
+public sealed class SettingSwitchTests
+{
+    [Fact]
+    public void The_music_switch_pressed_twice_is_back_where_it_was_and_the_sound_follows_each_press()
+    {
+        using var lobby = new LobbyFixture();
+        lobby.Lobby.OnClickSetting();
+        lobby.Game.Step();
+        var music = lobby.Lobby.settingContainer!.GetComponentsInChildren<SettingOnOffButton>().Single(b => b.settingOnOffType == PrefsKeys.SettingBGM);
+        var sound = SoundManager.Instance;
+        Assert.True(sound.isEnableBGM);
+        string on = music.label!.text;
+
+        lobby.Press(music);
+        Assert.False(Prefs.GetBoolean(PrefsKeys.SettingBGM, true));
+        Assert.False(sound.isEnableBGM);
+        Assert.Equal(StringDatabase.GetString("UI_BGM") + " " + StringDatabase.GetString("UI_SettingOff"), music.label.text);
+
+        lobby.Press(music);
+        Assert.True(Prefs.GetBoolean(PrefsKeys.SettingBGM, true));
+        Assert.True(sound.isEnableBGM);
+        Assert.Equal(on, music.label.text);
+        Assert.Empty(lobby.Game.Errors);
+    }
+}

@@ -166,4 +166,64 @@ public sealed class PlayerRigTests : RangeTest
         Assert.Equal(GameDataBase.GetInstance().scopeDatase[scope].prefName, Gun.scopeResourceObject!.name);
         Assert.Single(Gun.scopePoint!.Children);
     }
+
+    [Fact]
+    public void A_rival_s_raise_aim_and_lowering_are_replayed_on_a_rig()
+    {
+        OpenStage(1);
+        Player.isPlayerControl = false;
+        Player.StartCoroutine(Player.ForceEquipWeaponDirection());
+        game.Step();
+        Assert.Equal(PlayerActionState.Equip, Player.playerState);
+        game.StepUntil(() => Player.playerState == PlayerActionState.FireReady, "the replayed raise");
+        // The replay keeps the wide view's field of view: only the local raise zooms in.
+        Assert.Equal(PlayerManager.WaitFieldOfView, Player.playerCamera!.fieldOfView);
+
+        Player.ForcePlayerRotation(new Vector3(0f, 10f, 0f));
+        game.Step(35);
+        Assert.InRange(Player.transform.eulerAngles.Y, 9.9f, 10.1f);
+        Player.StopForcePlayerRotation();
+        Assert.Null(Player.deadReckoningPlayerRotCoro);
+
+        Player.ForceEquipWeaponCancelDirection();
+        Assert.Equal(PlayerActionState.Wait, Player.playerState);
+        Player.ForceEquipWeaponCancelDirection();
+        Assert.Equal(PlayerActionState.Wait, Player.playerState);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(42)]
+    public void A_newcomer_finishes_the_first_shot_with_the_mouse_alone(int seed)
+    {
+        OpenStage(0, progress: 0, seed: seed);
+        var centre = StageObject.transform.Find("Target")!.FindDeep(TargetBoards.CentreZone)!;
+        var aimHint = Round.tutorial_2_Aim_Desc!;
+        game.PointerDown(PressPoint);
+        game.StepUntil(() => Player.playerState == PlayerActionState.FireReady, "the rifle raised");
+
+        // Steer as a player does with the virtual stick: drag away from the press point towards the
+        // centre, less as the crosshair closes in, until the hint says to let go.
+        for (int frame = 0; frame < 35 * 20 && aimHint.activeSelf; frame++)
+        {
+            var forward = Player.shootPosition!.forward;
+            var to = Vector3.Normalize(centre.position - Player.shootPosition.position);
+            float yawError = (MathF.Atan2(to.X, to.Z) - MathF.Atan2(forward.X, forward.Z)) * Mathf.Rad2Deg;
+            float pitchError = (MathF.Asin(to.Y) - MathF.Asin(forward.Y)) * Mathf.Rad2Deg;
+            var drag = new Vector2(Math.Clamp(yawError * 60f, -80f, 80f), -Math.Clamp(pitchError * 60f, -80f, 80f));
+            game.PointerMove(PressPoint + drag);
+        }
+        Assert.False(aimHint.activeSelf);
+        Assert.True(Round.tutorial_3_Shot_Desc!.activeSelf);
+
+        game.PointerUp();
+        var bullet = Gun.lastBullet;
+        Assert.NotNull(bullet);
+        game.StepUntil(() => bullet!.isReachedToTarget, "the first shot arriving");
+        Assert.True(bullet!.addScore >= 10, $"scored {bullet.addScore}");
+        UntilNextShot();
+        Assert.Equal(Common.nowStageData!.limitBullet - 1, Gun.remainBulletCount);
+        Assert.True(Stage.currentScore >= 10);
+    }
 }

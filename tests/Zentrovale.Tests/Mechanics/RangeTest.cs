@@ -34,15 +34,24 @@ public abstract class RangeTest : GameTest
     /// <summary>Boots, reaches the lobby and plays the stage with this table index; <paramref name="progress"/> is the profile's stage progress.</summary>
     protected void OpenStage(int index, int progress = 300, int seed = 7)
     {
+        OpenLobby(progress, seed);
+        var stage = GameDataBase.GetInstance().stageDatase[index];
+        MainLobbyController.instance!.OnEnterStage(stage);
+        UntilControl();
+    }
+
+    /// <summary>Boots to the lobby with the profile at this stage progress and the game's chance seeded.</summary>
+    protected void OpenLobby(int progress = 300, int seed = 7)
+    {
         PlayerPrefs.SetInt(DesktopTermsAgreementService.AgreementKey, 1);
         game.Boot();
         game.StepUntil(() => MainLobbyController.instance != null && Common.mainUserInfo != null, "the lobby");
         Common.mainUserInfo!.currentStageIndex = progress;
         GameRandom.Seed(seed);
-        var stage = GameDataBase.GetInstance().stageDatase[index];
-        MainLobbyController.instance!.OnEnterStage(stage);
-        game.StepUntil(() => InGameRound.Current is InGameManager { mainPlayer.isPlayerControl: true }, "control handed to the player");
     }
+
+    protected void UntilControl() =>
+        game.StepUntil(() => InGameRound.Current is InGameManager { mainPlayer.isPlayerControl: true }, "control handed to the player");
 
     /// <summary>A press in the lower half, held until the rifle is up and the scope time runs.</summary>
     protected void Raise()
@@ -52,11 +61,14 @@ public abstract class RangeTest : GameTest
     }
 
     /// <summary>Aims at a world point, raises, lets go and waits for the bullet to arrive; returns its points (-1 = nothing scored).</summary>
-    protected int ShootAt(Vector3 worldPoint)
+    protected int ShootAt(Vector3 worldPoint) => ShootAt(() => worldPoint);
+
+    /// <summary>As <see cref="ShootAt(Vector3)"/>, aiming at where a moving point is at the moment of letting go.</summary>
+    protected int ShootAt(Func<Vector3> worldPoint)
     {
-        Player.AimAt(worldPoint);
+        Player.AimAt(worldPoint());
         Raise();
-        Player.AimAt(worldPoint);
+        Player.AimAt(worldPoint());
         game.PointerUp();
         var bullet = Gun.lastBullet!;
         game.StepUntil(() => bullet.isReachedToTarget, "the bullet arriving");

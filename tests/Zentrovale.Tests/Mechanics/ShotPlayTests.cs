@@ -73,6 +73,24 @@ public sealed class ShotPlayTests : RangeTest
         Assert.False(Target.IsDestroyed);
     }
 
+    [Fact]
+    public void A_weak_target_met_twice_in_one_step_scores_once_and_the_bullet_flies_on()
+    {
+        OpenStage(0);
+        var centre = Zone(Target, TargetBoards.CentreZone);
+        // One weak group with two zones a quarter unit apart on the line of fire: one step's ray reaches both.
+        var group = TargetBoards.WeakTarget(StageObject.transform, "DoubleClay", centre + new Vector3(0f, 0f, -5f), 4, radius: 0.08f);
+        group.damagedDestroyTime = -1f;
+        var second = Shapes.Ball(group.transform.Find(TargetBoards.BoardName)!, "5", new Vector3(0f, 0f, 0.25f), new Vector3(0.16f), Color.white, collider: true);
+        second.tag = BulletController.ScoreHitPointTag;
+
+        int score = ShootAt(centre);
+
+        Assert.Equal(4 + 12, score);
+        Assert.False(group.gameObject.IsDestroyed);
+        Assert.Equal(TargetBoards.CentreZone, Gun.lastBullet!.beforeHitObject!.name);
+    }
+
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, -1)]
@@ -102,19 +120,19 @@ public sealed class ShotPlayTests : RangeTest
     }
 
     [Fact]
-    public void A_bonus_pickup_pays_its_value_and_adds_no_points()
+    public void A_bonus_pickup_pays_its_value_adds_no_points_and_breaks()
     {
-        OpenStage(0);
+        // Stage 10 mixes boards, a clay and a gold box.
+        OpenStage(9);
+        Assert.Equal(StageBuilder.StageKind.Mixed, StageBuilder.KindOf(9));
         int gold = Common.mainUserInfo!.gold;
-        var centre = Zone(Target, TargetBoards.CentreZone);
-        var box = Shapes.Box(StageObject.transform, "50", centre + new Vector3(0f, 0f, -2f), new Vector3(0.3f, 0.3f, 0.3f), Color.white, collider: true);
-        box.tag = BulletController.ScoreHitPointTag;
-        box.layer = BulletController.BonusGoldLayer;
+        var box = StageObject.transform.Find("GoldBox")!;
 
-        Assert.Equal(0, ShootAt(box.transform.position));
+        Assert.Equal(0, ShootAt(box.FindDeep(StageBuilder.BonusGold.ToString())!.position));
         UntilNextShot();
-        Assert.Equal(gold + 50, Common.mainUserInfo.gold);
+        Assert.Equal(gold + StageBuilder.BonusGold, Common.mainUserInfo.gold);
         Assert.Equal(0, Stage.currentScore);
+        Assert.True(box.IsDestroyed);
     }
 
     [Fact]

@@ -24,6 +24,16 @@ public sealed class StageLogicTests : RangeTest
         { GamePlayMode.Single_Mode, -1, 0, true, true, false, StageEndState.NotYet },
     };
 
+    [Fact]
+    public void A_record_without_medal_scores_is_not_over_before_a_shot()
+    {
+        OpenStage(1);
+        Stage.stageData = new StageData { limitBullet = 10, limitTime = 45 };
+        Gun.Initialize(10);
+        Assert.False(Stage.CheckEndGame(false));
+        Assert.Equal(StageEndState.NotYet, Stage.stageEndState);
+    }
+
     [Theory]
     [MemberData(nameof(EndCases))]
     public void The_end_rule_reads_bullets_score_and_clock(GamePlayMode mode, int score, int bullets, bool timedOut, bool force, bool ends, StageEndState state)
@@ -110,7 +120,10 @@ public sealed class StageLogicTests : RangeTest
         var popUps = Stage.randomFixTargetResources.Select(o => o.GetComponent<TargetBoardContatiner>()!).ToList();
         game.StepUntil(() => popUps.Any(p => !p.IsReadyTarget()), "a board opening");
         var open = popUps.First(p => !p.IsReadyTarget());
-        game.Step(20);
+        game.Step(35 * 3);
+        // An open board stays open (and counts against the limit) until it is hit.
+        Assert.False(open.IsReadyTarget());
+        Assert.InRange(popUps.Count(p => !p.IsReadyTarget()), 1, Stage.randomMaxCount);
 
         open.GetComponentInChildren<TargetBoardBase>()!.DamagedTarget(5);
         game.Step();
@@ -118,5 +131,36 @@ public sealed class StageLogicTests : RangeTest
         Assert.False(open.IsReadyTarget());
         game.Step((int)(35 * (open.aliveDelayTimeForRandomStage + 1f)));
         Assert.True(open.IsReadyTarget() || open.animator.currentState.name == TargetBoardContatiner.OpenState);
+    }
+
+    [Theory]
+    [InlineData(GamePlayMode.Single_Mode)]
+    [InlineData(GamePlayMode.Single_Mini)]
+    public void The_timed_levels_and_the_mini_game_bring_targets_that_score(GamePlayMode mode)
+    {
+        OpenLobby();
+        if (mode == GamePlayMode.Single_Mode)
+        {
+            Common.singleModeData = GameDataBase.GetInstance().singleModeDatase[0];
+            Zentrovale.Game.Lobby.MainLobbyController.instance!.OnStartSingleMode();
+        }
+        else
+        {
+            Zentrovale.Game.Lobby.MainLobbyController.instance!.OnStartMiniGame();
+        }
+        UntilControl();
+        game.StepUntil(() => StageObject.GetComponentsInChildren<TargetBoardBase>().Count > 0, "a target to shoot");
+        // The nearest board, so no other board stands in the line of fire.
+        var board = StageObject.GetComponentsInChildren<TargetBoardBase>().MinBy(b => b.transform.position.Z)!;
+        var group = board.gameObject.GetComponentInParent<TargetBoardContatiner>()!;
+
+        var centre = board.transform.FindDeep(TargetBoards.CentreZone)!;
+        int score = ShootAt(() => centre.position);
+
+        Assert.True(score >= 5, $"scored {score}");
+        Assert.Equal(mode, GameManager.Instance.gamePlayMode);
+        game.Step(35);
+        // Timed-level and gallery boards break when hit.
+        Assert.True(group.gameObject.IsDestroyed);
     }
 }

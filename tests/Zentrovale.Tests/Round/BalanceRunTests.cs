@@ -21,8 +21,10 @@ public sealed class BalanceRunTests : GameTest
     /// <summary>The off bot's aim error: this many units per unit of distance (about a third of a degree), always up and to the right.</summary>
     public const float AimErrorPerUnit = 0.006f;
 
-    // Flight figures the player learns: 0.45 units a physics step, drift growing after the first 2 units.
+    // Flight figures the player learns: the bullet leaves a unit ahead of the eye, goes 0.45 units a
+    // physics step, and drifts more and more once past the first 2 units.
     private const float UnitsPerStep = 0.45f;
+    private const float MuzzleAhead = 1f;
     private const float NearPhase = 2f;
     private const float StepSeconds = 0.02f;
 
@@ -93,8 +95,8 @@ public sealed class BalanceRunTests : GameTest
         for (int frames = 0; round.isGamePlaying && frames < 35 * 240; frames++)
         {
             bool ready = round.gameFlowState is InGameFlowState.Start or InGameFlowState.Wait && round.mainPlayer!.isPlayerControl;
-            // The sure shot goes for the centre; the off one for the middle of the rings (a figure's chest).
-            var target = ready ? Target(round, aimError > 0f ? "10" : "12") : null;
+            // Both go for the middle of the rings: a board's centre, a figure's chest rather than its small head.
+            var target = ready ? Target(round, "10") : null;
             if (target is not { } t)
             {
                 game.Step();
@@ -123,7 +125,9 @@ public sealed class BalanceRunTests : GameTest
     private static bool IsUp(Transform zone)
     {
         var animator = zone.gameObject.GetComponentInParent<TargetBoardContatiner>()?.animator;
-        return animator == null || animator.currentState?.name == "Up";
+        if (animator == null) return true;
+        var state = animator.GetCurrentAnimatorStateInfo(0);
+        return state.IsName(TargetBoardContatiner.OpenState) && state.normalizedTime >= 1f;
     }
 
     /// <summary>How far the wind shown on the screen carries a bullet by the time it reaches the point.</summary>
@@ -136,7 +140,7 @@ public sealed class BalanceRunTests : GameTest
         var shown = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * strength;
         var windDir = shown * 2f * (1f - RoundRange.Profile.GetDecreaseWindPower());
         float distance = Vector3.Distance(round.mainPlayer!.transform.position, point);
-        float steps = MathF.Max(0f, (distance - NearPhase) / UnitsPerStep);
+        float steps = MathF.Max(0f, (distance - MuzzleAhead - NearPhase) / UnitsPerStep);
         return windDir * (StepSeconds * Common.windPowerAdjustValue) * (steps * (steps + 1f) / 2f);
     }
 }

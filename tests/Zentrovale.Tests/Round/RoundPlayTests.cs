@@ -32,7 +32,8 @@ public sealed class RoundPlayTests : GameTest
         int shots = 0;
         while (round.isGamePlaying && shots < stage.limitBullet)
         {
-            RoundRange.ShootAt(game, RoundRange.NearestCentre(round));
+            RoundRange.TouchShotAt(game, RoundRange.NearestCentre(round));
+            Assert.False(round.tutorial_1_EquipRifle_Desc.activeSelf, "the first hint goes once the rifle is up");
             Assert.False(round.exitButton.gameObject.activeSelf, "the first stage cannot be left half-way");
             shots++;
             RoundRange.UntilNextShotOrEnd(game);
@@ -290,6 +291,60 @@ public sealed class RoundPlayTests : GameTest
         RoundRange.ShootAt(game, crate.position);
         Assert.Equal((gold + RoundPopups.CoinBoxGold, score), (p.gold, round.stageController.currentScore));
     }
+
+    [Fact]
+    public void An_empty_wind_breaker_offers_the_shop_and_closing_it_gives_back_the_rifle_and_the_clock()
+    {
+        RoundRange.BootToLobby(game);
+        var p = RoundRange.Profile;
+        p.currentStageIndex = 4;
+        p.noWindItemCount = 0;
+        var round = RoundRange.EnterStage(game, 4);
+        var stage = round.stageController!;
+
+        game.Press(round.disableWindUseItemButton!.gameObject);
+        Assert.False(round.mainPlayer!.isPlayerControl);
+        Assert.True(stage.isRemainTimeStop, "the clock waits while the player shops");
+        var offer = PopupDialogController.current!;
+        game.StepUntil(() => offer.confirmButton!.GetComponent<UIWidget>()!.isVisible, "the offer");
+        game.Press(offer.confirmButton!.gameObject);
+        game.Step(2);
+
+        var view = round.equipmentView!;
+        game.Press(game.FindByName(WidgetNames.CloseButton, view));
+        game.Step(2);
+        Assert.True(view.IsDestroyed);
+        Assert.Null(round.equipmentView);
+        Assert.True(round.mainPlayer.isPlayerControl);
+        Assert.False(stage.isRemainTimeStop);
+        Assert.Equal(0, p.noWindItemCount);
+    }
+
+    [Fact]
+    public void The_developers_tuning_panel_changes_the_figures_it_shows_in_memory_only()
+    {
+        RoundRange.BootToLobby(game);
+        RoundRange.Profile.currentStageIndex = 1;
+        var round = RoundRange.EnterStage(game, 1);
+        var panel = round.debugButtonGroups!;
+        var scope = RoundRange.Profile.GetEquipScopeData()!;
+        float zoom = scope.zoom, windMax = round.windMaxValue, gain = Common.windPowerAdjustValue;
+        Assert.False(panel.activeSelf);
+        round.OnDebugButton();
+
+        Press(panel, "WindMax+");
+        Press(panel, "WindMax+");
+        Press(panel, "Zoom+");
+        Press(panel, "WindGain-");
+
+        Assert.Equal(windMax + 0.2f, round.windMaxValue, 4);
+        Assert.Equal((windMax + 0.2f).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture), round.debugWindMaxLabel!.text);
+        Assert.Equal(zoom + 0.2f, scope.zoom, 4);
+        Assert.Equal(gain - 0.001f, Common.windPowerAdjustValue, 5);
+        Assert.Equal(Common.defaultZoomValue - scope.zoom, round.mainPlayer!.equipGunController!.sightCamera!.fieldOfView, 3);
+    }
+
+    private void Press(GameObject panel, string button) => game.Press(game.FindByName(button, panel));
 
     private void ShootWhilePlaying(InGameManager round, int maxFrames)
     {

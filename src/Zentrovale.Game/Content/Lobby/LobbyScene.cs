@@ -71,7 +71,7 @@ public static class LobbyScene
         var timeTab = Tab(tabs.transform, SelectedLobbyType.TimeRace);
         lobby.timeRaceView = TimeRaceView.Build(timeTab.transform);
         var multiTab = Tab(tabs.transform, SelectedLobbyType.Multi);
-        MultiView.Build(multiTab.transform, lobby);
+        lobby.multiView = LobbyMultiView.Build(multiTab.transform);
         var equipmentTab = Tab(tabs.transform, SelectedLobbyType.Equipment);
         lobby.equipmentView = EquipmentView.Build(equipmentTab.transform);
         lobby.equipmentView.loadingObject = lobby.loadingTopPanel;

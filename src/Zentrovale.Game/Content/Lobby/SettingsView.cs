@@ -71,12 +71,16 @@ internal static class SettingsView
         (string Name, Action Press)[] buttons =
         [
             ("InitLevel", setting.OnInitLevel), ("MaxLevel", setting.OnMaxLevel), ("AddGold", setting.OnAddGold),
-            ("AddCash", setting.OnAddCash), ("AllStageClear", setting.OnAllStageClear),
+            ("AddCash", setting.OnAddCash), ("AllStageClear", setting.OnAllStageClear), ("InitStage", setting.OnInitStage),
+            ("InitItem", setting.OnInitItem), ("AddAllItem", setting.OnAddAllItem), ("AddHelpItem", setting.OnAddHelpItem),
+            ("AIWait1", setting.MultiAIWait1Sec), ("AIWait5", setting.MultiAIWait5Sec), ("AIWait10", setting.MultiAIWait10Sec),
+            ("AIWait15", setting.MultiAIWait15Sec),
         ];
         for (int i = 0; i < buttons.Length; i++)
         {
             // Developer tools carry plain names; players never see them.
-            LobbyUi.Button(group.transform, buttons[i].Name, "button_red", 200, 60, new Vector2(-210f + i % 3 * 210f, 600f + i / 3 * 70f), buttons[i].Name, buttons[i].Press, depth: 5);
+            // Five a row above the panel, over the header: only a developer sees them.
+            LobbyUi.Button(group.transform, buttons[i].Name, "button_red", 136, 46, new Vector2(-280f + i % 5 * 140f, 515f + i / 5 * 50f), buttons[i].Name, buttons[i].Press, depth: 5);
         }
         return group;
     }

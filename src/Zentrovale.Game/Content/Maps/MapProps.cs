@@ -87,7 +87,7 @@ public static class MapProps
             Shapes.Ball(world, "Dune", new Vector3(18f + (i % 2) * 4f, -1f, z + 8f), new Vector3(16f, 5f, 12f), Color.FromBytes(218, 180, 122));
         }
         for (int i = 0; i < 5; i++)
-            Shapes.Box(world, "Mesa", new Vector3(-50f + i * 26f, 6f + (i % 2) * 3f, 230f + (i % 3) * 10f), new Vector3(18f, 12f + (i % 2) * 6f, 10f), Color.FromBytes(180, 100, 64));
+            Shapes.Box(world, "Mesa", new Vector3(-50f + i * 26f, 6f + (i % 2) * 3f, 205f + (i % 3) * 10f), new Vector3(18f, 12f + (i % 2) * 6f, 10f), Color.FromBytes(180, 100, 64));
         for (int i = 0; i < 12; i++)
         {
             var foot = new Vector3(i % 2 == 0 ? -4f - (i % 3) : 10f + (i % 3), 0f, 6f + i * 12f);
@@ -118,7 +118,7 @@ public static class MapProps
             var lamp = Shapes.Ball(world, "Lamp", new Vector3(-3.2f, 4.1f, z), new Vector3(0.45f), Color.FromBytes(255, 230, 170));
             Shapes.Glow(lamp, Color.FromBytes(255, 210, 140));
         }
-        var moon = Shapes.Ball(world, "Moon", new Vector3(-60f, 70f, 300f), new Vector3(14f), Color.FromBytes(240, 240, 230));
+        var moon = Shapes.Ball(world, "Moon", new Vector3(-45f, 55f, 230f), new Vector3(11f), Color.FromBytes(240, 240, 230));
         Shapes.Glow(moon, Color.FromBytes(220, 220, 210));
     }
 

@@ -54,9 +54,7 @@ public static class MapScenes
         if (stage != null && Resources.Load<Template>(StageObjects.Folder + stage.stagePrefName) is { } template) GameObject.Instantiate(template);
     }
 
-    public static MapLook LookOf(string sceneName) => Looks.First(l => l.SceneName == sceneName);
-
-    public static MapRound Build(MapLook look)
+    public static void Build(MapLook look)
     {
         RenderSettings.fog = true;
         RenderSettings.fogMode = FogMode.Linear;
@@ -88,6 +86,5 @@ public static class MapScenes
         if (Common.nowStageData == null) PlaceDirectStartStage(look.SceneName);
         var round = new GameObject(RoundName);
         RoundSceneBuilder.Build(round.transform, main, rival, second);
-        return new MapRound(look, main, rival, second);
     }
 }

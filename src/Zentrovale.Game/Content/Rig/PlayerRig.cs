@@ -16,6 +16,8 @@ public static class PlayerRig
     public const string ScopeOverlayName = "ScopeOverlay";
     // About the eyepiece's size on a 540-pixel-wide window: more would only cost fill.
     public const int ScopeTextureSize = 512;
+    /// <summary>Beyond the farthest scenery and past every map's fog, so nothing visible is cut and the rest is skipped.</summary>
+    public const float ViewDistance = 260f;
 
     /// <summary>The rifle held low and to the right, muzzle down, when nobody is aiming.</summary>
     public static readonly Vector3 WaitOffset = new(0.13f, -0.15f, 0.36f);
@@ -41,7 +43,7 @@ public static class PlayerRig
         var camera = view.AddComponent<Camera>();
         camera.fieldOfView = PlayerManager.WaitFieldOfView;
         camera.nearClipPlane = 0.03f;
-        camera.farClipPlane = 600f;
+        camera.farClipPlane = ViewDistance;
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = sky;
         manager.playerCamera = camera;
@@ -52,7 +54,7 @@ public static class PlayerRig
         var sight = new GameObject("SightCamera", player.transform);
         var sightCamera = sight.AddComponent<Camera>();
         sightCamera.nearClipPlane = 0.5f;
-        sightCamera.farClipPlane = 600f;
+        sightCamera.farClipPlane = ViewDistance;
         sightCamera.clearFlags = CameraClearFlags.SolidColor;
         sightCamera.backgroundColor = sky;
         sightCamera.depth = -1f;
@@ -60,7 +62,7 @@ public static class PlayerRig
         sightCamera.fieldOfView = 5f;
 
         var gun = new GameObject(GunName, manager.waitPosition);
-        var rig = gun.AddComponent<GunBaseController>();
+        var rig = gun.AddComponent<SniperGunController>();
         rig.player = manager;
         rig.playerCamera = camera;
         rig.sightCamera = sightCamera;
@@ -73,7 +75,7 @@ public static class PlayerRig
         var chaseCamera = chase.AddComponent<Camera>();
         chaseCamera.fieldOfView = 42f;
         chaseCamera.nearClipPlane = 0.02f;
-        chaseCamera.farClipPlane = 600f;
+        chaseCamera.farClipPlane = ViewDistance;
         chaseCamera.depth = 1f;
         chaseCamera.clearFlags = CameraClearFlags.SolidColor;
         chaseCamera.backgroundColor = sky;

@@ -40,6 +40,21 @@ public static class RigModels
         }
         Resources.Register(BulletController.DefaultHitEffectPath, new Template("BulletHit_Brick", HitEffect));
         Resources.Register(PlayerManager.ReadyEffectPath, new Template("ReadyEffect", ReadyEffect));
+        IntroLoading.warmUpEffects = WarmUp;
+    }
+
+    /// <summary>Paints the eyepiece, reticle and point pictures and builds each shot effect once, while the intro loads.</summary>
+    public static void WarmUp()
+    {
+        _ = ScopeArt.Eyepiece;
+        _ = ScopeArt.Reticle;
+        _ = PointDigits.Textures;
+        var paths = Enumerable.Range(0, BulletHoleKinds).Select(i => BulletController.BulletHolePath + i)
+            .Append(BulletController.DefaultHitEffectPath).Append(PlayerManager.ReadyEffectPath);
+        foreach (var path in paths)
+        {
+            if (Resources.Load<Template>(path) is { } template) GameObject.Destroy(GameObject.Instantiate(template));
+        }
     }
 
     private static Template? Numbered(string path, string prefix, Func<int, GameObject> build)

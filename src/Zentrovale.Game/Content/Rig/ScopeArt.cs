@@ -6,7 +6,7 @@ namespace Zentrovale.Game.Content;
 public static class ScopeArt
 {
     private const int EyepieceSize = 512;
-    private const int ReticleSize = 1024;
+    private const int ReticleSize = 768;
 
     private static Texture2D? eyepiece;
     private static Texture2D? reticle;
@@ -14,7 +14,7 @@ public static class ScopeArt
     static ScopeArt() => EngineRuntime.OnReset(() => eyepiece = reticle = null);
 
     /// <summary>Black outside a circle that fills the square, with a soft dark rim like a real eyepiece.</summary>
-    public static Texture2D Eyepiece => eyepiece ??= new Texture2D("ScopeEyepiece", EyepieceSize, EyepieceSize, (x, y) =>
+    public static Texture2D Eyepiece => eyepiece ??= Baked("ScopeEyepiece", EyepieceSize, (x, y) =>
     {
         float r = Radius(x, y, EyepieceSize);
         if (r >= 0.985f) return Color.black;
@@ -24,7 +24,7 @@ public static class ScopeArt
     });
 
     /// <summary>A fine cross with thick posts at the edges, mil dots, and a small red centre dot.</summary>
-    public static Texture2D Reticle => reticle ??= new Texture2D("ScopeReticle", ReticleSize, ReticleSize, (x, y) =>
+    public static Texture2D Reticle => reticle ??= Baked("ScopeReticle", ReticleSize, (x, y) =>
     {
         float half = ReticleSize / 2f;
         float dx = x + 0.5f - half, dy = y + 0.5f - half;
@@ -42,6 +42,16 @@ public static class ScopeArt
         }
         return Color.clear;
     });
+
+    /// <summary>Works every pixel out once, so drawing the picture later only reads them.</summary>
+    private static Texture2D Baked(string name, int size, Func<int, int, Color> paint)
+    {
+        var pixels = new Color[size * size];
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+            pixels[y * size + x] = paint(x, y);
+        return new Texture2D(name, size, size, (x, y) => pixels[y * size + x]);
+    }
 
     private static bool Dot(float along, float across) => along * along + across * across < 4.5f * 4.5f;
 

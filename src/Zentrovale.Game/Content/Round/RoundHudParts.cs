@@ -220,8 +220,9 @@ internal static class RoundHudParts
         round.goLabel.AddComponent<AutoDeactive>().delayTime = 0.8f;
 
         round.tutorial_1_EquipRifle_Desc = Hint(hud, "Tutorial_1_EquipRifle", "UI_Tutorial_EquipRifle", new Vector2(0f, -120f), "arrow_down");
-        round.tutorial_2_Aim_Desc = Hint(hud, "Tutorial_2_Aim", "UI_Tutorial_Aim", new Vector2(0f, 260f), "arrow_up");
-        round.tutorial_3_Shot_Desc = Hint(hud, "Tutorial_3_Shot", "UI_Tutorial_Shot", new Vector2(0f, -120f), "arrow_down");
+        // The scope fills the middle of the screen: the hints in the scope sit above and below it.
+        round.tutorial_2_Aim_Desc = Hint(hud, "Tutorial_2_Aim", "UI_Tutorial_Aim", new Vector2(0f, 410f), "arrow_down");
+        round.tutorial_3_Shot_Desc = Hint(hud, "Tutorial_3_Shot", "UI_Tutorial_Shot", new Vector2(0f, -420f), "arrow_up");
 
         round.rifleRepairNoticeLabel = Notice(hud, "RifleRepairNotice", 380f, RoundLook.Alert);
         round.rifleRepairCompleteNoticeLabel = Notice(hud, "RifleRepairCompleteNotice", 380f, RoundLook.Gold);
@@ -241,8 +242,8 @@ internal static class RoundHudParts
     {
         var hint = new GameObject(name, hud) { layer = "UI" };
         hint.transform.localPosition = new Vector3(position, 0f);
-        RoundLook.Back(hint.transform, "Back", 560, 110, Vector2.Zero, 0.85f, depth: 6);
-        var text = RoundLook.Key(hint.transform, "Desc", key, 30, Vector2.Zero, Color.white, 520, depth: 7, bold: true);
+        RoundLook.Back(hint.transform, "Back", 470, 110, Vector2.Zero, 0.85f, depth: 6);
+        var text = RoundLook.Key(hint.transform, "Desc", key, 28, Vector2.Zero, Color.white, 440, depth: 7, bold: true);
         text.overflowMethod = UILabelOverflow.ShrinkContent;
         var pointer = UiFactory.Sprite(hint.transform, "Arrow", arrow, 56, 56, new Vector2(0f, arrow == "arrow_up" ? 84f : -84f), RoundLook.Gold, depth: 7);
         var bob = pointer.gameObject.AddComponent<TweenPosition>();

@@ -61,8 +61,8 @@ internal static class RoundResultScreens
         RoundLook.Key(t, "ScoreTitle", "UI_Label_Score", 28, new Vector2(-150f, 70f), RoundLook.Sky, 260);
         RoundLook.Text(t, "ScoreLabel", "0", 60, new Vector2(-150f, 20f), Color.white, 260, depth: 4, bold: true);
         RoundLook.Key(t, "PrizeTitle", "UI_Label_Prize", 28, new Vector2(150f, 70f), RoundLook.Sky, 260);
-        UiFactory.Sprite(t, "PrizeIcon", "coin", 48, 48, new Vector2(90f, 20f), depth: 4);
-        var prize = RoundLook.Text(t, "PrizeLabel", "0", 52, new Vector2(175f, 20f), RoundLook.Gold, 160, depth: 4, bold: true);
+        UiFactory.Sprite(t, "PrizeIcon", "coin", 48, 48, new Vector2(70f, 20f), depth: 4);
+        var prize = RoundLook.Text(t, "PrizeLabel", "0", 52, new Vector2(184f, 20f), RoundLook.Gold, 160, depth: 4, bold: true);
         prize.alignment = UITextAlignment.Left;
 
         var info = new GameObject("UserInfoGroup", t) { layer = "UI" };
@@ -120,7 +120,7 @@ internal static class RoundResultScreens
 
     private static GameObject Rush(Transform parent, InGameManager round)
     {
-        var go = Screen(parent, "RushResultGroup", "UI_Label_TotalScore", RoundLook.Sky, 760);
+        var go = Screen(parent, "RushResultGroup", "UI_Label_Score", RoundLook.Sky, 760);
         var t = go.transform;
         RoundLook.Text(t, "ScoreLabel", "0", 110, new Vector2(0f, 170f), Color.white, 560, depth: 4, bold: true);
         var mark = RoundLook.Key(t, "NewRecordMark", "UI_Label_NewRecord", 36, new Vector2(0f, 80f), RoundLook.Gold, 400, depth: 5, bold: true);
@@ -130,8 +130,8 @@ internal static class RoundResultScreens
         RoundLook.Key(best.transform, "Title", "UI_Label_BestScore", 26, new Vector2(-100f, 0f), RoundLook.Sky, 220);
         RoundLook.Text(best.transform, "Value", "0", 36, new Vector2(100f, 0f), RoundLook.Cream, 220, bold: true);
         RoundLook.Key(t, "PrizeTitle", "UI_Label_Prize", 28, new Vector2(0f, -70f), RoundLook.Sky, 260);
-        UiFactory.Sprite(t, "PrizeIcon", "coin", 52, 52, new Vector2(-80f, -130f), depth: 4);
-        var prize = RoundLook.Text(t, "PrizeLabel", "0", 56, new Vector2(20f, -130f), RoundLook.Gold, 220, depth: 4, bold: true);
+        UiFactory.Sprite(t, "PrizeIcon", "coin", 52, 52, new Vector2(-90f, -130f), depth: 4);
+        var prize = RoundLook.Text(t, "PrizeLabel", "0", 56, new Vector2(56f, -130f), RoundLook.Gold, 220, depth: 4, bold: true);
         prize.alignment = UITextAlignment.Left;
 
         var buttons = Buttons(go, -270f);
@@ -145,7 +145,8 @@ internal static class RoundResultScreens
     {
         var go = new GameObject("LevelupGroup", parent) { layer = "UI" };
         go.transform.localPosition = new Vector3(0f, 0f, 0f);
-        UiFactory.Sprite(go.transform, "Rays", "WinRay", 560, 560, Vector2.Zero, RoundLook.Gold.WithAlpha(0.8f), depth: 20);
+        RoundLook.Back(go.transform, "Back", 540, 300, Vector2.Zero, 0.92f, depth: 19);
+        UiFactory.Sprite(go.transform, "Rays", "WinRay", 560, 560, Vector2.Zero, RoundLook.Gold.WithAlpha(0.55f), depth: 20);
         RoundLook.Key(go.transform, "Title", "UI_Label_LevelUp", 70, new Vector2(0f, 60f), RoundLook.Gold, 600, depth: 22, bold: true);
         UiFactory.Sprite(go.transform, "Badge", "circle", 130, 130, new Vector2(0f, -60f), RoundLook.Gold, depth: 21);
         RoundLook.Text(go.transform, "LevelLabel", "2", 64, new Vector2(0f, -62f), RoundLook.Ink, 130, depth: 23, bold: true).effectStyle = UILabelEffect.None;

@@ -38,9 +38,12 @@ public static class RoundSceneBuilder
         RoundHudParts.BuildTop(hud, round);
         RoundHudParts.BuildSides(hud, round);
         RoundHudParts.BuildCentre(hud, round);
+        DuelHud.Build(hud, round);
+        RoundTuningPanel.Build(hud, round);
 
         var results = UiFactory.Panel(ui, "Results", ResultDepth).transform;
         RoundResultScreens.Build(results, round);
+        DuelResultScreen.Build(results, round);
 
         var popups = UiFactory.Panel(ui, "PopupCenter", PopupDepth);
         round.uiPopupCenterPanel = popups.transform;

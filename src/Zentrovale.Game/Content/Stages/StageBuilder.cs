@@ -18,6 +18,9 @@ public static class StageBuilder
         StageKind.PopUps, StageKind.MovingBoard, StageKind.Figures, StageKind.RandomSpawn, StageKind.Mixed,
     ];
 
+    /// <summary>Gold paid by the box that hangs over the mixed stages.</summary>
+    public const int BonusGold = 30;
+
     public static StageKind KindOf(int stageIndex) => stageIndex == 0 ? StageKind.Boards : KindCycle[stageIndex % KindCycle.Length];
 
     /// <summary>Boards grow with distance so they still read in the scope at the far ranges.</summary>
@@ -34,9 +37,8 @@ public static class StageBuilder
 
         if (stage.index == 0)
         {
-            // The first stage: one board straight ahead, a hair below eye height so that the tutorial's
-            // locked aim (a tenth of a degree up) rests on the "10" ring, where the release is allowed.
-            var board = TargetBoards.RingBoard(root, "Target", StageObjects.At(0f, mid, -0.012f), BoardRadius(mid));
+            // The first stage: one board straight ahead at eye height, where the tutorial's locked aim rests.
+            var board = TargetBoards.RingBoard(root, "Target", StageObjects.At(0f, mid), BoardRadius(mid));
             var marker = Shapes.Ball(root, PlayerManager.TutorialPointSphereName, board.transform.localPosition + new Vector3(0, 0, -0.05f), new Vector3(0.08f), Color.FromBytes(80, 255, 120));
             Shapes.Glow(marker, Color.FromBytes(40, 200, 80));
             marker.GetComponent<MeshRenderer>()!.sharedMaterial!.blend = MaterialBlend.Additive;
@@ -77,13 +79,14 @@ public static class StageBuilder
                 break;
             case StageKind.Figures:
                 TargetBoards.Figure(root, "Figure", new Vector3(side, 0f, RangeLayout.Units(mid)));
-                Moving(TargetBoards.Figure(root, "WalkingFigure", new Vector3(0f, 0f, RangeLayout.Units(far))), 1.6f, 0.4f);
+                Moving(TargetBoards.Figure(root, "WalkingFigure", new Vector3(0f, 0f, RangeLayout.Units(far)), paper: true), 1.6f, 0.4f);
                 break;
             case StageKind.Mixed:
                 var left = StageObjects.At(-1.2f, mid);
                 TargetBoards.RingBoard(root, "Target", left, BoardRadius(mid));
                 Moving(TargetBoards.RingBoard(root, "MovingTarget", StageObjects.At(1.0f, far, 0.4f), BoardRadius(far)), 0.9f, 0.5f);
                 TargetBoards.WeakTarget(root, "Clay", OnLine(left, RangeLayout.Units(near)) + new Vector3(0f, 0.03f, 0f), 3);
+                TargetBoards.BonusPickup(root, "GoldBox", StageObjects.At(0f, mid, 1.1f), BonusGold);
                 break;
         }
         return root.gameObject;

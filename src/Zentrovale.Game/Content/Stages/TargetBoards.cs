@@ -103,17 +103,16 @@ public static class TargetBoards
         var animator = container.gameObject.AddComponent<Animator>();
         void Lay(float up) => pivot.localRotation = Rotation.Euler(90f * (1f - up), 0f, 0f);
         animator.AddState(TargetBoardContatiner.ReadyState, 0.1f, sample: _ => Lay(0f));
-        animator.AddState(TargetBoardContatiner.OpenState, 0.35f, next: "Up", sample: t => Lay(t));
-        animator.AddState("Up", 1f, loop: true, sample: _ => Lay(1f));
-        animator.AddState(TargetBoardContatiner.CloseState, 0.35f, next: "Down", sample: t => Lay(1f - t));
-        animator.AddState("Down", 1f, loop: true, sample: _ => Lay(0f));
+        // Open and Close hold their last pose: a board stays "Open" (not ready) until it is hit.
+        animator.AddState(TargetBoardContatiner.OpenState, 0.35f, sample: t => Lay(t));
+        animator.AddState(TargetBoardContatiner.CloseState, 0.35f, sample: t => Lay(1f - t));
         container.animator = animator;
         container.aliveDelayTimeForRandomStage = 4f;
         return container;
     }
 
-    /// <summary>A dark figure with a ringed chest plate; its head counts as the centre.</summary>
-    public static TargetBoardContatiner Figure(Transform parent, string name, Vector3 feet)
+    /// <summary>A dark figure with a ringed chest plate; its head counts as the centre. A paper figure stands on its own start point.</summary>
+    public static TargetBoardContatiner Figure(Transform parent, string name, Vector3 feet, bool paper = false)
     {
         var group = new GameObject(name, parent);
         group.transform.localPosition = feet;
@@ -121,7 +120,8 @@ public static class TargetBoards
         var pivot = new GameObject("Pivot", group.transform);
         container.objectPivot = pivot;
         var board = new GameObject(BoardName, pivot.transform);
-        board.AddComponent<HumanTargetBoard>().bulletHoleScale = 0.7f;
+        TargetBoardBase figure = paper ? board.AddComponent<HumanPaperTargetBoard>() : board.AddComponent<HumanTargetBoard>();
+        figure.bulletHoleScale = 0.7f;
         Shapes.Box(board.transform, "Body", new Vector3(0, 0.75f, 0.03f), new Vector3(0.5f, 1.1f, 0.04f), Color.FromBytes(40, 44, 52), collider: true);
         Shapes.Box(board.transform, "Neck", new Vector3(0, 1.36f, 0.03f), new Vector3(0.12f, 0.12f, 0.04f), Color.FromBytes(40, 44, 52));
         var head = Shapes.Make(PrimitiveType.Disc, board.transform, CentreZone, new Vector3(0, 1.55f, -0.01f), new Vector3(0.28f, 0.3f, 1f), Color.FromBytes(230, 70, 40), collider: true);
@@ -129,6 +129,26 @@ public static class TargetBoards
         // A chest plate of rings 5..10.
         for (int points = 5; points <= RingCount; points++)
             Zone(board.transform, points, 0.2f * (RingCount + 1 - points) / 6f, -0.01f - RingGap * points, Vector3.One).transform.localPosition += new Vector3(0, 0.85f, 0);
+        return container;
+    }
+
+    /// <summary>A gold (or diamond) box hanging in the range: a hit pays its amount, scores no points, and breaks it.</summary>
+    public static TargetBoardContatiner BonusPickup(Transform parent, string name, Vector3 centre, int amount, bool cash = false)
+    {
+        var group = new GameObject(name, parent);
+        group.transform.localPosition = centre;
+        var container = group.AddComponent<TargetBoardContatiner>();
+        container.damagedDestroyTime = 0f;
+        container.targetHitSoundName = "sys_coin";
+        var board = new GameObject(BoardName, group.transform);
+        board.AddComponent<TargetBoardBase>().bulletHoleScale = 0.4f;
+        var colour = cash ? Color.FromBytes(90, 200, 255) : Color.FromBytes(255, 196, 40);
+        var box = Shapes.Box(board.transform, amount.ToString(), Vector3.Zero, new Vector3(0.22f, 0.22f, 0.22f), colour, collider: true);
+        box.transform.localRotation = Rotation.Euler(0f, 45f, 0f);
+        Shapes.Glow(box, Color.Lerp(colour, Color.black, 0.6f));
+        box.tag = BulletController.ScoreHitPointTag;
+        box.layer = cash ? BulletController.BonusCashLayer : BulletController.BonusGoldLayer;
+        Shapes.Box(group.transform, "String", new Vector3(0f, 0.6f, 0f), new Vector3(0.01f, 1f, 0.01f), Color.FromBytes(230, 230, 230));
         return container;
     }
 }

@@ -12,6 +12,8 @@ public static class PacketCodec
     private static readonly JsonSerializerOptions options = new()
     {
         IncludeFields = true,
+        // Only the fields travel; the header's enum value and derived values stay home.
+        IgnoreReadOnlyProperties = true,
         MaxDepth = 8,
     };
 
