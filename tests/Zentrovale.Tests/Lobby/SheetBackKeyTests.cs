@@ -51,4 +51,22 @@ public sealed class SheetBackKeyTests
         Assert.Null(PopupDialogController.current);
         Assert.Empty(lobby.Game.Errors);
     }
+    [Fact]
+    public void Escape_on_the_store_sheet_cancels_the_purchase_while_the_shop_waits_for_it()
+    {
+        using var lobby = new LobbyFixture();
+        lobby.Lobby.OnChargeButton(nameof(ShopData.ChargeType._Dia));
+        lobby.Game.Step();
+        var shop = lobby.Lobby.chargeShop!;
+        lobby.Press(shop.grid!.transform.GetChild(0).GetComponent<ChargeItemContainer>()!.buyButton!);
+        lobby.Game.StepUntil(() => GameObject.FindObjectOfType<StoreSheetOverlay>() != null, "the store sheet");
+        Assert.True(shop.IsLoading);
+
+        Back(lobby);
+        Assert.Null(GameObject.FindObjectOfType<StoreSheetOverlay>());
+        Assert.False(shop.IsLoading);
+        Assert.Equal(StringDatabase.GetString("UI_PurchaseFail"), PopupDialogController.current?.contextLabel?.text);
+        Assert.Equal(0, lobby.Player.cash);
+        Assert.Empty(lobby.Game.Errors);
+    }
 }
