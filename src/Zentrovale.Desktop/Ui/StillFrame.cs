@@ -21,8 +21,8 @@ internal sealed partial class StillFrame : IDisposable
     private bool hasTarget, valid;
     private int stillFrames;
 
-    /// <summary>What a widget shows beyond its place and colour.</summary>
-    private readonly record struct Content(object? A, object? B, Vector4 C, int D);
+    /// <summary>What a widget shows beyond its place and colour, compared field by field.</summary>
+    private readonly record struct Content(object? A, object? B, Vector4 C, Vector4 E, int D);
 
     public enum Use
     {
@@ -98,26 +98,26 @@ internal sealed partial class StillFrame : IDisposable
     private bool Capture(List<UIDrawItem> items, string? language)
     {
         content.Clear();
-        content.Add(new Content(language, null, default, 0));
+        content.Add(new Content(language, null, default, default, 0));
         foreach (var item in items)
         {
             switch (item.Widget)
             {
                 case UILabel l:
-                    content.Add(new Content(l.Layout, null, new Vector4(l.effectDistance, l.spacingX, l.effectColor.a),
-                        HashCode.Combine(l.effectStyle, l.effectColor)));
+                    var e = l.effectColor;
+                    content.Add(new Content(l.Layout, null, new Vector4(l.effectDistance, l.spacingX, 0), new Vector4(e.r, e.g, e.b, e.a), (int)l.effectStyle));
                     break;
                 case UISprite s:
-                    content.Add(new Content(s.spriteName, null, new Vector4(s.fillAmount, 0, 0, 0),
-                        HashCode.Combine(s.type, s.flip, s.fillDirection, s.invert, s.fillCenter)));
+                    content.Add(new Content(s.spriteName, null, new Vector4(s.fillAmount, (int)s.type, (int)s.flip, (int)s.fillDirection), default,
+                        (s.invert ? 1 : 0) | (s.fillCenter ? 2 : 0)));
                     break;
                 case UITexture t:
                     if (t.mainTexture is RenderTexture) return false;
                     var uv = t.uvRect;
-                    content.Add(new Content(t.mainTexture, t.textureName, new Vector4(uv.x, uv.y, uv.width, uv.height), (int)t.flip));
+                    content.Add(new Content(t.mainTexture, t.textureName, new Vector4(uv.x, uv.y, uv.width, uv.height), default, (int)t.flip));
                     break;
                 default:
-                    content.Add(new Content(item.Widget, null, default, 0));
+                    content.Add(new Content(item.Widget, null, default, default, 0));
                     break;
             }
         }
@@ -135,7 +135,7 @@ internal sealed partial class StillFrame : IDisposable
         {
             var a = content[i];
             var b = lastContent[i];
-            if (!ReferenceEquals(a.A, b.A) || !ReferenceEquals(a.B, b.B) || a.C != b.C || a.D != b.D) return false;
+            if (!ReferenceEquals(a.A, b.A) || !ReferenceEquals(a.B, b.B) || a.C != b.C || a.E != b.E || a.D != b.D) return false;
         }
         return true;
     }
