@@ -1,5 +1,6 @@
 using Zentrovale.Engine;
 using Zentrovale.Game.Data;
+using Zentrovale.Game.Platform;
 
 namespace Zentrovale.Game.App;
 
@@ -83,9 +84,11 @@ public sealed class PopupDialogController : Behaviour
         return go;
     }
 
-    /// <summary>Gives the back key to the newest open dialog; false when there is none.</summary>
+    /// <summary>Gives the back key to the newest open sheet or dialog; false when there is none.</summary>
     public static bool HandleBackKey()
     {
+        // A sheet above every screen (store, sign-in) is nearer the player than any dialog.
+        if (OverlayBackKey.Handle()) return true;
         var dialog = current;
         if (dialog == null) return false;
         dialog.AndroidBackKey();

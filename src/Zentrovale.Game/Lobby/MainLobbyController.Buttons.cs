@@ -18,10 +18,12 @@ public sealed partial class MainLobbyController
         if (Input.GetKeyDown(KeyCode.Escape)) OnBackKey();
     }
 
-    /// <summary>The back key, first matching case: a dialog, the package shop, the language list,
+    /// <summary>The back key, first matching case: a sheet above the lobby, a dialog, the package shop, the language list,
     /// settings, the charge shop, the stage pop-up, the ability help, else the exit question.</summary>
     public void OnBackKey()
     {
+        // A store or sign-in sheet comes up while the lobby waits for it: it takes the key even then.
+        if (OverlayBackKey.Handle()) return;
         if (loadingTopPanel != null && loadingTopPanel.activeInHierarchy) return;
         if (chargeShop != null && chargeShop.IsLoading) return;
         if (PopupDialogController.HandleBackKey()) return;

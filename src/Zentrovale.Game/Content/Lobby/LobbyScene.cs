@@ -174,8 +174,6 @@ public static class LobbyScene
         var ground = UiFactory.Sprite(root, "Ground", SpriteNames.Solid, UIRoot.DesignWidth, 400, Vector2.Zero, Color.FromBytes(58, 84, 52), depth: -18);
         ground.SetAnchor(root);
         ground.topAnchor.Set(HorizonHeight, 0);
-
-        GameLogo.Build(root, new Vector2(0f, 170f), 300, depth: -10);
     }
 
     // Translucent backs are siblings of what they frame, not parents: a widget fades with the widgets above it.

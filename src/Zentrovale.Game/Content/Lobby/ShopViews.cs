@@ -99,10 +99,11 @@ internal static class ShopViews
         var entry = go.AddComponent<PackageItemContainer>();
         var t = go.transform;
         entry.picture = UiFactory.Sprite(t, "Picture", "trophy", 130, 130, new Vector2(-225f, 10f), depth: 5);
-        entry.titleLabel = UiFactory.Label(t, "TitleLabel", "", 34, new Vector2(70f, 60f), LobbyUi.Accent, 420, depth: 5);
-        entry.descLabel = UiFactory.Label(t, "DescLabel", "", 24, new Vector2(70f, 0f), Color.white, 420, depth: 5);
-        entry.descLabel.height = 70;
-        var buy = LobbyUi.Button(t, WidgetNames.LobbyHub.BuyButton, "button_green", 240, 70, new Vector2(150f, -62f), "", entry.ByuItem, depth: 6);
+        entry.titleLabel = UiFactory.Label(t, "TitleLabel", "", 34, new Vector2(70f, 68f), LobbyUi.Accent, 420, depth: 5);
+        // Two lines of contents end above the price button, never under it.
+        entry.descLabel = UiFactory.Label(t, "DescLabel", "", 24, new Vector2(70f, 14f), Color.white, 420, depth: 5);
+        entry.descLabel.height = 64;
+        var buy = LobbyUi.Button(t, WidgetNames.LobbyHub.BuyButton, "button_green", 240, 64, new Vector2(150f, -66f), "", entry.ByuItem, depth: 6);
         entry.priceLabel = buy.transform.Find("Label")!.GetComponent<UILabel>();
         return go;
     }

@@ -38,8 +38,9 @@ internal static class TimeRaceView
         entry.bestScoreLabel = UiFactory.Label(t, "BestScoreLabel", "", 30, new Vector2(70f, -30f), LobbyUi.Accent, 300, depth: 6);
         entry.bestScoreLabel.alignment = UITextAlignment.Left;
         var lockGroup = UiFactory.Sprite(t, "LockGroup", "panel", 660, 138, Vector2.Zero, Color.black.WithAlpha(0.6f), depth: 8);
-        UiFactory.Sprite(lockGroup.transform, "Lock", "lock", 56, 56, new Vector2(-40f, 0f), depth: 9);
-        entry.lockLabel = UiFactory.Label(lockGroup.transform, "LockLabel", "", 34, new Vector2(80f, 0f), Color.white, 240, depth: 9);
+        // Lock and unlock stage sit on the best-score row, so the greyed name stays readable above them.
+        UiFactory.Sprite(lockGroup.transform, "Lock", "lock", 44, 44, new Vector2(168f, -30f), depth: 9);
+        entry.lockLabel = UiFactory.Label(lockGroup.transform, "LockLabel", "", 30, new Vector2(262f, -30f), Color.white, 140, depth: 9);
         entry.lockGroup = lockGroup.gameObject;
         return go;
     }

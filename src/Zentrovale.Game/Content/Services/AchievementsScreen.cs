@@ -79,6 +79,10 @@ public sealed class AchievementsScreen : Behaviour, IGameServicesBoard
 
     public void OnClose() => Destroy(gameObject);
 
+    protected override void OnEnable() => OverlayBackKey.Take(this, OnClose);
+
+    protected override void OnDisable() => OverlayBackKey.Release(this);
+
     private void AddRow(SocialManager.SocialAchievementData data, bool done)
     {
         if (grid == null) return;

@@ -57,6 +57,10 @@ public sealed class LeaderboardsScreen : Behaviour, IGameServicesBoard
 
     public void OnClose() => Destroy(gameObject);
 
+    protected override void OnEnable() => OverlayBackKey.Take(this, OnClose);
+
+    protected override void OnDisable() => OverlayBackKey.Release(this);
+
     private void AddBoard(int index, List<(string Account, long Score)> rows, string account)
     {
         if (card == null) return;

@@ -72,6 +72,10 @@ public sealed class SignInSheet : Behaviour, ISignInSheet
 
     public void OnCancel() => Close(null);
 
+    protected override void OnEnable() => OverlayBackKey.Take(this, OnCancel);
+
+    protected override void OnDisable() => OverlayBackKey.Release(this);
+
     protected override void Update()
     {
         // Typed characters, not key presses: a letter typed twice within one frame comes twice.

@@ -44,6 +44,10 @@ public sealed class StoreSheetOverlay : Behaviour
 
     public void OnCancel() => Close(ref cancelled);
 
+    protected override void OnEnable() => OverlayBackKey.Take(this, OnCancel);
+
+    protected override void OnDisable() => OverlayBackKey.Release(this);
+
     private void Close(ref Action? report)
     {
         var call = report;
