@@ -23,6 +23,10 @@ public sealed class BulletController : Behaviour
     public const float RemoveDelay = 1.8f;
     /// <summary>A free flight that has gone this far without meeting a collider ends as a miss; the farthest range is ~100 units.</summary>
     public const float MaxFlightDistance = 500f;
+    /// <summary>Past the stage's backstop ("End Wall" under its distance marks) there is nothing left to hit: a flight ends as a miss this far beyond it.</summary>
+    public const float PastEndWall = 5f;
+    public const string EndWallName = "End Wall";
+    public static readonly string[] MeterSignNames = ["MeterSign", "MeterSign (1)"];
     private const float NearPhaseDistance = 2f;
     private const int MaxPiercesPerStep = 16;
 
@@ -43,6 +47,9 @@ public sealed class BulletController : Behaviour
     public Vector3 accWindDirPower;
 
     private bool isLastFlyPlaySound;
+
+    /// <summary>The depth past which a free flight meets nothing (the backstop plus a margin), or infinity on a stage without one.</summary>
+    private float flightLimitZ = float.PositiveInfinity;
 
     /// <summary>Weak targets this bullet has already passed through; each scores once per bullet.</summary>
     private readonly HashSet<IBulletHitContainer> brokenWeakTargets = new(ReferenceEqualityComparer.Instance);
@@ -71,7 +78,18 @@ public sealed class BulletController : Behaviour
             bulletFollowCamera.target = transform;
             bulletFollowCamera.transform.LookAt(position);
         }
+        flightLimitZ = EndWallDepth(InGameRound.Current?.stageObject) + PastEndWall;
         InGameRound.Current?.SetGameState(InGameFlowState.FlyBullet);
+    }
+
+    private static float EndWallDepth(GameObject? stage)
+    {
+        if (stage == null) return float.PositiveInfinity;
+        foreach (var signs in MeterSignNames)
+        {
+            if (stage.transform.Find(signs)?.Find(EndWallName) is { } wall) return wall.position.Z;
+        }
+        return float.PositiveInfinity;
     }
 
     protected override void FixedUpdate()
@@ -89,7 +107,7 @@ public sealed class BulletController : Behaviour
         if (isReachedToTarget) return;
         float dt = Time.deltaTime;
         float d = Vector3.Distance(startPoition, transform.position);
-        if (d > MaxFlightDistance)
+        if (d > MaxFlightDistance || transform.position.Z > flightLimitZ)
         {
             Debug.Log("The bullet met nothing on its line of fire; the shot counts as a miss.");
             Arrive(0);

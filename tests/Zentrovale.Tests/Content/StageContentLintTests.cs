@@ -29,6 +29,9 @@ public sealed class StageContentLintTests : GameTest
         var problems = new List<string>();
         var names = StageObjects.AllNames().ToList();
         Assert.Equal(GameDataBase.GetInstance().stageDatase.Count + 2 * GameDataBase.GetInstance().singleModeDatase.Count + 1, names.Count);
+        // The duel ranges are shot at from both firing points.
+        var duels = DuelStages.Layouts.Select(l => l.name).ToHashSet();
+        names.AddRange(duels);
 
         foreach (var name in names)
         {
@@ -63,8 +66,11 @@ public sealed class StageContentLintTests : GameTest
                 problems.Add(name + ": no scoring zone in reach of the aim limits");
             }
 
-            int open = OpenLinesOfFire();
-            if (open > 0) problems.Add($"{name}: {open} lines of fire inside the aim limits meet nothing");
+            foreach (var eye in duels.Contains(name) ? new[] { RangeLayout.EyePosition, RangeLayout.RivalEyePosition } : new[] { RangeLayout.EyePosition })
+            {
+                int open = OpenLinesOfFire(eye);
+                if (open > 0) problems.Add($"{name}: {open} lines of fire from {eye} inside the aim limits meet nothing");
+            }
             GameObject.Destroy(stage);
             game.Step();
         }
@@ -87,7 +93,7 @@ public sealed class StageContentLintTests : GameTest
     }
 
     /// <summary>Rays over the whole aim cone, two degrees apart; each must end on a collider.</summary>
-    private static int OpenLinesOfFire()
+    private static int OpenLinesOfFire(Vector3 eye)
     {
         int open = 0;
         for (float yaw = -MaxYaw; yaw <= MaxYaw; yaw += 2f)
@@ -95,7 +101,7 @@ public sealed class StageContentLintTests : GameTest
         {
             var aim = Rotation.Euler(pitch, yaw, 0f);
             if (!WithinLimits(aim)) continue;
-            if (!Physics.Raycast(RangeLayout.EyePosition, Vector3.Transform(Rotation.Forward, aim), BulletController.MaxFlightDistance)) open++;
+            if (!Physics.Raycast(eye, Vector3.Transform(Rotation.Forward, aim), BulletController.MaxFlightDistance)) open++;
         }
         return open;
     }

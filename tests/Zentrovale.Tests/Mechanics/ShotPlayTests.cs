@@ -167,10 +167,15 @@ public sealed class ShotPlayTests : RangeTest
         OpenStage(0);
         foreach (var c in StageObject.GetComponentsInChildren<Collider>()) c.enabled = false;
 
+        float wall = StageObject.transform.Find(StageObjects.MeterSignName)!.Find(StageObjects.EndWallName)!.position.Z;
+        float launched = Time.time;
+
         int score = ShootAt(RangeLayout.EyePosition + new Vector3(0f, 3f, 10f));
 
+        // It ends just past the backstop, within a few seconds, not after hundreds of units.
         Assert.Equal(-1, score);
-        Assert.True(Vector3.Distance(Gun.lastBullet!.startPoition, Gun.lastBullet.transform.position) >= BulletController.MaxFlightDistance);
+        Assert.InRange(Gun.lastBullet!.transform.position.Z, wall + BulletController.PastEndWall, wall + BulletController.PastEndWall + 1f);
+        Assert.True(Time.time - launched < 5f);
         game.StepUntil(() => Round.gameFlowState == InGameFlowState.Wait, "the round going on");
     }
 

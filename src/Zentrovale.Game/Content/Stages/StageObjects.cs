@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zentrovale.Engine;
 using Zentrovale.Game.Data;
+using Zentrovale.Game.Mechanics;
 using Zentrovale.Game.Round;
 
 namespace Zentrovale.Game.Content;
@@ -12,8 +13,8 @@ namespace Zentrovale.Game.Content;
 public static class StageObjects
 {
     public const string Folder = ResourcePath.StageLevelDataPath + "/";
-    public const string MeterSignName = "MeterSign";
-    public const string EndWallName = "End Wall";
+    public static readonly string MeterSignName = BulletController.MeterSignNames[0];
+    public const string EndWallName = BulletController.EndWallName;
     public const string GroundName = "Ground";
 
     public static void Register() => Resources.RegisterLoader(Folder, path => Find(path[Folder.Length..]));
