@@ -1,4 +1,6 @@
+using System.Globalization;
 using Zentrovale.Engine;
+using Zentrovale.Game.App;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Platform;
 
@@ -35,21 +37,24 @@ public static class InappListener
         attached = store;
         store.PurchaseSucceeded += OnPurchaseSuccess;
         store.PurchaseFailed += OnPurchaseFailed;
-        if (!store.IsInitialized) store.Initialize(Prices());
+        if (!store.IsInitialized) store.Initialize(Products());
     }
 
-    // The store shows the prices the data file gives for its products.
-    private static Dictionary<string, string> Prices()
+    // The store shows the names and prices the data file gives for its products.
+    private static Dictionary<string, StoreProduct> Products()
     {
         var data = GameDataBase.GetInstance();
-        var prices = new Dictionary<string, string>();
+        var products = new Dictionary<string, StoreProduct>();
         foreach (var id in ProductIds)
         {
             var package = data.packageDatase.Values.FirstOrDefault(p => p.itemId == id);
             var offer = data.shopDatase.Values.FirstOrDefault(s => s.itemId == id);
-            prices[id] = package?.localPrice ?? offer?.localPrice ?? "";
+            string title = package != null ? StringDatabase.GetString("PACKAGE_TITLE_" + package.index.ToString(CultureInfo.InvariantCulture))
+                : offer != null ? FMUtil.FormatComma(offer.totalValue) + " " + StringDatabase.GetString("UI_Label_Diamonds")
+                : "";
+            products[id] = new StoreProduct(title, package?.localPrice ?? offer?.localPrice ?? "");
         }
-        return prices;
+        return products;
     }
 
     public static void OnPurchaseSuccess(string product)

@@ -58,9 +58,14 @@ public sealed class SheetBackKeyTests
         lobby.Lobby.OnChargeButton(nameof(ShopData.ChargeType._Dia));
         lobby.Game.Step();
         var shop = lobby.Lobby.chargeShop!;
-        lobby.Press(shop.grid!.transform.GetChild(0).GetComponent<ChargeItemContainer>()!.buyButton!);
+        var offer = shop.grid!.transform.GetChild(0).GetComponent<ChargeItemContainer>()!;
+        lobby.Press(offer.buyButton!);
         lobby.Game.StepUntil(() => GameObject.FindObjectOfType<StoreSheetOverlay>() != null, "the store sheet");
         Assert.True(shop.IsLoading);
+        // The sheet names what is bought in the player's words, not by the store's product id.
+        var product = lobby.Game.FindByName<UILabel>(StoreSheetOverlay.ProductLabelName).text;
+        Assert.Contains(FMUtil.FormatComma(offer.shopData!.totalValue), product);
+        Assert.Contains(StringDatabase.GetString("UI_Label_Diamonds"), product);
 
         Back(lobby);
         Assert.Null(GameObject.FindObjectOfType<StoreSheetOverlay>());

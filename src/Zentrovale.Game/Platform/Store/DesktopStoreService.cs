@@ -10,7 +10,7 @@ public sealed class DesktopStoreService : IStoreService
     public const string UnknownProductReason = "ProductUnavailable";
     public const string BusyReason = "PurchaseInProgress";
 
-    private readonly Dictionary<string, string> prices = new();
+    private readonly Dictionary<string, StoreProduct> products = new();
     private StoreSheetOverlay? sheet;
 
     public bool IsInitialized { get; private set; }
@@ -18,17 +18,17 @@ public sealed class DesktopStoreService : IStoreService
     public event Action<string>? PurchaseSucceeded;
     public event Action<string, string>? PurchaseFailed;
 
-    public void Initialize(IReadOnlyDictionary<string, string> localizedPrices)
+    public void Initialize(IReadOnlyDictionary<string, StoreProduct> products)
     {
-        foreach (var (id, price) in localizedPrices) prices[id] = price;
+        foreach (var (id, product) in products) this.products[id] = product;
         IsInitialized = true;
     }
 
-    public string GetLocalizedPrice(string productId) => prices.GetValueOrDefault(productId, "");
+    public string GetLocalizedPrice(string productId) => products.TryGetValue(productId, out var p) ? p.LocalizedPrice : "";
 
     public void Purchase(string productId)
     {
-        if (!prices.TryGetValue(productId, out var price))
+        if (!products.TryGetValue(productId, out var product))
         {
             PlatformOverlay.Defer(() => PurchaseFailed?.Invoke(productId, UnknownProductReason));
             return;
@@ -39,7 +39,7 @@ public sealed class DesktopStoreService : IStoreService
             PlatformOverlay.Defer(() => PurchaseFailed?.Invoke(productId, BusyReason));
             return;
         }
-        sheet = StoreSheetOverlay.Create(productId, price,
+        sheet = StoreSheetOverlay.Create(productId, product.Title, product.LocalizedPrice,
             () => PlatformOverlay.Defer(() => PurchaseSucceeded?.Invoke(productId)),
             () => PlatformOverlay.Defer(() => PurchaseFailed?.Invoke(productId, CancelledReason)));
     }

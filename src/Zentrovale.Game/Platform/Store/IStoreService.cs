@@ -1,15 +1,15 @@
 namespace Zentrovale.Game.Platform;
 
 /// <summary>
-/// The in-app purchase store: products registered by id with their localized prices, a purchase
+/// The in-app purchase store: products registered by id with their names and localized prices, a purchase
 /// per product, and the outcome reported as an event on the main thread.
 /// </summary>
 public interface IStoreService
 {
     bool IsInitialized { get; }
 
-    /// <summary>Registers the products the game sells, each with the price text the store shows for it.</summary>
-    void Initialize(IReadOnlyDictionary<string, string> localizedPrices);
+    /// <summary>Registers the products the game sells by id, each with the name and price text the store shows for it.</summary>
+    void Initialize(IReadOnlyDictionary<string, StoreProduct> products);
 
     /// <summary>The price text of a product, or "" when the store does not know it.</summary>
     string GetLocalizedPrice(string productId);

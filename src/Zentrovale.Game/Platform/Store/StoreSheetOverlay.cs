@@ -12,6 +12,7 @@ public sealed class StoreSheetOverlay : Behaviour
     public const string ObjectName = "StoreSheet";
     public const string BuyButtonName = "BuyButton";
     public const string CancelButtonName = "CancelButton";
+    public const string ProductLabelName = "ProductLabel";
     public const string NoChargeText = "Desktop test store: no money is charged.";
 
     private Action? bought;
@@ -19,7 +20,7 @@ public sealed class StoreSheetOverlay : Behaviour
 
     public string ProductId { get; private set; } = "";
 
-    public static StoreSheetOverlay Create(string productId, string price, Action onBuy, Action onCancel)
+    public static StoreSheetOverlay Create(string productId, string title, string price, Action onBuy, Action onCancel)
     {
         var screen = PlatformOverlay.FullScreenPanel(ObjectName, depth: 20, dim: 0.6f);
         var sheet = screen.AddComponent<StoreSheetOverlay>();
@@ -32,7 +33,8 @@ public sealed class StoreSheetOverlay : Behaviour
         body.acceptsInput = true;
         var b = body.transform;
         UiFactory.Label(b, "StoreTitle", "Store", 40, new Vector2(0f, 220f), Color.FromBytes(30, 34, 44), 580, depth: 2).fontStyle = LabelStyle.Bold;
-        UiFactory.Label(b, "ProductLabel", productId, 32, new Vector2(0f, 130f), Color.FromBytes(30, 34, 44), 580, depth: 2);
+        // The player reads what is bought, as a phone's store names its product; the id stays with the sheet.
+        UiFactory.Label(b, ProductLabelName, title == "" ? productId : title, 32, new Vector2(0f, 130f), Color.FromBytes(30, 34, 44), 580, depth: 2);
         UiFactory.Label(b, "PriceLabel", price, 56, new Vector2(0f, 40f), Color.FromBytes(20, 120, 60), 580, depth: 2).fontStyle = LabelStyle.Bold;
         UiFactory.Label(b, "NoChargeLabel", NoChargeText, 24, new Vector2(0f, -50f), Color.FromBytes(110, 110, 120), 580, depth: 2);
         UiFactory.Button(b, BuyButtonName, "button_green", 250, 90, new Vector2(-140f, -180f), "Buy", sheet.OnBuy, depth: 3);
