@@ -73,7 +73,7 @@ public static class LobbyMultiView
         // The lock veils the row; it is the level label's child, so showing the label shows the lock.
         var level = UiFactory.Label(r, "LimitedLabel", "", 40, new Vector2(40f, 0f), LobbyUi.Cream, 200, depth: 10);
         level.fontStyle = LabelStyle.Bold;
-        UiFactory.Sprite(level.transform, "Veil", "white", 660, 118, new Vector2(-40f, 0f), LobbyUi.Ink.WithAlpha(0.78f), depth: 8);
+        UiFactory.Sprite(level.transform, "Veil", "white", 660, 118, new Vector2(-40f, 0f), LobbyUi.Ink.WithAlpha(0.92f), depth: 8);
         UiFactory.Sprite(level.transform, "Lock", "lock", 56, 56, new Vector2(-110f, 0f), LobbyUi.Cream, depth: 9);
         return (button, level);
     }
