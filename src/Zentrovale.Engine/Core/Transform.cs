@@ -11,8 +11,8 @@ public sealed class Transform : Component
     private Vector3 localScaleValue = Vector3.One;
     private Transform? parentValue;
 
-    /// <summary>Bumped by every change of any transform's pose or parent, so matrix caches can see at a glance that nothing moved.</summary>
-    internal static int PoseStamp { get; private set; }
+    /// <summary>On a root: bumped by every change of pose or parent below it (itself included), so matrix caches see at a glance that nothing in the tree moved.</summary>
+    internal int TreeStamp { get; private set; }
 
     /// <summary>Bumped by every change of this transform's local pose or parent.</summary>
     internal int PoseVersion { get; private set; }
@@ -167,6 +167,8 @@ public sealed class Transform : Component
         bool wasActive = gameObject.activeInHierarchy;
         parentValue?.children.Remove(this);
         if (parentValue == null) gameObject.scene?.RemoveRoot(gameObject);
+        // Both trees changed: the one it leaves and the one it joins.
+        Moved();
         parentValue = newParent;
         Moved();
         if (newParent != null)
@@ -202,6 +204,7 @@ public sealed class Transform : Component
 
     internal void DetachForDestroy()
     {
+        Moved();
         parentValue?.children.Remove(this);
         parentValue = null;
         Moved();
@@ -228,7 +231,9 @@ public sealed class Transform : Component
     private void Moved()
     {
         PoseVersion++;
-        PoseStamp++;
+        var top = this;
+        while (top.parentValue != null) top = top.parentValue;
+        top.TreeStamp++;
     }
 
     private static Vector3 Divide(Vector3 a, Vector3 b) =>

@@ -4,7 +4,7 @@ namespace Zentrovale.Engine;
 
 /// <summary>
 /// A collider's world-to-local matrix, rebuilt only when a transform on its chain to the root has
-/// moved, turned, rescaled or changed parent. While no transform anywhere changed, the matrix is
+/// moved, turned, rescaled or changed parent. While nothing in its tree changed, the matrix is
 /// current at a glance; else the chain's versions tell, which is much cheaper than composing it again.
 /// </summary>
 internal sealed class WorldToLocalCache
@@ -44,7 +44,11 @@ internal sealed class WorldToLocalCache
 
     private bool IsCurrent(Transform t)
     {
-        if (depth >= 0 && seenStamp == Transform.PoseStamp) return true;
+        if (depth > 0)
+        {
+            var top = chain[depth - 1].Transform;
+            if (top.parent == null && top.TreeStamp == seenStamp) return true;
+        }
         int i = 0;
         for (var level = t; level != null; level = level.parent, i++)
         {
@@ -53,7 +57,7 @@ internal sealed class WorldToLocalCache
             if (seen.Transform != level || seen.Version != level.PoseVersion) return false;
         }
         if (i != depth) return false;
-        seenStamp = Transform.PoseStamp;
+        seenStamp = chain[depth - 1].Transform.TreeStamp;
         return true;
     }
 
@@ -66,7 +70,7 @@ internal sealed class WorldToLocalCache
             chain[i] = new Level { Transform = level, Version = level.PoseVersion };
         }
         depth = i;
-        seenStamp = Transform.PoseStamp;
+        seenStamp = chain[depth - 1].Transform.TreeStamp;
         LocalToWorld = TransformMatrix.LocalToWorld(t);
         invertible = Matrix4x4.Invert(LocalToWorld, out worldToLocal);
         Builds++;
