@@ -25,6 +25,7 @@ public class RoundFrameBenchmark
 
     private string folder = "";
     private InGameManager round = null!;
+    private BulletController? bullet;
 
     [GlobalSetup]
     public void Setup()
@@ -66,7 +67,9 @@ public class RoundFrameBenchmark
     public void RoundFrame()
     {
         GameLoop.Step(FrameSeconds);
-        if (round.gameFlowState != InGameFlowState.FlyBullet) Fire();
+        // A new shot as soon as the last one lands, so there is always exactly one bullet in the
+        // air (re-firing on every state other than FlyBullet piled dozens of bullets up in flight).
+        if (bullet == null || bullet.isReachedToTarget) Fire();
     }
 
     [GlobalCleanup]
@@ -84,6 +87,7 @@ public class RoundFrameBenchmark
         var gun = rig.equipGunController!;
         if (gun.remainBulletCount < 1) gun.remainBulletCount = 99;
         gun.OnShoot(Vector3.Zero);
+        bullet = GameObject.FindObjectsOfType<BulletController>().FirstOrDefault(b => !b.isReachedToTarget);
         round.stageController!.AllStopMoveTarget(false);
     }
 

@@ -11,6 +11,12 @@ public sealed class Transform : Component
     private Vector3 localScaleValue = Vector3.One;
     private Transform? parentValue;
 
+    /// <summary>On a root: bumped by every change of pose or parent below it (itself included), so matrix caches see at a glance that nothing in the tree moved.</summary>
+    internal int TreeStamp { get; private set; }
+
+    /// <summary>Bumped by every change of this transform's local pose or parent.</summary>
+    internal int PoseVersion { get; private set; }
+
     public Transform? parent
     {
         get => parentValue;
@@ -24,28 +30,28 @@ public sealed class Transform : Component
     internal List<Transform> ChildList => children;
     public Transform root => parentValue?.root ?? this;
 
-    public Vector3 localPosition { get => localPositionValue; set => localPositionValue = value; }
-    public Quaternion localRotation { get => localRotationValue; set => localRotationValue = Quaternion.Normalize(value); }
-    public Vector3 localScale { get => localScaleValue; set => localScaleValue = value; }
+    public Vector3 localPosition { get => localPositionValue; set => SetLocalPosition(value); }
+    public Quaternion localRotation { get => localRotationValue; set => SetLocalRotation(Quaternion.Normalize(value)); }
+    public Vector3 localScale { get => localScaleValue; set => SetLocalScale(value); }
 
     public Vector3 localEulerAngles
     {
         get => Rotation.ToEuler(localRotationValue);
-        set => localRotationValue = Rotation.Euler(value);
+        set => SetLocalRotation(Rotation.Euler(value));
     }
 
     public Vector3 position
     {
         get => parentValue == null ? localPositionValue : parentValue.TransformPoint(localPositionValue);
-        set => localPositionValue = parentValue == null ? value : parentValue.InverseTransformPoint(value);
+        set => SetLocalPosition(parentValue == null ? value : parentValue.InverseTransformPoint(value));
     }
 
     public Quaternion rotation
     {
         get => parentValue == null ? localRotationValue : Quaternion.Normalize(parentValue.rotation * localRotationValue);
-        set => localRotationValue = parentValue == null
+        set => SetLocalRotation(parentValue == null
             ? Quaternion.Normalize(value)
-            : Quaternion.Normalize(Quaternion.Inverse(parentValue.rotation) * value);
+            : Quaternion.Normalize(Quaternion.Inverse(parentValue.rotation) * value));
     }
 
     public Vector3 eulerAngles
@@ -161,7 +167,10 @@ public sealed class Transform : Component
         bool wasActive = gameObject.activeInHierarchy;
         parentValue?.children.Remove(this);
         if (parentValue == null) gameObject.scene?.RemoveRoot(gameObject);
+        // Both trees changed: the one it leaves and the one it joins.
+        Moved();
         parentValue = newParent;
+        Moved();
         if (newParent != null)
         {
             newParent.children.Add(this);
@@ -176,7 +185,7 @@ public sealed class Transform : Component
             position = worldPos;
             rotation = worldRot;
             var parentScale = newParent?.lossyScale ?? Vector3.One;
-            localScaleValue = Divide(worldScale, parentScale);
+            SetLocalScale(Divide(worldScale, parentScale));
         }
         gameObject.OnHierarchyActiveChanged(wasActive);
     }
@@ -195,8 +204,36 @@ public sealed class Transform : Component
 
     internal void DetachForDestroy()
     {
+        Moved();
         parentValue?.children.Remove(this);
         parentValue = null;
+        Moved();
+    }
+
+    private void SetLocalPosition(Vector3 value)
+    {
+        localPositionValue = value;
+        Moved();
+    }
+
+    private void SetLocalRotation(Quaternion value)
+    {
+        localRotationValue = value;
+        Moved();
+    }
+
+    private void SetLocalScale(Vector3 value)
+    {
+        localScaleValue = value;
+        Moved();
+    }
+
+    private void Moved()
+    {
+        PoseVersion++;
+        var top = this;
+        while (top.parentValue != null) top = top.parentValue;
+        top.TreeStamp++;
     }
 
     private static Vector3 Divide(Vector3 a, Vector3 b) =>

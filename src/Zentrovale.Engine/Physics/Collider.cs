@@ -12,6 +12,12 @@ public abstract class Collider : Behaviour
     private readonly WorldToLocalCache space = new();
     private LayerBit layerBit;
 
+    // A world sphere round the shape, kept while neither the pose nor the local bounds change.
+    private int sphereBuild = -1;
+    private Bounds sphereLocal;
+    private Vector3 sphereCenter;
+    private float sphereRadius;
+
     /// <summary>Trigger shapes are skipped by casts when <see cref="Physics.queriesHitTriggers"/> is off.</summary>
     public bool isTrigger;
 
@@ -39,6 +45,36 @@ public abstract class Collider : Behaviour
         if (ray.direction == Vector3.Zero || !TryHit(ray.origin, ray.direction, maxDistance, out float t, out var localNormal)) return false;
         hitInfo = MakeHit(ray.origin, ray.direction, t, localNormal);
         return true;
+    }
+
+    /// <summary>
+    /// False when a unit world ray surely misses the shape within <paramref name="maxDistance"/>:
+    /// a cheap test on the bounding sphere that lets casts skip most shapes.
+    /// </summary>
+    internal bool MayHit(Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        if (!space.Refresh(transform)) return false;
+        var local = LocalBounds;
+        if (sphereBuild != space.Builds || local.center != sphereLocal.center || local.extents != sphereLocal.extents)
+        {
+            var m = space.LocalToWorld;
+            sphereCenter = Vector3.Transform(local.center, m);
+            // The Frobenius norm bounds how far the matrix can stretch any vector, shear included.
+            float stretch = MathF.Sqrt(
+                m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13 +
+                m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23 +
+                m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33);
+            float r = local.extents.Length() * stretch;
+            // A little slack so rounding never turns a grazing hit into a miss.
+            sphereRadius = r * 1.001f + 1e-4f;
+            sphereLocal = local;
+            sphereBuild = space.Builds;
+        }
+        var toCenter = sphereCenter - origin;
+        float along = Vector3.Dot(toCenter, direction);
+        float radius = sphereRadius;
+        if (along < -radius || along - radius > maxDistance) return false;
+        return toCenter.LengthSquared() - along * along <= radius * radius;
     }
 
     /// <summary>The nearest entry of a unit world ray within <paramref name="maxDistance"/>, with the local normal there.</summary>

@@ -40,7 +40,7 @@ public static class Physics
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!Accepts(c, layerMask)) continue;
+            if (!Accepts(c, layerMask) || !c.MayHit(origin, dir, bestDistance)) continue;
             if (!c.TryHit(origin, dir, bestDistance, out float t, out var n)) continue;
             // Strictly nearer only, so of two shapes met at the same point the first registered wins.
             if (best != null && t >= bestDistance) continue;
@@ -69,7 +69,7 @@ public static class Physics
         var hits = new List<RaycastHit>();
         foreach (var c in colliders)
         {
-            if (Accepts(c, layerMask) && c.TryHit(origin, dir, maxDistance, out float t, out var n)) hits.Add(c.MakeHit(origin, dir, t, n));
+            if (Accepts(c, layerMask) && c.MayHit(origin, dir, maxDistance) && c.TryHit(origin, dir, maxDistance, out float t, out var n)) hits.Add(c.MakeHit(origin, dir, t, n));
         }
         // A stable sort keeps registration order between equal distances, as Raycast does.
         return hits.OrderBy(h => h.distance).ToArray();

@@ -4,8 +4,8 @@ namespace Zentrovale.Engine;
 
 /// <summary>
 /// A collider's world-to-local matrix, rebuilt only when a transform on its chain to the root has
-/// moved, turned, rescaled or changed parent. Checking the chain's local values is much cheaper
-/// than composing the chain again for every ray.
+/// moved, turned, rescaled or changed parent. While nothing in its tree changed, the matrix is
+/// current at a glance; else the chain's versions tell, which is much cheaper than composing it again.
 /// </summary>
 internal sealed class WorldToLocalCache
 {
@@ -13,33 +13,52 @@ internal sealed class WorldToLocalCache
     private int depth = -1;
     private Matrix4x4 worldToLocal;
     private bool invertible;
+    private int seenStamp;
+
+    /// <summary>Counts the rebuilds, so what is derived from the matrix knows when to follow.</summary>
+    public int Builds { get; private set; }
+
+    /// <summary>The local-to-world matrix of the last rebuild.</summary>
+    public Matrix4x4 LocalToWorld { get; private set; }
 
     private struct Level
     {
         public Transform Transform;
-        public Vector3 Position;
-        public Quaternion Rotation;
-        public Vector3 Scale;
+        public int Version;
     }
 
     /// <summary>The matrix for the transform's current pose; false when a zero scale flattens the space.</summary>
     public bool TryGet(Transform t, out Matrix4x4 matrix)
     {
-        if (!IsCurrent(t)) Rebuild(t);
+        Refresh(t);
         matrix = worldToLocal;
+        return invertible;
+    }
+
+    /// <summary>Brings the matrices up to the transform's current pose; false when a zero scale flattens the space.</summary>
+    public bool Refresh(Transform t)
+    {
+        if (!IsCurrent(t)) Rebuild(t);
         return invertible;
     }
 
     private bool IsCurrent(Transform t)
     {
+        if (depth > 0)
+        {
+            var top = chain[depth - 1].Transform;
+            if (top.parent == null && top.TreeStamp == seenStamp) return true;
+        }
         int i = 0;
         for (var level = t; level != null; level = level.parent, i++)
         {
             if (i >= depth) return false;
             ref var seen = ref chain[i];
-            if (seen.Transform != level || seen.Position != level.localPosition || seen.Rotation != level.localRotation || seen.Scale != level.localScale) return false;
+            if (seen.Transform != level || seen.Version != level.PoseVersion) return false;
         }
-        return i == depth;
+        if (i != depth) return false;
+        seenStamp = chain[depth - 1].Transform.TreeStamp;
+        return true;
     }
 
     private void Rebuild(Transform t)
@@ -48,9 +67,12 @@ internal sealed class WorldToLocalCache
         for (var level = t; level != null; level = level.parent, i++)
         {
             if (i == chain.Length) Array.Resize(ref chain, Math.Max(4, chain.Length * 2));
-            chain[i] = new Level { Transform = level, Position = level.localPosition, Rotation = level.localRotation, Scale = level.localScale };
+            chain[i] = new Level { Transform = level, Version = level.PoseVersion };
         }
         depth = i;
-        invertible = Matrix4x4.Invert(TransformMatrix.LocalToWorld(t), out worldToLocal);
+        seenStamp = chain[depth - 1].Transform.TreeStamp;
+        LocalToWorld = TransformMatrix.LocalToWorld(t);
+        invertible = Matrix4x4.Invert(LocalToWorld, out worldToLocal);
+        Builds++;
     }
 }

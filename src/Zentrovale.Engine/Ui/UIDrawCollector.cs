@@ -14,6 +14,7 @@ internal sealed class UIDrawCollector
     private readonly List<Entry> entries = new();
     private readonly Dictionary<UIPanel, int> panelIndex = new();
     private int treeIndex;
+    private bool inputOnly;
 
     /// <summary>Forgets the last collection, keeping the room it took.</summary>
     public void Clear()
@@ -23,9 +24,11 @@ internal sealed class UIDrawCollector
         treeIndex = 0;
     }
 
-    public void Collect(UIRoot root)
+    /// <summary>Adds the visible widgets of a root; with <paramref name="inputTargetsOnly"/> only those that catch touches, in the same order among themselves.</summary>
+    public void Collect(UIRoot root, bool inputTargetsOnly = false)
     {
         if (!root.isActiveAndEnabled) return;
+        inputOnly = inputTargetsOnly;
         Walk(root, root.transform, 1f, null, null);
     }
 
@@ -67,7 +70,8 @@ internal sealed class UIDrawCollector
             if (c is not UIWidget w || w.IsDestroyed || !w.enabled) continue;
             float final = alpha * w.alpha;
             childAlpha *= w.alpha;
-            if (final > UIRoot.VisibleAlpha) Add(root, w, panel, clip, final);
+            // Hit-testing skips the geometry of widgets a touch passes through anyway.
+            if (final > UIRoot.VisibleAlpha && (!inputOnly || w.IsInputTarget)) Add(root, w, panel, clip, final);
         }
         foreach (var child in t.ChildList) Walk(root, child, childAlpha, panel, clip);
     }

@@ -134,6 +134,16 @@ public sealed class UIRoot : Behaviour
         collector.Clear();
     }
 
+    /// <summary>As <see cref="CollectAllDrawables"/>, but only the widgets that catch touches: what hit-testing needs.</summary>
+    internal static void CollectAllInputTargets(List<UIDrawItem> into)
+    {
+        into.Clear();
+        collector.Clear();
+        foreach (var root in roots) collector.Collect(root, inputTargetsOnly: true);
+        collector.SortInto(into);
+        collector.Clear();
+    }
+
     internal void GetWorldScreenCorners(Span<Vector3> corners)
     {
         var m = mapping;

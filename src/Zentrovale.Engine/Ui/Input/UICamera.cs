@@ -47,7 +47,7 @@ public static class UICamera
     /// <summary>The top-most object catching input at a mouse position (bottom-left origin), or null.</summary>
     public static GameObject? Raycast(Vector3 mousePosition)
     {
-        UIRoot.CollectAllDrawables(items);
+        UIRoot.CollectAllInputTargets(items);
         return FindTarget(new Vector2(mousePosition.X, mousePosition.Y));
     }
 
@@ -55,7 +55,7 @@ public static class UICamera
     {
         var mouse = Input.mousePosition;
         var pos = new Vector2(mouse.X, mouse.Y);
-        UIRoot.CollectAllDrawables(items);
+        UIRoot.CollectAllInputTargets(items);
         var hit = FindTarget(pos);
         IsPointerOverUI = hit != null;
         lastEventPosition = pos;

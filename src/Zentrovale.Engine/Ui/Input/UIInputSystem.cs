@@ -20,11 +20,23 @@ public sealed class UIInputSystem : IFrameSystem
         if (GameLoop.GetSystem<UIInputSystem>() == null) GameLoop.AddSystem(new UIInputSystem());
     }
 
-    private static void LayoutAll()
+    // A copy, as a layout may bring a root up or down; kept so a frame allocates nothing.
+    private readonly List<UIRoot> roots = new();
+
+    private void LayoutAll()
     {
-        foreach (var root in UIRoot.list.ToArray())
+        roots.Clear();
+        roots.AddRange(UIRoot.list);
+        try
         {
-            if (root.isActiveAndEnabled) root.UpdateLayout();
+            foreach (var root in roots)
+            {
+                if (root.isActiveAndEnabled) root.UpdateLayout();
+            }
+        }
+        finally
+        {
+            roots.Clear();
         }
     }
 }

@@ -285,6 +285,52 @@ public class RaycastTests : GameTest
     }
 
     [Fact]
+    public void A_collider_follows_edits_of_its_shape_and_a_tree_hung_under_another_without_moving_itself()
+    {
+        var group = new GameObject("Group").transform;
+        var box = new GameObject("Box", group).AddComponent<BoxCollider>();
+        box.transform.localPosition = new Vector3(3, 0, 10);
+        var disc = Disc(group, "Disc", 0.5f, 20f);
+        float Distance(float x) => Physics.Raycast(new Vector3(x, 0, 0), Vector3.UnitZ, out var h) ? h.distance : -1f;
+
+        Assert.Equal(-1f, Distance(1.5f));
+        box.size = new Vector3(4, 1, 1); // now reaches x = 1..5
+        Near.Equal(9.5f, Distance(1.5f));
+        box.center = new Vector3(0, 0, 2);
+        Near.Equal(11.5f, Distance(1.5f));
+        Assert.Equal(-1f, Distance(-1.2f));
+        disc.radius = 1.5f;
+        Near.Equal(19.999f, Distance(-1.2f));
+
+        // The group's root moves while the group itself keeps its local pose.
+        var stand = new GameObject("Stand").transform;
+        group.SetParent(stand, false);
+        stand.position = new Vector3(0, 0, 30);
+        Near.Equal(41.5f, Distance(1.5f));
+    }
+
+    public static TheoryData<float, float> GrazingCorners() => new() { { 0f, 0f }, { 35f, 0f }, { 35f, 60f }, { -80f, 10f } };
+
+    [Theory]
+    [MemberData(nameof(GrazingCorners))]
+    public void A_ray_just_inside_a_corner_of_a_sheared_box_still_hits_it(float yaw, float pitch)
+    {
+        // A turned parent over a stretched child shears the box; the quick sphere test must never cut a corner off.
+        var outer = new GameObject("Outer").transform;
+        outer.localScale = new Vector3(3f, 0.5f, 1f);
+        outer.position = new Vector3(0, 0, 10);
+        var inner = new GameObject("Inner", outer).transform;
+        inner.localRotation = Rotation.Euler(pitch, yaw, 0);
+        var box = inner.gameObject.AddComponent<BoxCollider>();
+        var corner = inner.TransformPoint(new Vector3(0.5f, 0.5f, -0.5f) * 0.999f);
+        var from = corner - new Vector3(0, 0, 8);
+
+        Assert.True(box.Raycast(new Ray(from, Vector3.UnitZ), out var alone, 100f));
+        Assert.True(Physics.Raycast(from, Vector3.UnitZ, out var cast, 100f));
+        Near.Equal(alone.distance, cast.distance);
+    }
+
+    [Fact]
     public void A_cast_allocates_nothing()
     {
         var board = Board(false);

@@ -135,6 +135,52 @@ public class UIInputTests : GameTest
     }
 
     [Fact]
+    public void Hit_testing_finds_what_the_full_draw_order_puts_on_top_everywhere()
+    {
+        // Buttons, plain sprites and labels overlapping across panels of several depths and sorting orders.
+        var low = UiTree.Panel(root, "Low", depth: 2);
+        var high = UiTree.Panel(root, "High", depth: 1);
+        high.sortingOrder = 3;
+        var clipped = UiTree.Panel(low, "Clipped", depth: 5);
+        clipped.clipping = UIClipping.Clip;
+        clipped.baseClipRegion = new Vector4(0f, 0f, 300f, 300f);
+        var parents = new Component[] { root, low, high, clipped };
+        var rng = new Random(7);
+        for (int i = 0; i < 40; i++)
+        {
+            var parent = parents[i % parents.Length];
+            float x = rng.Next(-300, 300), y = rng.Next(-500, 500);
+            UIWidget w = (i % 3) switch
+            {
+                0 => UiTree.Button(parent, "Button" + i, rng.Next(80, 300), rng.Next(60, 240), x, y).GetComponent<UIWidget>()!,
+                1 => UiTree.Add<UISprite>(parent, "Sprite" + i, rng.Next(80, 300), rng.Next(60, 240), x, y),
+                _ => UiTree.Add<UILabel>(parent, "Label" + i, rng.Next(80, 300), rng.Next(60, 240), x, y),
+            };
+            w.depth = rng.Next(-3, 4);
+        }
+        game.Step();
+
+        var drawn = new List<UIDrawItem>();
+        UIRoot.CollectAllDrawables(drawn);
+        int checkedPoints = 0;
+        for (float px = 10f; px < 720f; px += 37f)
+        {
+            for (float py = 10f; py < 1280f; py += 41f)
+            {
+                var window = new Vector2(px, py);
+                GameObject? expected = null;
+                for (int i = drawn.Count - 1; i >= 0 && expected == null; i--)
+                {
+                    if (drawn[i].Widget.IsInputTarget && drawn[i].Contains(window)) expected = drawn[i].Widget.gameObject;
+                }
+                Assert.Equal(expected, UICamera.Raycast(new Vector3(px, 1280f - py, 0f)));
+                if (expected != null) checkedPoints++;
+            }
+        }
+        Assert.True(checkedPoints > 50, $"only {checkedPoints} points over a button");
+    }
+
+    [Fact]
     public void Clipped_and_invisible_widgets_are_not_touched()
     {
         var list = UiTree.Panel(root, "List");
