@@ -121,7 +121,8 @@ public sealed class DesktopHost
         // A UI at rest over an empty view is copied whole from the last frame: nothing to clear or draw under it.
         if (!ui.Replays())
         {
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            // Under an opaque UI that hides the whole window nothing of the clear would show.
+            if (!ui.CoversWindow) Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Draw(windowHidden: ui.CoversWindow);
         }
         ui.Draw();

@@ -9,13 +9,16 @@ public sealed class PrimaryButtonSequence
 {
     private readonly Queue<bool> ahead = new();
     private bool reported;
+    // The state queued last: the newest one waiting in the queue.
+    private bool newest;
 
     /// <summary>The state to show this frame.</summary>
     /// <param name="events">The button's changes since the last frame, oldest first (true = pressed); empty when unknown.</param>
     /// <param name="isDown">The button's state now, as the window reports it.</param>
     public bool Next(IReadOnlyList<bool> events, bool isDown)
     {
-        foreach (bool pressed in events) Queue(pressed);
+        // Walked by index: an enumerator through the interface would be allocated every frame.
+        for (int i = 0; i < events.Count; i++) Queue(events[i]);
         // Events can be missing (no hook on this platform): the reported state still follows the button.
         Queue(isDown);
         if (ahead.Count > 0) reported = ahead.Dequeue();
@@ -24,7 +27,9 @@ public sealed class PrimaryButtonSequence
 
     private void Queue(bool state)
     {
-        bool last = ahead.Count > 0 ? ahead.Last() : reported;
-        if (state != last) ahead.Enqueue(state);
+        bool last = ahead.Count > 0 ? newest : reported;
+        if (state == last) return;
+        ahead.Enqueue(state);
+        newest = state;
     }
 }

@@ -16,13 +16,15 @@ public sealed class RaylibInput : IInputSource
     private static readonly Dictionary<KeyboardKey, KeyCode> keys = BuildKeyMap();
     private readonly PrimaryButtonSequence primary = new();
     private readonly List<bool> leftEvents = new();
+    // One set for every frame: the engine copies the keys out of the snapshot as it applies it.
+    private readonly HashSet<KeyCode> down = new();
 
     /// <summary>Call after the window is open.</summary>
     public RaylibInput() => MouseButtonEvents.Install();
 
     public InputSnapshot Poll()
     {
-        var down = new HashSet<KeyCode>();
+        down.Clear();
         foreach (var (raylibKey, key) in keys)
         {
             if (Raylib.IsKeyDown(raylibKey)) down.Add(key);
@@ -42,12 +44,13 @@ public sealed class RaylibInput : IInputSource
     /// </summary>
     public static string DrainTyped(Func<int> next)
     {
-        var typed = new StringBuilder();
+        // Most frames nobody types: those cost no builder and no string.
+        StringBuilder? typed = null;
         for (int c = next(); c != 0; c = next())
         {
-            if (Rune.IsValid(c) && !Rune.IsControl(new Rune(c))) typed.Append(new Rune(c).ToString());
+            if (Rune.IsValid(c) && !Rune.IsControl(new Rune(c))) (typed ??= new StringBuilder()).Append(new Rune(c).ToString());
         }
-        return typed.ToString();
+        return typed?.ToString() ?? "";
     }
 
     private static Dictionary<KeyboardKey, KeyCode> BuildKeyMap()

@@ -76,13 +76,16 @@ public sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
             #ifdef RINGS
+            // Ring discs are untextured: a texture read per pixel is dear on a software rasterizer.
+            vec4 base = colDiffuse;
             // A stack of rings drawn as one disc: the smallest ring that reaches this point colours it.
             float r = distance(fragTexCoord, vec2(0.5));
             vec4 ring = ringColor[ringCount - 1];
             for (int i = ringCount - 2; i >= 0; i--) ring = r <= ringRadius[i] ? ringColor[i] : ring;
             base *= ring;
+            #else
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
             #endif
             vec3 rgb = base.rgb;
             if (lit == 1)
