@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Reflection;
 
 namespace Zentrovale.Engine;
 
@@ -8,7 +9,14 @@ namespace Zentrovale.Engine;
 /// </summary>
 public abstract class Behaviour : Component
 {
+    private static readonly Dictionary<Type, FrameHooks> hooksByType = new();
+
     private bool enabledValue = true;
+
+    /// <summary>Which of Update, FixedUpdate and LateUpdate this type overrides: most components have none, and the loop skips them.</summary>
+    internal readonly FrameHooks Hooks;
+
+    protected Behaviour() => Hooks = HooksOf(GetType());
 
     internal bool Awakened;
     internal bool Started;
@@ -28,6 +36,26 @@ public abstract class Behaviour : Component
             if (value) Lifecycle.Enable(this);
             else Lifecycle.Disable(this);
         }
+    }
+
+    private static FrameHooks HooksOf(Type type)
+    {
+        lock (hooksByType)
+        {
+            if (hooksByType.TryGetValue(type, out var known)) return known;
+            var hooks = FrameHooks.None;
+            if (Overrides(type, nameof(Update))) hooks |= FrameHooks.Update;
+            if (Overrides(type, nameof(FixedUpdate))) hooks |= FrameHooks.FixedUpdate;
+            if (Overrides(type, nameof(LateUpdate))) hooks |= FrameHooks.LateUpdate;
+            hooksByType[type] = hooks;
+            return hooks;
+        }
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes);
+        return method == null || method.DeclaringType != typeof(Behaviour);
     }
 
     // The loop calls the callbacks through these, so subclasses keep them protected.

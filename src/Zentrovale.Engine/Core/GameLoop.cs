@@ -32,9 +32,9 @@ public static class GameLoop
 
         RunSystems(Hook.EarlyUpdate);
         Lifecycle.RunPendingStarts();
-        Lifecycle.ForEachRunning(static b => b.InvokeUpdate(), "Update");
+        Lifecycle.ForEachRunning(FrameHooks.Update, static b => b.InvokeUpdate(), "Update");
         CoroutineScheduler.RunAfterUpdate();
-        Lifecycle.ForEachRunning(static b => b.InvokeLateUpdate(), "LateUpdate");
+        Lifecycle.ForEachRunning(FrameHooks.LateUpdate, static b => b.InvokeLateUpdate(), "LateUpdate");
         RunSystems(Hook.EndOfFrame);
         CoroutineScheduler.RunEndOfFrame();
 
@@ -53,7 +53,7 @@ public static class GameLoop
             Time.BeginFixedStep();
             try
             {
-                Lifecycle.ForEachRunning(static b => b.InvokeFixedUpdate(), "FixedUpdate");
+                Lifecycle.ForEachRunning(FrameHooks.FixedUpdate, static b => b.InvokeFixedUpdate(), "FixedUpdate");
                 RunSystems(Hook.FixedStep);
                 CoroutineScheduler.RunAfterFixedStep();
             }

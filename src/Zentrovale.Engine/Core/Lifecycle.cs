@@ -160,14 +160,14 @@ internal static class Lifecycle
     }
 
     /// <summary>Calls the step on every running behaviour; behaviours added during the pass wait for the next one.</summary>
-    internal static void ForEachRunning(Action<Behaviour> step, string what)
+    internal static void ForEachRunning(FrameHooks hook, Action<Behaviour> step, string what)
     {
         Compact();
         int count = running.Count;
         for (int i = 0; i < count; i++)
         {
             var b = running[i];
-            if (!b.EnableCalled || !b.Started || b.IsDestroyed) continue;
+            if ((b.Hooks & hook) == 0 || !b.EnableCalled || !b.Started || b.IsDestroyed) continue;
             try
             {
                 step(b);

@@ -53,7 +53,7 @@ public abstract class Collider : Behaviour
     /// </summary>
     internal bool MayHit(Vector3 origin, Vector3 direction, float maxDistance)
     {
-        if (!space.Refresh(transform)) return false;
+        space.Refresh(transform);
         var local = LocalBounds;
         if (sphereBuild != space.Builds || local.center != sphereLocal.center || local.extents != sphereLocal.extents)
         {

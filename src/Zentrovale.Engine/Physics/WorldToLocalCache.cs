@@ -13,6 +13,7 @@ internal sealed class WorldToLocalCache
     private int depth = -1;
     private Matrix4x4 worldToLocal;
     private bool invertible;
+    private bool inverseReady;
     private int seenStamp;
 
     /// <summary>Counts the rebuilds, so what is derived from the matrix knows when to follow.</summary>
@@ -31,15 +32,19 @@ internal sealed class WorldToLocalCache
     public bool TryGet(Transform t, out Matrix4x4 matrix)
     {
         Refresh(t);
+        if (!inverseReady)
+        {
+            invertible = Matrix4x4.Invert(LocalToWorld, out worldToLocal);
+            inverseReady = true;
+        }
         matrix = worldToLocal;
         return invertible;
     }
 
-    /// <summary>Brings the matrices up to the transform's current pose; false when a zero scale flattens the space.</summary>
-    public bool Refresh(Transform t)
+    /// <summary>Brings <see cref="LocalToWorld"/> up to the transform's current pose; the inverse follows on demand.</summary>
+    public void Refresh(Transform t)
     {
         if (!IsCurrent(t)) Rebuild(t);
-        return invertible;
     }
 
     private bool IsCurrent(Transform t)
@@ -72,7 +77,8 @@ internal sealed class WorldToLocalCache
         depth = i;
         seenStamp = chain[depth - 1].Transform.TreeStamp;
         LocalToWorld = TransformMatrix.LocalToWorld(t);
-        invertible = Matrix4x4.Invert(LocalToWorld, out worldToLocal);
+        // Most shapes a ray passes far from never need the inverse: it is made when a cast gets close.
+        inverseReady = false;
         Builds++;
     }
 }

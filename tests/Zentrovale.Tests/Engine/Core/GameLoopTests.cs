@@ -25,6 +25,39 @@ public class GameLoopTests : GameTest
         Assert.Equal(frames + 1, probe.Updates);
     }
 
+    private class LateOnly : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        protected override void LateUpdate() => Calls.Add("Late");
+    }
+
+    private class Inherited : LateOnly
+    {
+    }
+
+    private class Reopened : Probe2
+    {
+        protected override void Update() => Calls.Add("Reopened");
+    }
+
+    private class Probe2 : LateOnly
+    {
+        protected override void Update() => Calls.Add("Update");
+    }
+
+    [Fact]
+    public void Each_frame_callback_a_type_or_its_base_overrides_is_called_in_every_frame()
+    {
+        var go = new GameObject("P");
+        var late = go.AddComponent<LateOnly>();
+        var inherited = go.AddComponent<Inherited>();
+        var reopened = go.AddComponent<Reopened>();
+        game.Step(2);
+        Assert.Equal(new[] { "Late", "Late" }, late.Calls);
+        Assert.Equal(new[] { "Late", "Late" }, inherited.Calls);
+        Assert.Equal(new[] { "Reopened", "Late", "Reopened", "Late" }, reopened.Calls);
+    }
+
     [Fact]
     public void A_long_stall_is_capped_so_fixed_steps_do_not_pile_up()
     {
