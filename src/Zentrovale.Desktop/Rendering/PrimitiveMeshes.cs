@@ -90,6 +90,12 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
             positions[i] = new Vector3(0.5f * cos, 0.5f * sin, 0f);
             uvs[i] = new Vector2(0.5f + 0.5f * cos, 0.5f + 0.5f * sin);
         }
+        return Upload(positions, uvs, DiscTriangles(segments));
+    }
+
+    /// <summary>Triangles over the rim points 0..segments-1 (counter-clockwise, at least 3): a square, then each cap halved down to the rim.</summary>
+    public static ushort[] DiscTriangles(int segments)
+    {
         var indices = new List<ushort>((segments - 2) * 3);
         void Triangle(int a, int b, int c)
         {
@@ -107,13 +113,13 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
             Cap(m, b);
         }
         int q1 = segments / 4, q2 = segments / 2, q3 = segments * 3 / 4;
-        Triangle(0, q1, q2);
+        if (q1 > 0) Triangle(0, q1, q2);
         Triangle(0, q2, q3);
         Cap(0, q1);
         Cap(q1, q2);
         Cap(q2, q3);
         Cap(q3, segments);
-        return Upload(positions, uvs, indices.ToArray());
+        return indices.ToArray();
     }
 
     /// <summary>A flat mesh facing +z; raylib frees the arrays with the mesh, so they come from its allocator.</summary>
