@@ -74,24 +74,52 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
             [0, 1, 2, 0, 2, 3]);
     }
 
+    /// <summary>
+    /// The rim's polygon cut into a square and ever smaller triangles towards the rim, not a fan
+    /// from the centre: a software rasterizer shades every 4 x 4 block a triangle touches, and
+    /// the centre of a fan of thin wedges is touched by all of them. Same outline, same pixels.
+    /// </summary>
     private static Mesh BuildDisc(int segments)
     {
-        var positions = new Vector3[segments + 1];
-        var uvs = new Vector2[segments + 1];
-        var indices = new ushort[segments * 3];
-        positions[0] = Vector3.Zero;
-        uvs[0] = new Vector2(0.5f, 0.5f);
+        var positions = new Vector3[segments];
+        var uvs = new Vector2[segments];
         for (int i = 0; i < segments; i++)
         {
             float a = MathF.Tau * i / segments;
             var (sin, cos) = MathF.SinCos(a);
-            positions[i + 1] = new Vector3(0.5f * cos, 0.5f * sin, 0f);
-            uvs[i + 1] = new Vector2(0.5f + 0.5f * cos, 0.5f + 0.5f * sin);
-            indices[i * 3] = 0;
-            indices[i * 3 + 1] = (ushort)(i + 1);
-            indices[i * 3 + 2] = (ushort)(i + 1 == segments ? 1 : i + 2);
+            positions[i] = new Vector3(0.5f * cos, 0.5f * sin, 0f);
+            uvs[i] = new Vector2(0.5f + 0.5f * cos, 0.5f + 0.5f * sin);
         }
-        return Upload(positions, uvs, indices);
+        return Upload(positions, uvs, DiscTriangles(segments));
+    }
+
+    /// <summary>Triangles over the rim points 0..segments-1 (counter-clockwise, at least 3): a square, then each cap halved down to the rim.</summary>
+    public static ushort[] DiscTriangles(int segments)
+    {
+        var indices = new List<ushort>((segments - 2) * 3);
+        void Triangle(int a, int b, int c)
+        {
+            indices.Add((ushort)(a % segments));
+            indices.Add((ushort)(b % segments));
+            indices.Add((ushort)(c % segments));
+        }
+        // The rim between corners a and b, closed by the chord from a to b: halved again and again.
+        void Cap(int a, int b)
+        {
+            if (b - a < 2) return;
+            int m = (a + b) / 2;
+            Triangle(a, m, b);
+            Cap(a, m);
+            Cap(m, b);
+        }
+        int q1 = segments / 4, q2 = segments / 2, q3 = segments * 3 / 4;
+        if (q1 > 0) Triangle(0, q1, q2);
+        Triangle(0, q2, q3);
+        Cap(0, q1);
+        Cap(q1, q2);
+        Cap(q2, q3);
+        Cap(q3, segments);
+        return indices.ToArray();
     }
 
     /// <summary>A flat mesh facing +z; raylib frees the arrays with the mesh, so they come from its allocator.</summary>
