@@ -94,8 +94,7 @@ public sealed class UIRoot : Behaviour
         rectBuffer = null;
         try
         {
-            gameObject.CollectInChildren(anchors, includeInactive: false);
-            gameObject.CollectInChildren(rects, includeInactive: false);
+            CollectLayoutParts(gameObject, anchors, rects);
             foreach (var a in anchors)
             {
                 if (a.isActiveAndEnabled) a.Refresh(pass);
@@ -112,6 +111,19 @@ public sealed class UIRoot : Behaviour
             anchorBuffer = anchors;
             rectBuffer = rects;
         }
+    }
+
+    // One walk for both kinds, in tree order, skipping inactive objects.
+    private static void CollectLayoutParts(GameObject go, List<UIAnchor> anchors, List<UIRect> rects)
+    {
+        if (!go.activeSelf) return;
+        foreach (var c in go.ComponentList)
+        {
+            if (c.IsDestroyed) continue;
+            if (c is UIAnchor a) anchors.Add(a);
+            else if (c is UIRect r) rects.Add(r);
+        }
+        foreach (var child in go.transform.ChildList) CollectLayoutParts(child.gameObject, anchors, rects);
     }
 
     /// <summary>The visible widgets of this root in draw order (first drawn first).</summary>
