@@ -18,6 +18,14 @@ public sealed class GameObject
     public bool IsPendingDestroy { get; internal set; }
     public bool activeSelf => activeSelfValue;
     public IReadOnlyList<Component> Components => components;
+
+    /// <summary>
+    /// Bumped by every change to which objects, children and components a tree walk meets (parent,
+    /// sibling order, active flag, component added or removed), so a walk's result can be kept until then.
+    /// </summary>
+    internal static int StructureVersion { get; private set; }
+
+    internal static void StructureChanged() => StructureVersion++;
     internal List<Component> ComponentList => components;
 
     public bool activeInHierarchy
@@ -48,6 +56,7 @@ public sealed class GameObject
         var c = new T();
         c.Attach(this);
         components.Add(c);
+        StructureChanged();
         c.OnAttachedInternal();
         if (c is Behaviour b && activeInHierarchy) Lifecycle.Activate(b);
         return c;
@@ -121,6 +130,7 @@ public sealed class GameObject
         if (activeSelfValue == value || IsDestroyed) return;
         bool wasActive = activeInHierarchy;
         activeSelfValue = value;
+        StructureChanged();
         OnHierarchyActiveChanged(wasActive);
     }
 
@@ -189,6 +199,7 @@ public sealed class GameObject
             CoroutineScheduler.StopAll(b);
         }
         c.IsDestroyed = true;
+        StructureChanged();
         c.OnDetachedInternal();
         if (c is not Transform) components.Remove(c);
     }

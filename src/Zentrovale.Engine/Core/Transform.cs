@@ -166,6 +166,7 @@ public sealed class Transform : Component
         var worldScale = lossyScale;
         bool wasActive = gameObject.activeInHierarchy;
         parentValue?.children.Remove(this);
+        GameObject.StructureChanged();
         if (parentValue == null) gameObject.scene?.RemoveRoot(gameObject);
         // Both trees changed: the one it leaves and the one it joins.
         Moved();
@@ -197,6 +198,7 @@ public sealed class Transform : Component
         if (parentValue == null) return;
         parentValue.children.Remove(this);
         parentValue.children.Insert(Math.Clamp(index, 0, parentValue.children.Count), this);
+        GameObject.StructureChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -207,6 +209,7 @@ public sealed class Transform : Component
         Moved();
         parentValue?.children.Remove(this);
         parentValue = null;
+        GameObject.StructureChanged();
         Moved();
     }
 

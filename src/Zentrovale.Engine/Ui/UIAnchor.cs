@@ -35,8 +35,7 @@ public sealed class UIAnchor : Behaviour
 
     internal void Refresh(int pass)
     {
-        var root = gameObject.GetComponentInParent<UIRoot>();
-        if (pending || !runOnlyOnce || (root != null && root.ScreenChanged)) Apply(pass);
+        if (pending || !runOnlyOnce || gameObject.GetComponentInParent<UIRoot>() is { ScreenChanged: true }) Apply(pass);
     }
 
     private void Apply(int pass)

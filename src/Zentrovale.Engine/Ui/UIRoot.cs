@@ -21,10 +21,14 @@ public sealed class UIRoot : Behaviour
 
     private static readonly List<UIRoot> roots = new();
 
-    // Both are filled and emptied within one call; kept so the per-frame walks reuse their room.
+    // Filled and emptied within one call; kept so the per-frame walks reuse its room.
     private static readonly UIDrawCollector collector = new();
-    private static List<UIAnchor>? anchorBuffer;
-    private static List<UIRect>? rectBuffer;
+
+    // What the last layout walk met below this root, and the structure it was taken from.
+    private readonly List<UIAnchor> layoutAnchors = new();
+    private readonly List<UIRect> layoutRects = new();
+    private int layoutStructure = -1;
+    private bool layingOut;
 
     private UiScreenMapping? lastMapping;
 
@@ -87,29 +91,46 @@ public sealed class UIRoot : Behaviour
         ScreenChanged = lastMapping != m;
         lastMapping = m;
         int pass = UIRect.BeginLayoutPass();
-        // Taken rather than shared, so a layout started from inside this one gets lists of its own.
-        var anchors = anchorBuffer ?? new List<UIAnchor>();
-        var rects = rectBuffer ?? new List<UIRect>();
-        anchorBuffer = null;
-        rectBuffer = null;
+        if (layingOut)
+        {
+            // A layout started from inside this one walks into lists of its own.
+            var nestedAnchors = new List<UIAnchor>();
+            var nestedRects = new List<UIRect>();
+            CollectLayoutParts(gameObject, nestedAnchors, nestedRects);
+            Refresh(nestedAnchors, nestedRects, pass);
+            return;
+        }
+        // The last walk stands until an object, child or component of any tree comes, goes,
+        // moves or is switched on or off: the UI frame system lays out twice a frame, mostly unchanged.
+        int structure = GameObject.StructureVersion;
+        if (layoutStructure != structure)
+        {
+            layoutAnchors.Clear();
+            layoutRects.Clear();
+            CollectLayoutParts(gameObject, layoutAnchors, layoutRects);
+            layoutStructure = structure;
+        }
+        layingOut = true;
         try
         {
-            CollectLayoutParts(gameObject, anchors, rects);
-            foreach (var a in anchors)
-            {
-                if (a.isActiveAndEnabled) a.Refresh(pass);
-            }
-            foreach (var r in rects)
-            {
-                if (r.isActiveAndEnabled) r.RefreshAnchors(pass);
-            }
+            Refresh(layoutAnchors, layoutRects, pass);
         }
         finally
         {
-            anchors.Clear();
-            rects.Clear();
-            anchorBuffer = anchors;
-            rectBuffer = rects;
+            layingOut = false;
+        }
+    }
+
+    private static void Refresh(List<UIAnchor> anchors, List<UIRect> rects, int pass)
+    {
+        foreach (var a in anchors)
+        {
+            if (a.isActiveAndEnabled) a.Refresh(pass);
+        }
+        foreach (var r in rects)
+        {
+            // A rect without anchors has nothing to apply; asking first spares the climb to the root.
+            if (r.isAnchored && r.isActiveAndEnabled) r.RefreshAnchors(pass);
         }
     }
 

@@ -104,4 +104,64 @@ public class UIAnchorTests : GameTest
         game.Step();
         Assert.Equal(new Vector4(0f, 0f, 680f, 880f), panel.baseClipRegion);
     }
+
+    [Fact]
+    public void A_layout_meets_rects_that_came_moved_in_or_were_switched_on_since_the_last_one()
+    {
+        var holder = new GameObject("Holder", root.transform);
+        var hidden = UiTree.Add<UISprite>(root, "Hidden", 10, 10);
+        hidden.SetAnchor(root.transform);
+        hidden.gameObject.SetActive(false);
+        var outside = new GameObject("Outside");
+        var moved = outside.AddComponent<UISprite>();
+        moved.SetDimensions(10, 10);
+        moved.SetAnchor(root.transform);
+        game.Step();
+        Assert.Equal((10, 10), (moved.width, hidden.width));
+
+        // Between two passes of one frame: a rect added to an object already there, one brought
+        // in from outside the tree, and one switched on.
+        var added = holder.AddComponent<UISprite>();
+        added.SetAnchor(root.transform);
+        outside.transform.SetParent(root.transform, false);
+        hidden.gameObject.SetActive(true);
+        root.UpdateLayout();
+        Assert.Equal((720, 720, 720), (added.width, moved.width, hidden.width));
+
+        // Taken out again, it is left where it was while the one still in follows the screen.
+        outside.transform.SetParent(null, false);
+        Screen.SetSize(1080, 960);
+        root.UpdateLayout();
+        Assert.Equal((720, 1440), (moved.width, added.width));
+    }
+
+    [Fact]
+    public void A_layout_started_from_inside_one_of_the_same_root_after_the_tree_changed_does_both()
+    {
+        var trigger = UiTree.Add<GrowsAChildWhenResized>(root, "Trigger", 10, 10);
+        trigger.root = root;
+        trigger.SetAnchor(root.transform);
+        var later = UiTree.Add<UISprite>(root, "Later", 10, 10);
+        later.SetAnchor(root.transform);
+        root.UpdateLayout();
+        Assert.Equal(1, trigger.relayouts);
+        Assert.Equal((720, 720), (trigger.width, later.width));
+    }
+
+    // Adds a child and lays the root out again from inside the pass that resized it, as a widget
+    // that rebuilds its contents on a resize may.
+    private sealed class GrowsAChildWhenResized : UIWidget
+    {
+        public UIRoot? root;
+        public int relayouts;
+
+        protected override void OnDimensionsChanged()
+        {
+            base.OnDimensionsChanged();
+            if (root == null || relayouts > 0) return;
+            relayouts++;
+            new GameObject("Grown", transform);
+            root.UpdateLayout();
+        }
+    }
 }
