@@ -78,19 +78,14 @@ internal sealed class UIDrawCollector
 
     private void Add(UIRoot root, UIWidget w, UIPanel? panel, Rect? clip, float finalAlpha)
     {
-        Span<Vector3> local = stackalloc Vector3[4];
-        w.GetDrawCorners(local);
-        var t = w.transform;
-        var bl = root.WorldToWindow(t.TransformPoint(local[0]));
-        var tl = root.WorldToWindow(t.TransformPoint(local[1]));
-        var tr = root.WorldToWindow(t.TransformPoint(local[2]));
-        var br = root.WorldToWindow(t.TransformPoint(local[3]));
-        float minX = MathF.Min(MathF.Min(bl.X, tl.X), MathF.Min(tr.X, br.X));
-        float maxX = MathF.Max(MathF.Max(bl.X, tl.X), MathF.Max(tr.X, br.X));
-        float minY = MathF.Min(MathF.Min(bl.Y, tl.Y), MathF.Min(tr.Y, br.Y));
-        float maxY = MathF.Max(MathF.Max(bl.Y, tl.Y), MathF.Max(tr.Y, br.Y));
-        var bounds = new Rect(minX, minY, maxX - minX, maxY - minY);
+        if (inputOnly)
+        {
+            AddInputTarget(root, w, panel, clip);
+            return;
+        }
+        var (bounds, bl, tl, tr) = DrawBounds(root, w);
         if (clip is { } c && !Overlaps(bounds, c)) return;
+        var t = w.transform;
 
         var origin = root.WorldToWindow(t.TransformPoint(Vector3.Zero));
         var ppu = new Vector2(
@@ -102,7 +97,40 @@ internal sealed class UIDrawCollector
         var r = w.drawRegion;
         var region = new Rect(r.X, 1f - r.W, r.Z - r.X, r.W - r.Y);
         var item = new UIDrawItem(w, panel, root, bounds, (bl + tr) / 2f, size, rotation, ppu, w.color.WithAlpha(finalAlpha), clip, region);
+        AddEntry(item, w, panel);
+    }
+
+    // Hit-testing reads only the widget, its root and its clip (UIDrawItem.Contains); the drawn
+    // bounds are worked out only where a clip may leave the widget out, as drawing does.
+    private void AddInputTarget(UIRoot root, UIWidget w, UIPanel? panel, Rect? clip)
+    {
+        var bounds = default(Rect);
+        if (clip is { } c)
+        {
+            bounds = DrawBounds(root, w).Bounds;
+            if (!Overlaps(bounds, c)) return;
+        }
+        AddEntry(new UIDrawItem(w, panel, root, bounds, default, default, 0f, default, default, clip, default), w, panel);
+    }
+
+    private void AddEntry(UIDrawItem item, UIWidget w, UIPanel? panel) =>
         entries.Add(new Entry(item, panel?.sortingOrder ?? 0, panel?.depth ?? 0, panel != null ? panelIndex[panel] : -1, w.depth, treeIndex++));
+
+    // The widget's drawn corners in window pixels and the rectangle around them.
+    private static (Rect Bounds, Vector2 Bl, Vector2 Tl, Vector2 Tr) DrawBounds(UIRoot root, UIWidget w)
+    {
+        Span<Vector3> local = stackalloc Vector3[4];
+        w.GetDrawCorners(local);
+        var t = w.transform;
+        var bl = root.WorldToWindow(t.TransformPoint(local[0]));
+        var tl = root.WorldToWindow(t.TransformPoint(local[1]));
+        var tr = root.WorldToWindow(t.TransformPoint(local[2]));
+        var br = root.WorldToWindow(t.TransformPoint(local[3]));
+        float minX = MathF.Min(MathF.Min(bl.X, tl.X), MathF.Min(tr.X, br.X));
+        float maxX = MathF.Max(MathF.Max(bl.X, tl.X), MathF.Max(tr.X, br.X));
+        float minY = MathF.Min(MathF.Min(bl.Y, tl.Y), MathF.Min(tr.Y, br.Y));
+        float maxY = MathF.Max(MathF.Max(bl.Y, tl.Y), MathF.Max(tr.Y, br.Y));
+        return (new Rect(minX, minY, maxX - minX, maxY - minY), bl, tl, tr);
     }
 
     private static Rect Intersect(Rect a, Rect b)

@@ -167,7 +167,10 @@ public sealed class UIRoot : Behaviour
         collector.Clear();
     }
 
-    /// <summary>As <see cref="CollectAllDrawables"/>, but only the widgets that catch touches: what hit-testing needs.</summary>
+    /// <summary>
+    /// As <see cref="CollectAllDrawables"/>, but only the widgets that catch touches, and of each only
+    /// what hit-testing reads (widget, panel, root, clip; the drawn geometry is left empty).
+    /// </summary>
     internal static void CollectAllInputTargets(List<UIDrawItem> into)
     {
         into.Clear();
