@@ -202,6 +202,25 @@ public class UIInputTests : GameTest
     }
 
     [Fact]
+    public void A_cropped_widget_whose_drawn_part_lies_outside_its_clip_is_not_touched()
+    {
+        var list = UiTree.Panel(root, "List");
+        list.clipping = UIClipping.Clip;
+        list.baseClipRegion = new Vector4(0f, 0f, 400f, 200f);
+        // 100 tall just below the clip's middle, reaching 30 into it; only its lowest fifth is drawn.
+        var cropped = Button("Cropped", list, y: -120f);
+        cropped.GetComponent<UIWidget>()!.drawRegion = new Vector4(0f, 0f, 1f, 0.2f);
+        var whole = Button("Whole", list, x: 150f, y: -120f);
+        whole.GetComponent<UIWidget>()!.SetDimensions(60, 100);
+
+        // Inside the clip and inside both full rects: the uncut one takes it, the cut one does not.
+        game.Click(UiTree.CenterOf(cropped) + new Vector2(0f, -40f));
+        Assert.False(UICamera.IsPointerOverUI);
+        game.Click(UiTree.CenterOf(whole) + new Vector2(0f, -40f));
+        Assert.Equal(new[] { "Whole:down", "Whole:up", "Whole:click" }, events);
+    }
+
+    [Fact]
     public void Hover_follows_the_pointer_and_shows_on_the_button()
     {
         var ok = Button("Ok");
