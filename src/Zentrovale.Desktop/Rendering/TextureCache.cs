@@ -146,7 +146,9 @@ public static class TextureCache
             var image = new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var texture = Raylib.LoadTextureFromImage(image);
             if (mipmaps) Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            // The driver may decline mipmaps (for a picture whose sides are not powers of two); trilinear
+            // filtering without them is refused with a warning, so it is asked for only when they exist.
+            Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             return texture;
         }
