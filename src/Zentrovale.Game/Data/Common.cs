@@ -57,6 +57,9 @@ public static partial class Common
     /// <summary>The asset at this path of the built-in resources, or null. The file type and pool flag do not change the result.</summary>
     public static object? ResourceLoad(string filePath, FileType fileTypeforLoadEditor = FileType.none, bool isPool = false) => Resources.Load(filePath);
 
+    /// <summary>A picture of the built-in textures ("Graphics/Texture/" + name), or null when there is none.</summary>
+    public static Texture2D? LoadTexture(string name) => ResourceLoad(ResourcePath.TexturePath + "/" + name) as Texture2D;
+
     /// <summary>Nothing is cached per path, so there is nothing to release; engine assets stay alive.</summary>
     public static void ResourceUnload(string filePath)
     {

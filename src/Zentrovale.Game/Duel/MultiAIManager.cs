@@ -79,7 +79,7 @@ public sealed class MultiAIManager : Behaviour
 
     public string GetAIPlaterCountryCode() => aiPlayerCountryCodes[GameRandom.Range(0, aiPlayerCountryCodes.Length)];
 
-    public Texture2D? GetAIPlaterIcon() => Common.ResourceLoad(ResourcePath.TexturePath + "/man_icon_red") as Texture2D;
+    public Texture2D? GetAIPlaterIcon() => Common.LoadTexture(SpriteNames.AvatarRed);
 
     /// <summary>The zone aimed at; 11 is aimed at as 12.</summary>
     public int GetTargetNo() => targetNo == 11 ? 12 : targetNo;

@@ -177,7 +177,7 @@ public sealed class NetworkManager : Behaviour
     /// <summary>The rival's avatar is always the built-in red one; the address is not fetched.</summary>
     public void LoadRivalUserImage(string imageURL)
     {
-        rivalPlayerImage = Common.ResourceLoad(ResourcePath.TexturePath + "/man_icon_red") as Texture2D;
+        rivalPlayerImage = Common.LoadTexture(SpriteNames.AvatarRed);
         _OnLoadedRivalIamage?.Invoke();
     }
 

@@ -19,8 +19,6 @@ public sealed class LobbyMultiViewContainer : Behaviour
     public const string FindRivalSound = "sys_find_rival";
     public const string CoinSound = "sys_coin";
     public const string TitleKey = "UI_DialogTitleMessage";
-    public const string LocalIcon = SpriteNames.AvatarBlue;
-    public const string RivalIcon = SpriteNames.AvatarRed;
     public const string Player1Name = "PLAYER1";
     public const string Player2Name = "PLAYER2";
 
@@ -153,12 +151,12 @@ public sealed class LobbyMultiViewContainer : Behaviour
         network.SetEventRecvFunction(PacketHeader.SendPlayerInfo, OnRecvPlayerInfo);
 
         leaveRoomButton!.SetActive(false);
-        player1_Icon!.spriteName = LocalIcon;
-        player2_Icon!.spriteName = RivalIcon;
-        network.rivalPlayerImage = Common.ResourceLoad(ResourcePath.TexturePath + "/" + RivalIcon) as Texture2D;
+        player1_Icon!.spriteName = SpriteNames.AvatarBlue;
+        player2_Icon!.spriteName = SpriteNames.AvatarRed;
+        network.rivalPlayerImage = Common.LoadTexture(SpriteNames.AvatarRed);
         player2_NameLabel!.text = network.rivalPlayerID;
         network.playerID = LocalPlayerName();
-        network.playerImage = Common.ResourceLoad(ResourcePath.TexturePath + "/" + LocalIcon) as Texture2D;
+        network.playerImage = Common.LoadTexture(SpriteNames.AvatarBlue);
         if (player1_NameLabel != null) player1_NameLabel.text = network.playerID;
         player1_flag!.spriteName = CountryCodeDatabase.GetNationalFlagName(user.countryCode);
         player2_flag!.gameObject.SetActive(false);
@@ -290,7 +288,7 @@ public sealed class LobbyMultiViewContainer : Behaviour
         network.isMyTurn = network.isFirstPlayer = true;
         network.turnWinInfo = [-1, -1, -1];
         player2_NameLabel!.text = network.rivalPlayerID;
-        player2_Icon!.spriteName = RivalIcon;
+        player2_Icon!.spriteName = SpriteNames.AvatarRed;
         player2_flag!.spriteName = CountryCodeDatabase.GetNationalFlagName(network.rivalCountryCode);
         player2_flag.gameObject.SetActive(true);
         yield return ShowPrizeAndStart(waitBeforeCount: 1f);
@@ -333,9 +331,9 @@ public sealed class LobbyMultiViewContainer : Behaviour
         network.isRivalLoadingComplete = true;
         network.isMyTurn = network.isFirstPlayer = true;
         network.playerID = Player1Name;
-        network.playerImage = Common.ResourceLoad(ResourcePath.TexturePath + "/" + LocalIcon) as Texture2D;
+        network.playerImage = Common.LoadTexture(SpriteNames.AvatarBlue);
         network.rivalPlayerID = Player2Name;
-        network.rivalPlayerImage = Common.ResourceLoad(ResourcePath.TexturePath + "/" + RivalIcon) as Texture2D;
+        network.rivalPlayerImage = Common.LoadTexture(SpriteNames.AvatarRed);
         network.turnWinInfo = [-1, -1, -1];
         Common.rivalUserInfo = Common.mainUserInfo;
         MainLobbyController.instance?.StartOfflineBattle();

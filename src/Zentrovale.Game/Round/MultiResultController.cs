@@ -16,8 +16,6 @@ public sealed class MultiResultController : Behaviour
     public const string ResultSound = "std_ingame_pvpresult";
     public const string ImpactSound = "std_ingame_ui_impact";
     public const string CoinSound = "sys_coin";
-    public const string LocalIcon = SpriteNames.AvatarBlue;
-    public const string RivalIcon = SpriteNames.AvatarRed;
 
     [RequiredReference] public UILabel? prizeLabel;
     [RequiredReference] public DecreaseCountLabel? prizeCounter;
@@ -85,8 +83,8 @@ public sealed class MultiResultController : Behaviour
     {
         p1_name!.text = network.playerID;
         p2_name!.text = network.rivalPlayerID;
-        p1_icon!.spriteName = LocalIcon;
-        p2_icon!.spriteName = RivalIcon;
+        p1_icon!.spriteName = SpriteNames.AvatarBlue;
+        p2_icon!.spriteName = SpriteNames.AvatarRed;
     }
 
     private IEnumerator Trophies(int[] winSetTrophy, NetworkManager network)
