@@ -18,7 +18,7 @@ namespace Zentrovale.Bench.Frames;
 /// </summary>
 internal sealed class FrameTimeRun
 {
-    private const string Usage = "frames --scene lobby|round [--frames N] [--block N] [--capped] [--keep-data] [--shot FILE.png]";
+    private const string Usage = "frames --scene lobby|round [--frames N] [--block N] [--capped] [--keep-data] [--shot FILE.png] [--phases]";
 
     private readonly string scene;
     private readonly int frames;
@@ -69,6 +69,7 @@ internal sealed class FrameTimeRun
                 case "--keep-data": keep = true; break;
                 case "--shot" when i + 1 < args.Length: shot = Path.GetFullPath(args[++i]); break;
                 case "--bare-only": bareOnly = true; break;
+                case "--phases": FramePhases.Enabled = true; break;
                 default:
                     Console.Error.WriteLine($"Unknown argument '{args[i]}'. Usage: {Usage}");
                     return 2;
@@ -117,6 +118,7 @@ internal sealed class FrameTimeRun
             return 1;
         }
         Print(settings);
+        foreach (var line in FramePhases.Report()) Console.WriteLine(line);
         if (shot != null) SaveShot(folder, shot);
         if (keep) Console.WriteLine($"data folder: {folder}");
         else Directory.Delete(folder, true);
@@ -166,6 +168,7 @@ internal sealed class FrameTimeRun
             case Phase.Warmup:
                 if (++warmup >= 3 * block)
                 {
+                    FramePhases.Report();
                     for (int i = 0; i < block; i++) BareFrame.Draw();
                     Next(Phase.Measure);
                 }

@@ -108,6 +108,7 @@ public sealed class DesktopHost
         if (Raylib.IsWindowResized()) resizeSettleFrames = 35;
         else if (resizeSettleFrames > 0 && --resizeSettleFrames == 0) RememberWindow();
 
+        FramePhases.Begin();
         stats.BeginUpdate();
         GameLoop.Step(Raylib.GetFrameTime());
         if (Engine.Input.GetKeyDown(KeyCode.F11))
@@ -116,18 +117,24 @@ public sealed class DesktopHost
             RememberWindow();
         }
         stats.EndUpdateBeginDraw();
+        FramePhases.Mark("update");
 
         Raylib.BeginDrawing();
         // A UI at rest over an empty view is copied whole from the last frame: nothing to clear or draw under it.
-        if (!ui.Replays())
+        bool replays = ui.Replays();
+        FramePhases.Mark("UI listing");
+        if (!replays)
         {
             // Under an opaque UI that hides the whole window nothing of the clear would show.
             if (!ui.CoversWindow) Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Draw(windowHidden: ui.CoversWindow);
         }
+        FramePhases.Mark("3D");
         ui.Draw();
+        FramePhases.Mark("UI");
         if (Engine.Input.GetKeyDown(KeyCode.F12)) Screenshots.Capture();
         Raylib.EndDrawing();
+        FramePhases.Mark("present");
         stats.EndDraw();
         pacer.Wait(Application.targetFrameRate);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Zentrovale.Desktop.Host;
 using Zentrovale.Engine;
 using EngineMaterial = Zentrovale.Engine.Material;
 using RlMaterial = Raylib_cs.Material;
@@ -243,8 +244,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Near to far: what is in front fills the depth buffer first, so surfaces hidden behind it
         // (the rings under a board's centre) are rejected before they are shaded.
         opaque.Sort(NearFirst);
+        FramePhases.Mark("3D set-up and clear");
         DrawBatched();
+        FramePhases.Mark("3D opaque");
         DrawRingStacks(camera, frustum);
+        FramePhases.Mark("3D target faces");
         later.Sort(FarFirst);
         foreach (var draw in later)
         {
@@ -258,6 +262,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var system = systems[i];
             if (Component.IsAlive(system) && Sees(camera, system.gameObject)) particles.Draw(view, system);
         }
+        FramePhases.Mark("3D see-through, texts, particles");
     }
 
     /// <summary>

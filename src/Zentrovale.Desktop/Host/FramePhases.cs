@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Zentrovale.Desktop.Host;
+
+/// <summary>
+/// Where a frame's time goes, for the frame-time run's --phases: at each mark the GL queue is
+/// finished, so the time up to it belongs to the work submitted since the last mark. That stalls
+/// the pipeline (each mark costs a fixed wait, shown as the empty mark's line), so a phased run's
+/// frame times are not the game's; it tells the share of each phase, nothing more. Off unless
+/// the benchmark turns it on; then window thread only.
+/// </summary>
+public static class FramePhases
+{
+    private static readonly Dictionary<string, (double Ms, int Count)> totals = new();
+    private static long last;
+    private static int frames;
+
+    public static bool Enabled { get; set; }
+
+    /// <summary>Starts a frame's first phase.</summary>
+    public static void Begin()
+    {
+        if (!Enabled) return;
+        Finish();
+        last = Stopwatch.GetTimestamp();
+        frames++;
+        // A mark with nothing queued: the fixed cost that every other line includes.
+        Mark("(an empty mark, included in every line)");
+    }
+
+    /// <summary>Ends the phase called <paramref name="name"/>: what was submitted since the last mark is drawn before the clock reads.</summary>
+    public static void Mark(string name)
+    {
+        if (!Enabled) return;
+        Finish();
+        long now = Stopwatch.GetTimestamp();
+        var (ms, count) = totals.GetValueOrDefault(name);
+        totals[name] = (ms + Stopwatch.GetElapsedTime(last, now).TotalMilliseconds, count + 1);
+        last = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Mean milliseconds per frame of each phase, the dearest first, then forgets them.</summary>
+    public static IReadOnlyList<string> Report()
+    {
+        var lines = new List<string>();
+        if (frames == 0) return lines;
+        foreach (var (name, (ms, count)) in totals.OrderByDescending(t => t.Value.Ms))
+        {
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{ms / frames,8:0.000} ms  {name} ({count / (double)frames:0.##} per frame)"));
+        }
+        totals.Clear();
+        frames = 0;
+        return lines;
+    }
+
+    private static void Finish()
+    {
+        Rlgl.DrawRenderBatchActive();
+        glFinish();
+    }
+
+    [DllImport("libGL.so.1")]
+    private static extern void glFinish();
+}
