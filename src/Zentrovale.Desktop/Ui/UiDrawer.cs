@@ -73,13 +73,18 @@ public sealed class UiDrawer : IDisposable
         for (int i = 0; i < cameras.Count; i++) windowCamera |= cameras[i].targetTexture == null;
         // Views the UI will show this frame; the 3D pass skips views nobody shows.
         opaqueRects.Clear();
+        bool showsView = false;
         foreach (var item in items)
         {
-            if (item.Widget is UITexture { mainTexture: RenderTexture view }) RenderTargets.Want(view);
+            if (item.Widget is UITexture { mainTexture: RenderTexture view })
+            {
+                RenderTargets.Want(view);
+                showsView = true;
+            }
             if (IsOpaqueRect(item) && (item.Clip is not { } clip || Contains(clip, item.ScreenRect))) opaqueRects.Add(item.ScreenRect);
         }
         CoversWindow = OpaqueCover.Covers(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), opaqueRects);
-        planned = still.Decide(items, language, windowCamera);
+        planned = still.Decide(UIRoot.DrawListVersion, showsView, language, windowCamera);
         return planned == StillFrame.Use.Replay;
     }
 
