@@ -205,8 +205,8 @@ internal static class DuelHud
 
         var picker = new GameObject("EmoticonGroups", topRight) { layer = "UI" };
         picker.transform.localPosition = new Vector3(-150f, -370f, 0f);
-        RoundLook.Back(picker.transform, "Back", 120, 20 + InGameManager.EmoticonCount * 100, new Vector2(0f, -(InGameManager.EmoticonCount - 1) * 50f), 0.85f, depth: 6);
-        for (int i = 0; i < InGameManager.EmoticonCount; i++)
+        RoundLook.Back(picker.transform, "Back", 120, 20 + DuelEmoticons.Count * 100, new Vector2(0f, -(DuelEmoticons.Count - 1) * 50f), 0.85f, depth: 6);
+        for (int i = 0; i < DuelEmoticons.Count; i++)
         {
             var face = UiFactory.SpriteButton(picker.transform, i.ToString(System.Globalization.CultureInfo.InvariantCulture), SpriteNames.EmoticonPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 84, 84, new Vector2(0f, -i * 100f), depth: 7);
