@@ -128,7 +128,7 @@ public sealed class SettingContainer : Behaviour
         aosSupportButton?.gameObject.SetActive(true);
         iosSupportButton?.gameObject.SetActive(false);
         var idLabel = aosSupportButton?.transform.Find(WidgetNames.LobbyHub.UserUUIDLabel)?.GetComponent<UILabel>();
-        if (idLabel != null) idLabel.text = "User ID : " + csUserUUID;
+        if (idLabel != null) idLabel.text = StringDatabase.Format("UI_Label_UserId", csUserUUID);
         SaveDateReset();
     }
 

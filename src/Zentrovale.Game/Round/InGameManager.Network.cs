@@ -19,7 +19,7 @@ public sealed partial class InGameManager
 {
     public const string ShootOffNoticePopupPath = "Prefabs/UI/ShootOffNoticePopup";
     public const string ShootOffPointPopupPath = "Prefabs/UI/ShootOffPointPopup";
-    public const string ShootOffText = "SHOOTOFF";
+    public const string ShootOffKey = "UI_Label_ShootOff";
     /// <summary>The names the duel screens show when no account name is known.</summary>
     public const string DefaultPlayer1Name = "PLAYER1";
     public const string DefaultPlayer2Name = "PLAYER2";
@@ -361,7 +361,7 @@ public sealed partial class InGameManager
         var setLabel = IsOffline ? bar?.offlineBattleSetLabel : bar?.setLabel;
         if (setLabel != null) setLabel.text = set;
         SetLabel(playerTurnGroup, DuelWidgetNames.TurnLabel, net.isDeathMatch
-            ? ShootOffText
+            ? StringDatabase.GetString(ShootOffKey)
             : string.Format(CultureInfo.InvariantCulture, StringDatabase.GetString("UI_MultiBattleNowSet"), net.setTurn + 1, TurnMatch.ShotRoundInSet(net.turnCount, net.setTurn)));
         playerTurnGroup.SetActive(true);
         FMUtil.ResetTweener(playerTurnGroup);
