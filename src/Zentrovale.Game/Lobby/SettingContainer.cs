@@ -142,8 +142,7 @@ public sealed class SettingContainer : Behaviour
         var saved = user?.GetSaveDateTime() ?? DateTime.MinValue;
         lastSaveTimeLabel.gameObject.SetActive(saved != DateTime.MinValue);
         if (saved == DateTime.MinValue) return;
-        lastSaveTimeLabel.text = string.Format(CultureInfo.InvariantCulture, StringDatabase.GetString("UI_LastSaveDate"),
-            saved.ToLocalTime().ToString("yyyy -MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+        lastSaveTimeLabel.text = StringDatabase.Format("UI_LastSaveDate", FMUtil.FormatLocalTime(saved));
     }
 
     public void OnClickCloseSetting()
