@@ -233,4 +233,11 @@ public sealed partial class InGameManager : Behaviour, IInGameRound
     private static void SetActive(UIButton? button, bool on) => button?.gameObject.SetActive(on);
 
     private static void SetActive(Component? c, bool on) => c?.gameObject.SetActive(on);
+
+    // The label at this path under a screen part, when the part has one.
+    private static void SetText(GameObject? root, string path, string text)
+    {
+        var label = root?.transform.Find(path)?.GetComponent<UILabel>();
+        if (label != null) label.text = text;
+    }
 }
