@@ -174,7 +174,7 @@ public sealed partial class InGameManager : Behaviour, IInGameRound
         else SoundManager.Instance.StopSFX("std_ingame_timecount");
     }
 
-    // IInGameRound: what the rig, the rifle and the bullet ask of the round (the duel's part is in InGameManager.Network.cs).
+    // IInGameRound: what the rig, the rifle and the bullet ask of the round (the duel's part is in InGameManager.Turns.cs and .Packets.cs).
 
     public void ShowMagazineCount(int remainBulletCount)
     {
