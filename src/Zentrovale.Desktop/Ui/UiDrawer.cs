@@ -117,7 +117,8 @@ public sealed class UiDrawer : IDisposable
         if (use == StillFrame.Use.Replay)
         {
             still.Show();
-            FinishFrame();
+            // A kept frame shows the same sprites and texts: their pictures stay as if drawn.
+            FinishFrame(age: false);
             return;
         }
         if (use == StillFrame.Use.Capture) still.BeginCapture();
@@ -127,13 +128,16 @@ public sealed class UiDrawer : IDisposable
             still.EndCapture();
             still.Show();
         }
-        FinishFrame();
+        FinishFrame(age: true);
     }
 
-    private void FinishFrame()
+    private void FinishFrame(bool age)
     {
-        sprites.EndFrame();
-        text?.EndFrame();
+        if (age)
+        {
+            sprites.EndFrame();
+            text?.EndFrame();
+        }
         if (fontError != null) DrawBanner(fontError);
     }
 

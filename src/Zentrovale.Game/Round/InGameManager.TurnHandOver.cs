@@ -13,7 +13,7 @@ namespace Zentrovale.Game.Round;
 public sealed partial class InGameManager
 {
     public const string ShootOffNoticePopupPath = "Prefabs/UI/ShootOffNoticePopup";
-    public const string ShootOffText = "SHOOTOFF";
+    public const string ShootOffKey = "UI_Label_ShootOff";
     public const float SetResultShowTime = 1f;
     public const float SetTrophyShowTime = 1.5f;
     public const float ShootOffNoticeTime = 4f;
@@ -167,7 +167,7 @@ public sealed partial class InGameManager
         var setLabel = IsOffline ? bar?.offlineBattleSetLabel : bar?.setLabel;
         if (setLabel != null) setLabel.text = set;
         SetLabel(playerTurnGroup, DuelWidgetNames.TurnLabel, net.isDeathMatch
-            ? ShootOffText
+            ? StringDatabase.GetString(ShootOffKey)
             : string.Format(CultureInfo.InvariantCulture, StringDatabase.GetString("UI_MultiBattleNowSet"), net.setTurn + 1, TurnMatch.ShotRoundInSet(net.turnCount, net.setTurn)));
         playerTurnGroup.SetActive(true);
         FMUtil.ResetTweener(playerTurnGroup);

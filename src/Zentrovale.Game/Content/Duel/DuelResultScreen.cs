@@ -129,7 +129,7 @@ internal static class DuelResultScreen
         go.transform.localPosition = new Vector3(0f, 160f, 0f);
         RoundLook.Back(go.transform, "Back", 640, 220, Vector2.Zero, 0.9f, depth: 2);
         UiFactory.Sprite(go.transform, "Target", "crosshair", 110, 110, new Vector2(-230f, 0f), Palette.Gold, depth: 3);
-        RoundLook.Text(go.transform, "Label", InGameManager.ShootOffText, 84, new Vector2(50f, 0f), Palette.Gold, 460, depth: 3, bold: true);
+        RoundLook.Key(go.transform, "Label", InGameManager.ShootOffKey, 84, new Vector2(50f, 0f), Palette.Gold, 460, depth: 3, bold: true);
         RoundLook.Pop(go, 1.8f, 0.35f);
         // Above the HUD's side buttons, as every popup of the round.
         go.AddComponent<UIPanel>().depth = RoundSceneBuilder.PopupDepth;
@@ -146,7 +146,7 @@ internal static class DuelResultScreen
         var label = RoundLook.Text(go.transform, "ScoreLabel", "", 96, Vector2.Zero, Palette.Gold, 600, depth: 3, bold: true);
         var bg = UiFactory.Label(label.transform, "ScoreLabelBG", "", 96, new Vector2(3f, -5f), Palette.Ink.WithAlpha(0.6f), 600, depth: 2);
         bg.fontStyle = LabelStyle.Bold;
-        RoundLook.Text(go.transform, "Unit", "CM", 40, new Vector2(0f, -80f), Palette.Cream, 200, depth: 3, bold: true);
+        RoundLook.Key(go.transform, "Unit", PlayerInfoContainer.CentimetreKey, 40, new Vector2(0f, -80f), Palette.Cream, 200, depth: 3, bold: true);
         var rise = go.AddComponent<TweenPosition>();
         rise.from = new Vector3(start, 0f);
         rise.to = new Vector3(start + new Vector2(0f, 90f), 0f);

@@ -130,7 +130,7 @@ public static class LobbyScene
         desc.transform.localPosition = new Vector3(20f, 0f, 0f);
         desc.width = 270;
         lobby.freeCoinDescLabel = desc;
-        var mini = UiFactory.Button(r, WidgetNames.LobbyHub.MiniGameButton, "button_blue", 200, 76, new Vector2(-235f, 0f), LobbyTimeRaceViewContainer.MiniGameLabel, lobby.OnStartMiniGame, depth: 12);
+        var mini = UiFactory.Button(r, WidgetNames.LobbyHub.MiniGameButton, "button_blue", 200, 76, new Vector2(-235f, 0f), StringDatabase.GetString(LobbyTimeRaceViewContainer.MiniGameKey), lobby.OnStartMiniGame, depth: 12);
         lobby.miniGameButton = mini.gameObject;
         lobby.rewardVideoRemainTimeLabel = UiFactory.Label(r, "RewardVideoRemainTimeLabel", "", 34, new Vector2(-55f, 0f), Palette.Cream, 140, depth: 12);
         var settings = UiFactory.SpriteButton(r, WidgetNames.LobbyHub.SettingButton, "gear", 70, 70, new Vector2(312f, 0f), Palette.Cream, depth: 12);
