@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zentrovale.Desktop.Host;
 using Zentrovale.Engine;
 
 namespace Zentrovale.Desktop.Rendering;
@@ -38,7 +39,7 @@ public sealed class LitShaders : IDisposable
         {
             shader = new LitShader(variant);
             built[variant] = shader;
-            Debug.Log($"Scene shader build {built.Count}: {variant}");
+            HostLog.Info($"Scene shader build {built.Count}: {variant}");
         }
         if (shader.SceneVersion != sceneVersion)
         {
