@@ -15,7 +15,7 @@ public static class RenderTargets
     /// <summary>Shown sizes are rounded up to eighths of the full size, so a zooming eyepiece remakes its target a few times, not every frame.</summary>
     private const float SizeSteps = 8f;
 
-    private static readonly GpuCache<RenderTexture, RenderTexture2D> targets = new(Raylib.UnloadRenderTexture);
+    private static readonly GpuCache<RenderTexture, RenderTexture2D> targets = new(Raylib.UnloadRenderTexture, forgetAfterFrames: 35 * 60);
     private static readonly Dictionary<RenderTexture, (float Scale, int Frame)> shownScale = new();
     private static readonly Dictionary<RenderTexture, int> clearedOpaque = new();
     private static readonly Dictionary<RenderTexture, int> wanted = new();
