@@ -73,13 +73,18 @@ public sealed class UiDrawer : IDisposable
         for (int i = 0; i < cameras.Count; i++) windowCamera |= cameras[i].targetTexture == null;
         // Views the UI will show this frame; the 3D pass skips views nobody shows.
         opaqueRects.Clear();
+        bool showsView = false;
         foreach (var item in items)
         {
-            if (item.Widget is UITexture { mainTexture: RenderTexture view }) RenderTargets.Want(view);
+            if (item.Widget is UITexture { mainTexture: RenderTexture view })
+            {
+                RenderTargets.Want(view);
+                showsView = true;
+            }
             if (IsOpaqueRect(item) && (item.Clip is not { } clip || Contains(clip, item.ScreenRect))) opaqueRects.Add(item.ScreenRect);
         }
         CoversWindow = OpaqueCover.Covers(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), opaqueRects);
-        planned = still.Decide(items, language, windowCamera);
+        planned = still.Decide(UIRoot.DrawListVersion, showsView, language, windowCamera);
         return planned == StillFrame.Use.Replay;
     }
 
@@ -250,11 +255,14 @@ public sealed class UiDrawer : IDisposable
         // The effect layer of every glyph goes under the letters, as in a picture.
         for (int pass = regular.Effect == null ? 1 : 0; pass < 2; pass++)
         {
-            foreach (var line in layout.Lines)
+            // Index loops: a foreach over the layout's lists would box an enumerator per line, every frame.
+            for (int i = 0; i < layout.Lines.Count; i++)
             {
+                var line = layout.Lines[i];
                 float pen = MathF.Round(line.X * scale * 4) / 4, top = MathF.Round(line.Y * scale * 4) / 4;
-                foreach (var run in line.Runs)
+                for (int j = 0; j < line.Runs.Count; j++)
                 {
+                    var run = line.Runs[j];
                     var strip = regular;
                     if ((run.Style & LabelStyle.Bold) != 0)
                     {

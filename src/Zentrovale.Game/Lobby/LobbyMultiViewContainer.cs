@@ -5,6 +5,7 @@ using Zentrovale.Game.App;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Duel;
 using Zentrovale.Game.Platform;
+using Zentrovale.Game.Round;
 using Zentrovale.Game.Services;
 
 namespace Zentrovale.Game.Lobby;
@@ -19,8 +20,6 @@ public sealed class LobbyMultiViewContainer : Behaviour
     public const string FindRivalSound = "sys_find_rival";
     public const string CoinSound = "sys_coin";
     public const string TitleKey = "UI_DialogTitleMessage";
-    public const string Player1Name = "PLAYER1";
-    public const string Player2Name = "PLAYER2";
 
     public UIButton[] multiTypeButtons = [];
     [RequiredReference] public GameObject? waitRoomContainer;
@@ -60,7 +59,7 @@ public sealed class LobbyMultiViewContainer : Behaviour
             var button = multiTypeButtons[n].transform;
             SetText(button.Find("PrizeLabel"), Common.multiPrize[n].ToString("#,###", CultureInfo.InvariantCulture));
             SetText(button.Find("OverseasGroup/EntryFeeLabel"), (Common.multiPrize[n] / 2).ToString("#,###", CultureInfo.InvariantCulture));
-            SetText(button.Find("OverseasGroup/RentalFeeLabel"), Common.multiPrizeRentalFee[n].ToString("#0%", CultureInfo.InvariantCulture) + " OF PRIZE");
+            SetText(button.Find("OverseasGroup/RentalFeeLabel"), StringDatabase.Format("UI_Label_RentalFee", Common.multiPrizeRentalFee[n].ToString("#0%", CultureInfo.InvariantCulture)));
             button.Find("OverseasGroup")?.gameObject.SetActive(true);
         }
         waitRoomContainer!.SetActive(false);
@@ -73,7 +72,7 @@ public sealed class LobbyMultiViewContainer : Behaviour
             if (label == null) continue;
             int need = UnlockLevel(n);
             label.gameObject.SetActive(level < need);
-            label.text = "LV." + need.ToString(CultureInfo.InvariantCulture);
+            label.text = StringDatabase.Format(EquipmentViewContainer.LevelKey, need);
         }
         isMatched = false;
         multiInGameEnterWaitTimer = 0f;
@@ -330,9 +329,9 @@ public sealed class LobbyMultiViewContainer : Behaviour
         network.isConnected = false;
         network.isRivalLoadingComplete = true;
         network.isMyTurn = network.isFirstPlayer = true;
-        network.playerID = Player1Name;
+        network.playerID = InGameManager.DefaultPlayer1Name;
         network.playerImage = Common.LoadTexture(SpriteNames.AvatarBlue);
-        network.rivalPlayerID = Player2Name;
+        network.rivalPlayerID = InGameManager.DefaultPlayer2Name;
         network.rivalPlayerImage = Common.LoadTexture(SpriteNames.AvatarRed);
         network.turnWinInfo = [-1, -1, -1];
         Common.rivalUserInfo = Common.mainUserInfo;
@@ -343,7 +342,7 @@ public sealed class LobbyMultiViewContainer : Behaviour
     private static string LocalPlayerName()
     {
         string name = PlatformServices.GameServices.PlayerName;
-        return string.IsNullOrWhiteSpace(name) ? Player1Name : name;
+        return string.IsNullOrWhiteSpace(name) ? InGameManager.DefaultPlayer1Name : name;
     }
 
     private void OnRivalDisconnected() =>

@@ -285,7 +285,7 @@ public sealed partial class InGameManager
         var glow = Color.FromBytes(36, 0, 0, 255);
         foreach (var mark in signs.Children)
         {
-            if (mark.name == EndWallName || !int.TryParse(mark.name, out int metres)) continue;
+            if (mark.name == BulletController.EndWallName || !int.TryParse(mark.name, out int metres)) continue;
             if (metres < stage.distStart || metres > stage.distEnd) continue;
             foreach (var renderer in mark.gameObject.GetComponentsInChildren<MeshRenderer>(true))
             {
@@ -295,7 +295,6 @@ public sealed partial class InGameManager
         }
     }
 
-    public const string EndWallName = "End Wall";
 
     /// <summary>The stage's distance marks ("MeterSign", or "MeterSign (1)"), or null.</summary>
     private Transform? MeterSign() =>
@@ -384,8 +383,7 @@ public sealed partial class InGameManager
         }
         else if (mainPlayer != null)
         {
-            mainPlayer.transform.localRotation = Quaternion.Identity;
-            mainPlayer.transform.Rotate(random.Range(-AimJitterDegrees, AimJitterDegrees), random.Range(-AimJitterDegrees, AimJitterDegrees), 0f);
+            SetFreshAimLine(mainPlayer);
             OnChangeWind(Vector3.Zero);
             mainPlayer.isPlayerControl = true;
         }
@@ -398,6 +396,13 @@ public sealed partial class InGameManager
         DestroyLastBullet();
         OfferBonusTarget();
         yield break;
+    }
+
+    /// <summary>The rig looks down its lane again, a little off the centre line, before the next shot.</summary>
+    private void SetFreshAimLine(PlayerManager rig)
+    {
+        rig.transform.localRotation = Quaternion.Identity;
+        rig.transform.Rotate(random.Range(-AimJitterDegrees, AimJitterDegrees), random.Range(-AimJitterDegrees, AimJitterDegrees), 0f);
     }
 
     private void DestroyLastBullet()

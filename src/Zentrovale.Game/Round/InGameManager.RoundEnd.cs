@@ -142,7 +142,7 @@ public sealed partial class InGameManager
         var bar = group.transform.Find("UserInfoGroup/Progress Bar")?.GetComponent<UIProgressBar>();
         if (data.IsMaxLevel(level))
         {
-            SetText(group, "UserInfoGroup/Progress Bar/ProgressLabel", "MAX");
+            SetText(group, "UserInfoGroup/Progress Bar/ProgressLabel", StringDatabase.GetString("UI_Label_Max"));
             if (bar != null) bar.value = 1f;
             return;
         }
@@ -396,11 +396,5 @@ public sealed partial class InGameManager
         mainPlayer?.ResetPlayerItem();
         ResetItemButtonsInfo();
         CheckWeaponRepairAlert();
-    }
-
-    private static void SetText(GameObject? root, string path, string text)
-    {
-        var label = root?.transform.Find(path)?.GetComponent<UILabel>();
-        if (label != null) label.text = text;
     }
 }
