@@ -15,6 +15,9 @@ public static class RenderTargets
     /// <summary>Shown sizes are rounded up to eighths of the full size, so a zooming eyepiece remakes its target a few times, not every frame.</summary>
     private const float SizeSteps = 8f;
 
+    /// <summary>A target is never made more than this many times its own size, however large it is shown.</summary>
+    private const float MaxScale = 2f;
+
     private static readonly GpuCache<RenderTexture, RenderTexture2D> targets = new(Raylib.UnloadRenderTexture);
     private static readonly Dictionary<RenderTexture, (float Scale, int Frame)> shownScale = new();
     private static readonly Dictionary<RenderTexture, int> clearedOpaque = new();
@@ -48,7 +51,9 @@ public static class RenderTargets
     public static void Shown(RenderTexture texture, float width, float height)
     {
         float scale = MathF.Max(width / Math.Max(1, texture.width), height / Math.Max(1, texture.height));
-        scale = Math.Clamp(MathF.Ceiling(scale * SizeSteps) / SizeSteps, 1f / SizeSteps, 1f);
+        // Shown larger than its size, it is rendered at the pixels it covers: drawn one to one, with no scaling pass.
+        if (scale > 1f) scale = MathF.Min(MaxScale, MathF.Max(MathF.Ceiling(width - 0.01f) / Math.Max(1, texture.width), MathF.Ceiling(height - 0.01f) / Math.Max(1, texture.height)));
+        else scale = Math.Clamp(MathF.Ceiling(scale * SizeSteps) / SizeSteps, 1f / SizeSteps, 1f);
         // Shown twice in one frame: the larger size serves both.
         if (shownScale.TryGetValue(texture, out var other) && other.Frame == frame) scale = MathF.Max(scale, other.Scale);
         shownScale[texture] = (scale, frame);
