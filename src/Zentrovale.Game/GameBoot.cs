@@ -23,7 +23,8 @@ public static class GameBoot
         Debug.Log($"Game start: random seed {GameRandom.CurrentSeed}");
         UiInputLock.ResetOnLoad();
         // Han characters take the regional shapes of the language in use.
-        TextLanguage.Current = static () => GameManager.LanguageInUse?.ToString();
+        // Asked every frame by the text drawer: named without boxing the value each time.
+        TextLanguage.Current = static () => GameManager.LanguageInUse is { } language ? Enum.GetName(language) : null;
         GameScenes.RegisterAll();
         if (!ClaimDataFolder())
         {

@@ -28,6 +28,9 @@ public static class GameScenes
         RigModels.Register();
         DuelStages.Register();
         DuelResultScreen.Register();
-        IntroLoading.resetDuel = () => MultiAIManager.Instance.Initialize();
+        BootHooks.Add(BootStep.IntroStarted, ResetDuel);
     }
+
+    // No duel running and nothing remembered of the last one's computer rival.
+    private static void ResetDuel() => MultiAIManager.Instance.Initialize();
 }

@@ -14,7 +14,9 @@ namespace Zentrovale.Bench.Frames;
 /// whatever display there is, alternated in blocks with the frames of a bare raylib program in the
 /// same window, so load on the machine weighs on both alike. Prints median, 95th percentile, CPU
 /// per frame (all threads, and the game thread), bytes allocated per frame on the game thread,
-/// gen0 collections, the ratios, and the peak memory of the run and of the bare program alone.
+/// gen0 collections, the ratios, the peak memory of the run and of the bare program alone, and how
+/// long the start took (to the first frame and to the lobby, with the CPU spent by then: the JIT's
+/// share shows there).
 /// </summary>
 internal sealed class FrameTimeRun
 {
@@ -39,6 +41,7 @@ internal sealed class FrameTimeRun
     private double wallStart, cpuStart, threadStart;
     private long bytesStart;
     private int gen0Start;
+    private double firstFrameAt = double.NaN, lobbyAt = double.NaN, lobbyCpuMs;
 
     private enum Phase { Boot, Load, Settle, Warmup, Measure, Done }
 
@@ -142,10 +145,16 @@ internal sealed class FrameTimeRun
     {
         double now = Seconds();
         if (timing) EndGameFrame();
+        if (double.IsNaN(firstFrameAt)) firstFrameAt = SinceProcessStart();
         Application.targetFrameRate = capped ? 35 : 0;
         switch (phase)
         {
             case Phase.Boot:
+                if (double.IsNaN(lobbyAt) && SceneManager.GetActiveScene().name == LobbyScene.Name)
+                {
+                    lobbyAt = SinceProcessStart();
+                    lobbyCpuMs = CpuClock.ProcessMs();
+                }
                 if (SceneManager.GetActiveScene().name == LobbyScene.Name && now - phaseStart > 0.5) Next(Phase.Load);
                 break;
             case Phase.Load:
@@ -202,6 +211,8 @@ internal sealed class FrameTimeRun
 
     private double Seconds() => clock.Elapsed.TotalSeconds;
 
+    private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+
     private void BeginGameFrame()
     {
         timing = true;
@@ -244,6 +255,7 @@ internal sealed class FrameTimeRun
         Console.WriteLine(string.Create(inv, $"ratio    {game.Median / bare.Median,9:0.00}x {game.P95 / bare.P95,7:0.00}x {game.CpuPerFrame / bare.CpuPerFrame,12:0.00}x"));
         double peak = CpuClock.PeakResidentMb(), barePeak = BarePeak();
         Console.WriteLine(string.Create(inv, $"peak memory: run {peak:0.0} MB, bare program alone {barePeak:0.0} MB, ratio {peak / barePeak:0.00}x"));
+        Console.WriteLine(string.Create(inv, $"start-up: first frame {firstFrameAt:0.00} s after the process started, lobby {lobbyAt:0.00} s, CPU by then {lobbyCpuMs / 1000:0.00} s (all threads)"));
         Console.WriteLine(string.Create(inv, $"resident now: anonymous {CpuClock.StatusMb("RssAnon:"):0.0} MB, files {CpuClock.StatusMb("RssFile:"):0.0} MB; managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} MB, committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MB"));
 
         void Row(string name, FrameSeries s) => Console.WriteLine(string.Create(inv,

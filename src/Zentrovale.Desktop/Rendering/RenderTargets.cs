@@ -18,7 +18,7 @@ public static class RenderTargets
     /// <summary>A target is never made more than this many times its own size, however large it is shown.</summary>
     private const float MaxScale = 2f;
 
-    private static readonly GpuCache<RenderTexture, RenderTexture2D> targets = new(Raylib.UnloadRenderTexture);
+    private static readonly GpuCache<RenderTexture, RenderTexture2D> targets = new(Raylib.UnloadRenderTexture, forgetAfterFrames: 35 * 60);
     private static readonly Dictionary<RenderTexture, (float Scale, int Frame)> shownScale = new();
     private static readonly Dictionary<RenderTexture, int> clearedOpaque = new();
     private static readonly Dictionary<RenderTexture, int> wanted = new();

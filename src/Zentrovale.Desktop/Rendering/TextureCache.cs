@@ -13,9 +13,14 @@ namespace Zentrovale.Desktop.Rendering;
 /// </summary>
 public static class TextureCache
 {
-    private static readonly GpuCache<Engine.Texture2D, RlTexture> textures = new(Raylib.UnloadTexture);
+    // The pictures of the 3D world are dear to remake (every pixel is computed) and come back into
+    // view often: they stay a minute.
+    private static readonly GpuCache<Engine.Texture2D, RlTexture> textures = new(Raylib.UnloadTexture, forgetAfterFrames: 35 * 60);
     private static readonly ConditionalWeakTable<Engine.Texture2D, object> clear = new();
-    private static readonly GpuCache<(Engine.Texture2D Picture, int Width, int Height), RlTexture> shown = new(Raylib.UnloadTexture);
+    // Aged also while the UI replays a kept frame, so it keeps the minute too; a size a picture
+    // outgrew goes at once.
+    private static readonly GpuCache<(Engine.Texture2D Picture, int Width, int Height), RlTexture> shown =
+        new(Raylib.UnloadTexture, forgetAfterFrames: 35 * 60, samePicture: (a, b) => a.Picture == b.Picture);
 
     /// <summary>Sizes for the screen go up in steps of a fifth, so a growing picture is remade a few times, not every frame.</summary>
     private const float SizeStep = 1.2f;

@@ -2,21 +2,27 @@ namespace Zentrovale.Desktop.Text;
 
 /// <summary>
 /// A cache that forgets the least recently used entries once it holds more than a number of
-/// entries or more than a total cost (bytes of texture, say). Evicted values go to a callback.
+/// entries or more than a total cost (bytes of texture, say), and, when given a span, the entries
+/// nobody used for that many frames. Evicted values go to a callback.
 /// </summary>
 public sealed class LruCache<TKey, TValue> where TKey : notnull
 {
-    private readonly Dictionary<TKey, LinkedListNode<(TKey Key, TValue Value, long Cost)>> map = new();
-    private readonly LinkedList<(TKey Key, TValue Value, long Cost)> order = new();
+    private readonly Dictionary<TKey, LinkedListNode<Entry>> map = new();
+    private readonly LinkedList<Entry> order = new();
     private readonly int maxCount;
     private readonly long maxCost;
+    private readonly int forgetAfterFrames;
     private readonly Action<TValue>? onEvict;
+    private int frame;
 
-    public LruCache(int maxCount, long maxCost = long.MaxValue, Action<TValue>? onEvict = null)
+    private record struct Entry(TKey Key, TValue Value, long Cost, int LastUsed);
+
+    public LruCache(int maxCount, long maxCost = long.MaxValue, Action<TValue>? onEvict = null, int forgetAfterFrames = int.MaxValue)
     {
         this.maxCount = Math.Max(1, maxCount);
         this.maxCost = maxCost;
         this.onEvict = onEvict;
+        this.forgetAfterFrames = forgetAfterFrames;
     }
 
     public int Count => map.Count;
@@ -27,6 +33,7 @@ public sealed class LruCache<TKey, TValue> where TKey : notnull
         if (map.TryGetValue(key, out var node))
         {
             order.Remove(node);
+            node.ValueRef.LastUsed = frame;
             order.AddFirst(node);
             value = node.Value.Value;
             return true;
@@ -39,10 +46,17 @@ public sealed class LruCache<TKey, TValue> where TKey : notnull
     public void Add(TKey key, TValue value, long cost = 1)
     {
         if (map.TryGetValue(key, out var old)) Remove(old);
-        var node = order.AddFirst((key, value, cost));
+        var node = order.AddFirst(new Entry(key, value, cost, frame));
         map[key] = node;
         TotalCost += cost;
         while (order.Count > 1 && (order.Count > maxCount || TotalCost > maxCost)) Remove(order.Last!);
+    }
+
+    /// <summary>Called once per frame: lets go of the entries unused for the span (the oldest sit at the end).</summary>
+    public void EndFrame()
+    {
+        frame++;
+        while (order.Last is { } last && frame - last.Value.LastUsed > forgetAfterFrames) Remove(last);
     }
 
     public void Clear()
@@ -50,7 +64,7 @@ public sealed class LruCache<TKey, TValue> where TKey : notnull
         while (order.Last != null) Remove(order.Last);
     }
 
-    private void Remove(LinkedListNode<(TKey Key, TValue Value, long Cost)> node)
+    private void Remove(LinkedListNode<Entry> node)
     {
         order.Remove(node);
         map.Remove(node.Value.Key);

@@ -17,13 +17,14 @@ public sealed class TextRasterizer : IDisposable
     private const float ItalicSkew = -0.2f;
 
     private readonly LruCache<string, TextTexture> textures;
-    private readonly GpuCache<(string? Language, bool Bold, float Size, float LineHeight, UILabelEffect Effect, float Dx, float Dy), GlyphStrip?> strips = new(s => s?.Unload());
+    private readonly GpuCache<(string? Language, bool Bold, float Size, float LineHeight, UILabelEffect Effect, float Dx, float Dy), GlyphStrip?> strips =
+        new(s => s?.Unload(), samePicture: (a, b) => a.Language == b.Language && a.Bold == b.Bold && a.Effect == b.Effect);
 
-    public TextRasterizer(FontSet fonts, TextShaper shaper, int maxTextures = 600, long maxBytes = 96L << 20)
+    public TextRasterizer(FontSet fonts, TextShaper shaper, int maxTextures = 600, long maxBytes = 16L << 20)
     {
         Fonts = fonts;
         Shaper = shaper;
-        textures = new(maxTextures, maxBytes, t => t.Unload());
+        textures = new(maxTextures, maxBytes, t => t.Unload(), GpuCache<string, TextTexture>.DefaultForgetAfterFrames);
     }
 
     public FontSet Fonts { get; }
@@ -64,8 +65,12 @@ public sealed class TextRasterizer : IDisposable
         return strip;
     }
 
-    /// <summary>Called once per frame: lets go of strips nobody drew for a minute.</summary>
-    public void EndFrame() => strips.EndFrame();
+    /// <summary>Called once per frame: lets go of texts and strips nobody drew for a few seconds, and the other sizes of a strip as soon as a new size is made.</summary>
+    public void EndFrame()
+    {
+        textures.EndFrame();
+        strips.EndFrame();
+    }
 
     /// <summary>Rasterizes without touching the graphics card; null when there is nothing to draw.</summary>
     public TextImage? Render(LabelLayout layout, TextRenderStyle style)

@@ -24,7 +24,8 @@ public sealed class SpritePainter : IDisposable
     private readonly Dictionary<string, SpriteArt> arts = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<(string Prefix, Func<string, SpriteArt?> Make)> families = new();
     private readonly Dictionary<string, SpriteArt> resolved = new(StringComparer.OrdinalIgnoreCase);
-    private readonly GpuCache<(SpriteArt Art, int Width, int Height), SpriteTexture> textures = new(t => Raylib.UnloadTexture(t.Texture));
+    private readonly GpuCache<(SpriteArt Art, int Width, int Height), SpriteTexture> textures =
+        new(t => Raylib.UnloadTexture(t.Texture), samePicture: (a, b) => a.Art == b.Art);
     private readonly HashSet<string> reportedUnknown = new(StringComparer.OrdinalIgnoreCase);
     private readonly SKTypeface? lettering;
 
@@ -83,7 +84,7 @@ public sealed class SpritePainter : IDisposable
     /// texel per pixel and needs no mipmaps: a stretched sprite at its frame's pixel size, a
     /// sliced or tiled one at the window's pixels per unit (its corners and tiles keep their
     /// size). Sizes go up in steps of a fifth, so a growing widget is painted a few times, not
-    /// every frame; pictures unused for a minute are let go. Null when the name draws nothing.
+    /// every frame; pictures unused for a few seconds are let go, and the sizes a growing widget outgrew at once. Null when the name draws nothing.
     /// Window thread only.
     /// </summary>
     public SpriteTexture? Texture(string? name, Vector2 framePixels, Vector2 pixelsPerUnit, bool tiled = false)
@@ -100,7 +101,7 @@ public sealed class SpritePainter : IDisposable
         return texture;
     }
 
-    /// <summary>Called once per frame: lets go of pictures nobody drew for a minute.</summary>
+    /// <summary>Called once per frame: lets go of pictures nobody drew for a few seconds.</summary>
     public void EndFrame() => textures.EndFrame();
 
     public void Dispose() => textures.Clear();

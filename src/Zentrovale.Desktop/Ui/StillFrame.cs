@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Zentrovale.Engine;
@@ -10,19 +9,15 @@ namespace Zentrovale.Desktop.Ui;
 /// Notices when the UI would draw exactly what it drew last frame (a menu at rest) over an empty
 /// 3D view, and keeps that frame in a texture: while nothing changes, the whole UI is one opaque
 /// copy instead of every panel, glow and letter blended again. Any change to what is drawn (a
-/// moved, recoloured or retexted widget, a new window size, a camera) draws live again.
+/// moved, recoloured or retexted widget, a new window size, a camera) draws live again: the UI
+/// hands out a new draw list version for every such change, so one comparison tells.
 /// </summary>
 internal sealed partial class StillFrame : IDisposable
 {
-    private readonly List<UIDrawItem> lastItems = new();
-    private readonly List<Content> lastContent = new();
-    private readonly List<Content> content = new();
     private RenderTexture2D target;
     private bool hasTarget, valid;
-    private int stillFrames;
-
-    /// <summary>What a widget shows beyond its place and colour, compared field by field.</summary>
-    private readonly record struct Content(object? A, object? B, Vector4 C, Vector4 E, int D);
+    private int lastVersion = -1;
+    private string? lastLanguage;
 
     public enum Use
     {
@@ -34,18 +29,21 @@ internal sealed partial class StillFrame : IDisposable
         Replay,
     }
 
-    /// <summary>Compares this frame's draw list with the last one and says how to draw it.</summary>
-    public Use Decide(List<UIDrawItem> items, string? language, bool worldDrawn)
+    /// <summary>
+    /// Says how to draw this frame's list (<paramref name="listVersion"/>, from
+    /// <see cref="UIRoot.DrawListVersion"/>): a list that shows a render target, whose picture
+    /// changes on its own, or one over a drawn 3D view, is always drawn live.
+    /// </summary>
+    public Use Decide(int listVersion, bool showsView, string? language, bool worldDrawn)
     {
-        bool same = !worldDrawn && Capture(items, language) && Same(items);
-        Remember(items);
+        bool same = !worldDrawn && !showsView && listVersion == lastVersion && language == lastLanguage;
+        lastVersion = listVersion;
+        lastLanguage = language;
         if (!same)
         {
-            stillFrames = 0;
             valid = false;
             return Use.DrawLive;
         }
-        stillFrames++;
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         if (valid && hasTarget && target.Texture.Width == w && target.Texture.Height == h) return Use.Replay;
         return Use.Capture;
@@ -92,59 +90,5 @@ internal sealed partial class StillFrame : IDisposable
     {
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         hasTarget = false;
-    }
-
-    /// <summary>Lists what every widget shows; false when one shows a render target, whose picture changes on its own.</summary>
-    private bool Capture(List<UIDrawItem> items, string? language)
-    {
-        content.Clear();
-        content.Add(new Content(language, null, default, default, 0));
-        foreach (var item in items)
-        {
-            switch (item.Widget)
-            {
-                case UILabel l:
-                    var e = l.effectColor;
-                    content.Add(new Content(l.Layout, null, new Vector4(l.effectDistance, l.spacingX, 0), new Vector4(e.r, e.g, e.b, e.a), (int)l.effectStyle));
-                    break;
-                case UISprite s:
-                    content.Add(new Content(s.spriteName, null, new Vector4(s.fillAmount, (int)s.type, (int)s.flip, (int)s.fillDirection), default,
-                        (s.invert ? 1 : 0) | (s.fillCenter ? 2 : 0)));
-                    break;
-                case UITexture t:
-                    if (t.mainTexture is RenderTexture) return false;
-                    var uv = t.uvRect;
-                    content.Add(new Content(t.mainTexture, t.textureName, new Vector4(uv.x, uv.y, uv.width, uv.height), default, (int)t.flip));
-                    break;
-                default:
-                    content.Add(new Content(item.Widget, null, default, default, 0));
-                    break;
-            }
-        }
-        return true;
-    }
-
-    private bool Same(List<UIDrawItem> items)
-    {
-        if (items.Count != lastItems.Count || content.Count != lastContent.Count) return false;
-        for (int i = 0; i < items.Count; i++)
-        {
-            if (!items[i].Equals(lastItems[i])) return false;
-        }
-        for (int i = 0; i < content.Count; i++)
-        {
-            var a = content[i];
-            var b = lastContent[i];
-            if (!ReferenceEquals(a.A, b.A) || !ReferenceEquals(a.B, b.B) || a.C != b.C || a.E != b.E || a.D != b.D) return false;
-        }
-        return true;
-    }
-
-    private void Remember(List<UIDrawItem> items)
-    {
-        lastItems.Clear();
-        lastItems.AddRange(items);
-        lastContent.Clear();
-        lastContent.AddRange(content);
     }
 }

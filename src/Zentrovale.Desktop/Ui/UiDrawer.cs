@@ -76,13 +76,18 @@ public sealed class UiDrawer : IDisposable
         for (int i = 0; i < cameras.Count; i++) windowCamera |= cameras[i].targetTexture == null;
         // Views the UI will show this frame; the 3D pass skips views nobody shows.
         opaqueRects.Clear();
+        bool showsView = false;
         foreach (var item in items)
         {
-            if (item.Widget is UITexture { mainTexture: RenderTexture view }) RenderTargets.Want(view);
+            if (item.Widget is UITexture { mainTexture: RenderTexture view })
+            {
+                RenderTargets.Want(view);
+                showsView = true;
+            }
             if (IsOpaqueRect(item) && (item.Clip is not { } clip || Contains(clip, item.ScreenRect))) opaqueRects.Add(item.ScreenRect);
         }
         CoversWindow = OpaqueCover.Covers(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), opaqueRects);
-        planned = still.Decide(items, language, windowCamera);
+        planned = still.Decide(UIRoot.DrawListVersion, showsView, language, windowCamera);
         return planned == StillFrame.Use.Replay;
     }
 
@@ -115,7 +120,8 @@ public sealed class UiDrawer : IDisposable
         if (use == StillFrame.Use.Replay)
         {
             still.Show();
-            FinishFrame();
+            // A kept frame shows the same sprites and texts: their pictures stay as if drawn.
+            FinishFrame(age: false);
             return;
         }
         if (use == StillFrame.Use.Capture) still.BeginCapture();
@@ -125,13 +131,16 @@ public sealed class UiDrawer : IDisposable
             still.EndCapture();
             still.Show();
         }
-        FinishFrame();
+        FinishFrame(age: true);
     }
 
-    private void FinishFrame()
+    private void FinishFrame(bool age)
     {
-        sprites.EndFrame();
-        text?.EndFrame();
+        if (age)
+        {
+            sprites.EndFrame();
+            text?.EndFrame();
+        }
         if (fontError != null) DrawBanner(fontError);
     }
 

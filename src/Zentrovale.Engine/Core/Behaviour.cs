@@ -32,6 +32,7 @@ public abstract class Behaviour : Component
         {
             if (enabledValue == value) return;
             enabledValue = value;
+            GameObject.StructureChanged();
             if (!Awakened || IsDestroyed || !gameObject.activeInHierarchy) return;
             if (value) Lifecycle.Enable(this);
             else Lifecycle.Disable(this);

@@ -21,7 +21,8 @@ public sealed class GameObject
 
     /// <summary>
     /// Bumped by every change to which objects, children and components a tree walk meets (parent,
-    /// sibling order, active flag, component added or removed), so a walk's result can be kept until then.
+    /// sibling order, active flag, component added, removed, switched on or off), so a walk's result
+    /// can be kept until then.
     /// </summary>
     internal static int StructureVersion { get; private set; }
 

@@ -201,8 +201,17 @@ internal static class Lifecycle
     {
         if (pendingDestroys.Count == 0) return;
         float now = Time.time;
-        var due = pendingDestroys.Where(p => p.DueTime <= now).ToList();
-        pendingDestroys.RemoveAll(p => p.DueTime <= now);
+        // A destroy with a delay waits for many frames: those frames cost no list and no rebuild.
+        List<PendingDestroy>? due = null;
+        int kept = 0;
+        for (int i = 0; i < pendingDestroys.Count; i++)
+        {
+            var p = pendingDestroys[i];
+            if (p.DueTime <= now) (due ??= new()).Add(p);
+            else pendingDestroys[kept++] = p;
+        }
+        if (due == null) return;
+        pendingDestroys.RemoveRange(kept, pendingDestroys.Count - kept);
         foreach (var p in due)
         {
             if (p.Component != null) p.Obj.DestroyComponentNow(p.Component);

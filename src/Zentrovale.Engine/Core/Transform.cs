@@ -213,20 +213,25 @@ public sealed class Transform : Component
         Moved();
     }
 
+    // Setting the pose it already has is no move: layouts and tweens at rest do that every frame,
+    // and caches keyed on the versions must see a still tree as still.
     private void SetLocalPosition(Vector3 value)
     {
+        if (value == localPositionValue) return;
         localPositionValue = value;
         Moved();
     }
 
     private void SetLocalRotation(Quaternion value)
     {
+        if (value == localRotationValue) return;
         localRotationValue = value;
         Moved();
     }
 
     private void SetLocalScale(Vector3 value)
     {
+        if (value == localScaleValue) return;
         localScaleValue = value;
         Moved();
     }

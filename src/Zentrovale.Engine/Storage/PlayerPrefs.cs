@@ -34,6 +34,7 @@ public static class PlayerPrefs
     private static string? tempPath;
     private static StoreSaveFailure failure;
     private static StoreSaveFailure memoryOnlyReason;
+    private static StoreDamage? loadDamage;
 
     /// <summary>Flushes the folder after a rename; tests watch it.</summary>
     internal static Func<string, (bool Flushed, string Problem)> flushFolder = DefaultFlush;
@@ -50,6 +51,16 @@ public static class PlayerPrefs
         {
             EnsureLoaded();
             return filePath;
+        }
+    }
+
+    /// <summary>The damage the load found and where the old file was kept; null when the store read whole (or was not kept aside).</summary>
+    public static StoreDamage? LoadDamage
+    {
+        get
+        {
+            EnsureLoaded();
+            return loadDamage;
         }
     }
 
@@ -268,7 +279,10 @@ public static class PlayerPrefs
         if (read.Unreadable != null)
         {
             if (KeepAside(path, bytes, move: true, out var aside, out var problem))
+            {
                 Debug.LogError($"The key-value store {path} is damaged ({read.Unreadable}); it was moved to {aside} and the game goes on with an empty store.");
+                loadDamage = new StoreDamage(aside, NothingRead: true);
+            }
             else
                 LeaveDamaged(path, read.Unreadable, problem);
             return;
@@ -280,6 +294,7 @@ public static class PlayerPrefs
         if (KeepAside(path, bytes, move: false, out var copy, out var copyProblem))
         {
             Debug.LogError($"The key-value store {path} has entries that could not be read: {entries}. They start over; the file as it was is kept at {copy}, and every other entry is kept.");
+            loadDamage = new StoreDamage(copy, NothingRead: false);
             // The next save writes a store without them, now that the copy holds them.
             dirty = true;
         }
@@ -394,6 +409,7 @@ public static class PlayerPrefs
         tempPath = null;
         failure = StoreSaveFailure.None;
         memoryOnlyReason = StoreSaveFailure.None;
+        loadDamage = null;
         SaveAttempted = null;
         flushFolder = DefaultFlush;
     }

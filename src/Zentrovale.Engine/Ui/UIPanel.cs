@@ -10,21 +10,26 @@ namespace Zentrovale.Engine;
 public class UIPanel : UIRect
 {
     private float alphaValue = 1f;
+    private int depthValue;
+    private int sortingOrderValue;
+    private UIClipping clippingValue = UIClipping.None;
+    private Vector4 baseClipRegionValue = new(0f, 0f, 300f, 200f);
+    private Vector2 clipOffsetValue;
 
-    public int depth;
-    public int sortingOrder;
-    public UIClipping clipping = UIClipping.None;
+    public int depth { get => depthValue; set => Change(ref depthValue, value); }
+    public int sortingOrder { get => sortingOrderValue; set => Change(ref sortingOrderValue, value); }
+    public UIClipping clipping { get => clippingValue; set => Change(ref clippingValue, value); }
 
     /// <summary>The clip region in the panel's space: centre x, y and size w, h.</summary>
-    public Vector4 baseClipRegion = new(0f, 0f, 300f, 200f);
+    public Vector4 baseClipRegion { get => baseClipRegionValue; set => Change(ref baseClipRegionValue, value); }
 
     /// <summary>Shifts the region; scroll views move the panel and shift the region back, so the window stays put.</summary>
-    public Vector2 clipOffset;
+    public Vector2 clipOffset { get => clipOffsetValue; set => Change(ref clipOffsetValue, value); }
 
     public override float alpha
     {
         get => alphaValue;
-        set => alphaValue = Mathf.Clamp01(value);
+        set => Change(ref alphaValue, Mathf.Clamp01(value));
     }
 
     public bool hasRegion => clipping != UIClipping.None;

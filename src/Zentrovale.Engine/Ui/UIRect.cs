@@ -10,6 +10,24 @@ namespace Zentrovale.Engine;
 public abstract class UIRect : Behaviour
 {
     private static int layoutPass;
+
+    /// <summary>
+    /// Bumped by every change to how a rect or root looks or sorts (colour, alpha, size, pivot,
+    /// depth, clip, picture, text, fit): with the structure and pose versions it tells that a UI
+    /// tree is drawn exactly as last time.
+    /// </summary>
+    internal static int ChangeVersion { get; private set; }
+
+    internal static void MarkChanged() => ChangeVersion++;
+
+    /// <summary>Stores the value; true (and the change counted) when it differs from the old one.</summary>
+    protected static bool Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return false;
+        field = value;
+        ChangeVersion++;
+        return true;
+    }
     private int appliedPass = -1;
     private bool anchorsDirty = true;
     private bool applying;

@@ -9,7 +9,8 @@ namespace Zentrovale.Engine;
 /// UI coordinates have their origin at the centre of the root with y up; a widget's
 /// Transform.localPosition is in UI units of its parent.
 /// <para>Each frame the UI frame system lays out every active root (anchors), then hit-tests the
-/// pointer; a drawer walks <see cref="CollectAllDrawables"/> for the widgets in draw order.</para>
+/// pointer; a drawer walks <see cref="CollectAllDrawables"/> for the widgets in draw order. Both
+/// lists are kept while nothing they are made from changes (see <see cref="DrawListVersion"/>).</para>
 /// </summary>
 public sealed class UIRoot : Behaviour
 {
@@ -24,6 +25,13 @@ public sealed class UIRoot : Behaviour
     // Filled and emptied within one call; kept so the per-frame walks reuse its room.
     private static readonly UIDrawCollector collector = new();
 
+    // The last lists handed out and what they were taken from.
+    private static readonly KeptList drawList = new(), inputList = new();
+
+    // Bumped whenever a root's screen mapping differs from the one seen last (window size, fit).
+    private static int mappingChanges;
+    private UiScreenMapping? seenMapping;
+
     // What the last layout walk met below this root, and the structure it was taken from.
     private readonly List<UIAnchor> layoutAnchors = new();
     private readonly List<UIRect> layoutRects = new();
@@ -35,7 +43,18 @@ public sealed class UIRoot : Behaviour
     public int manualWidth = DesignWidth;
     public int manualHeight = DesignHeight;
 
-    static UIRoot() => EngineRuntime.OnReset(roots.Clear);
+    static UIRoot() => EngineRuntime.OnReset(static () =>
+    {
+        roots.Clear();
+        drawList.Forget();
+        inputList.Forget();
+    });
+
+    /// <summary>
+    /// Changes whenever <see cref="CollectAllDrawables"/> walks the trees again; equal values mean
+    /// it handed out the same list, so a drawer that kept last frame's picture may show it again.
+    /// </summary>
+    public static int DrawListVersion => drawList.Version;
 
     /// <summary>Active roots in the order they came up.</summary>
     public static IReadOnlyList<UIRoot> list => roots;
@@ -158,26 +177,72 @@ public sealed class UIRoot : Behaviour
     }
 
     /// <summary>The visible widgets of every active root in draw order: panel sorting order, panel depth, widget depth, tree order.</summary>
-    public static void CollectAllDrawables(List<UIDrawItem> into)
-    {
-        into.Clear();
-        collector.Clear();
-        foreach (var root in roots) collector.Collect(root);
-        collector.SortInto(into);
-        collector.Clear();
-    }
+    public static void CollectAllDrawables(List<UIDrawItem> into) => Collect(drawList, into, inputTargetsOnly: false);
 
     /// <summary>
     /// As <see cref="CollectAllDrawables"/>, but only the widgets that catch touches, and of each only
     /// what hit-testing reads (widget, panel, root, clip; the drawn geometry is left empty).
     /// </summary>
-    internal static void CollectAllInputTargets(List<UIDrawItem> into)
+    internal static void CollectAllInputTargets(List<UIDrawItem> into) => Collect(inputList, into, inputTargetsOnly: true);
+
+    // The walk and the sort happen only when something a list is made from has changed since it was kept.
+    private static void Collect(KeptList kept, List<UIDrawItem> into, bool inputTargetsOnly)
     {
+        var stamp = CurrentStamp();
+        if (!kept.Valid || kept.Stamp != stamp)
+        {
+            kept.Items.Clear();
+            collector.Clear();
+            foreach (var root in roots) collector.Collect(root, inputTargetsOnly);
+            collector.SortInto(kept.Items);
+            collector.Clear();
+            kept.Keep(stamp);
+        }
         into.Clear();
-        collector.Clear();
-        foreach (var root in roots) collector.Collect(root, inputTargetsOnly: true);
-        collector.SortInto(into);
-        collector.Clear();
+        into.AddRange(kept.Items);
+    }
+
+    // Everything a list reads: which objects and components there are (structure), how each rect
+    // looks (changes), where each transform is (the stamp of every tree holding a root, which only
+    // ever grow, so an equal sum means no tree moved) and how each root maps onto the window.
+    private static ListStamp CurrentStamp()
+    {
+        long poses = 0;
+        foreach (var root in roots)
+        {
+            poses += root.transform.root.TreeStamp;
+            var m = root.mapping;
+            if (root.seenMapping != m)
+            {
+                root.seenMapping = m;
+                mappingChanges++;
+            }
+        }
+        return new ListStamp(GameObject.StructureVersion, UIRect.ChangeVersion, poses, mappingChanges, roots.Count);
+    }
+
+    private readonly record struct ListStamp(int Structure, int Changes, long Poses, int Mappings, int Roots);
+
+    private sealed class KeptList
+    {
+        public readonly List<UIDrawItem> Items = new();
+        public ListStamp Stamp { get; private set; }
+        public bool Valid { get; private set; }
+        public int Version { get; private set; }
+
+        public void Keep(ListStamp stamp)
+        {
+            Stamp = stamp;
+            Valid = true;
+            Version++;
+        }
+
+        public void Forget()
+        {
+            Items.Clear();
+            Valid = false;
+            Version++;
+        }
     }
 
     internal void GetWorldScreenCorners(Span<Vector3> corners)

@@ -7,11 +7,16 @@ namespace Zentrovale.Engine;
 /// </summary>
 public class UITexture : UIWidget
 {
-    public Texture? mainTexture;
-    public string textureName = "";
+    private Texture? mainTextureValue;
+    private string textureNameValue = "";
+    private Rect uvRectValue = new(0f, 0f, 1f, 1f);
+    private UIFlip flipValue = UIFlip.Nothing;
+
+    public Texture? mainTexture { get => mainTextureValue; set => Change(ref mainTextureValue, value); }
+    public string textureName { get => textureNameValue; set => Change(ref textureNameValue, value); }
 
     /// <summary>The part of the texture shown, as fractions with (0, 0) at its top left.</summary>
-    public Rect uvRect = new(0f, 0f, 1f, 1f);
+    public Rect uvRect { get => uvRectValue; set => Change(ref uvRectValue, value); }
 
-    public UIFlip flip = UIFlip.Nothing;
+    public UIFlip flip { get => flipValue; set => Change(ref flipValue, value); }
 }

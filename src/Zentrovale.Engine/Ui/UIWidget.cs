@@ -14,15 +14,18 @@ public class UIWidget : UIRect
     private int heightValue = 100;
     private UIPivot pivotValue = UIPivot.Center;
     private Color colorValue = Color.white;
+    private int depthValue;
+    private bool acceptsInputValue;
+    private Vector4 drawRegionValue = new(0f, 0f, 1f, 1f);
 
     /// <summary>Draw order inside the widget's panel: higher draws later, on top.</summary>
-    public int depth;
+    public int depth { get => depthValue; set => Change(ref depthValue, value); }
 
     /// <summary>Catch the pointer even without a handler (full-screen blockers, overlays).</summary>
-    public bool acceptsInput;
+    public bool acceptsInput { get => acceptsInputValue; set => Change(ref acceptsInputValue, value); }
 
     /// <summary>The part of the rectangle that is drawn, as fractions (x0, y0, x1, y1) from the bottom left.</summary>
-    public Vector4 drawRegion = new(0f, 0f, 1f, 1f);
+    public Vector4 drawRegion { get => drawRegionValue; set => Change(ref drawRegionValue, value); }
 
     public int width
     {
@@ -49,22 +52,20 @@ public class UIWidget : UIRect
         get => pivotValue;
         set
         {
-            if (pivotValue == value) return;
-            pivotValue = value;
-            OnDimensionsChanged();
+            if (Change(ref pivotValue, value)) OnDimensionsChanged();
         }
     }
 
     public Color color
     {
         get => colorValue;
-        set => colorValue = value;
+        set => Change(ref colorValue, value);
     }
 
     public override float alpha
     {
         get => colorValue.a;
-        set => colorValue = colorValue.WithAlpha(Mathf.Clamp01(value));
+        set => Change(ref colorValue, colorValue.WithAlpha(Mathf.Clamp01(value)));
     }
 
     /// <summary>Includes the panel on the widget's own object, then everything above.</summary>
@@ -96,6 +97,7 @@ public class UIWidget : UIRect
         if (w == widthValue && h == heightValue) return;
         widthValue = w;
         heightValue = h;
+        MarkChanged();
         OnDimensionsChanged();
     }
 

@@ -11,6 +11,9 @@ public static class FMUtil
     /// <summary>"#,##0": whole number with thousands separators; the same on every machine, whatever its locale.</summary>
     public static string FormatComma(long n) => n.ToString("#,##0", CultureInfo.InvariantCulture);
 
+    /// <summary>A moment in the player's local time, written the same way in every language.</summary>
+    public static string FormatLocalTime(DateTime moment) => moment.ToLocalTime().ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+
     /// <summary>A colour from 0..255 components.</summary>
     public static Color ColorPercentFromBinary(int r, int g, int b, int a = 255) => Color.FromBytes(r, g, b, a);
 

@@ -70,22 +70,6 @@ public sealed class IntroLoading : Behaviour
     [RequiredReference]
     public GameObject? applyPrivateBottomCheck;
 
-    /// <summary>The online services' boot steps; none in a build without them.</summary>
-    public static IBootServices? services;
-
-    /// <summary>Builds the shot's effects and pictures once during loading, so the first shot does not wait for them; set by the content.</summary>
-    public static Action? warmUpEffects;
-
-    /// <summary>Puts the duel's computer rival back to its start (no duel running, nothing remembered); set by the game's scene list.</summary>
-    public static Action? resetDuel;
-
-    static IntroLoading() => EngineRuntime.OnReset(() =>
-    {
-        services = null;
-        warmUpEffects = null;
-        resetDuel = null;
-    });
-
     public int defaultWidth;
     public int defaultHeight;
 
@@ -125,7 +109,7 @@ public sealed class IntroLoading : Behaviour
         defaultWidth = Screen.width;
         defaultHeight = Screen.height;
         PlatformToolsManager.Instance.Initialize();
-        services?.IntroCreated();
+        BootHooks.Run(BootStep.IntroCreated);
         FitUi();
         Common.GetGDPRCountryCode();
 
@@ -142,8 +126,7 @@ public sealed class IntroLoading : Behaviour
     protected override void Start()
     {
         Prefs.Initialize();
-        services?.IntroStarted();
-        resetDuel?.Invoke();
+        BootHooks.Run(BootStep.IntroStarted);
         LocalStringDatabase.Initialize(GameManager.Instance.defalutLanguage);
         ShowPrivacyTickBoxes();
         if (worldCamera != null) worldCamera.enabled = false;
@@ -307,7 +290,7 @@ public sealed class IntroLoading : Behaviour
 
         new UserInfo().LoadData();
         SetStep("Intro_Loading4");
-        services?.ProfileLoaded();
+        BootHooks.Run(BootStep.ProfileLoaded);
         MoveOpenMenuManager.Instance.Initialize();
 
         yield return new WaitForSeconds(ServicesWait);
@@ -316,7 +299,7 @@ public sealed class IntroLoading : Behaviour
 
         SetStep("Intro_Loading8");
         foreach (var effect in PreloadedEffects) sound.PreloadSFX(effect);
-        warmUpEffects?.Invoke();
+        BootHooks.Run(BootStep.Preload);
 
         if (moreGames.ShouldShowOnStart)
         {

@@ -15,6 +15,11 @@ public static class SecurityPrefs
     private const int CheckLength = 32;
     private static readonly UTF8Encoding strictUtf8 = new(false, true);
 
+    static SecurityPrefs() => EngineRuntime.OnReset(() => DamagedCopyKept = null);
+
+    /// <summary>A damaged entry was kept aside: its key. The player is told once.</summary>
+    public static event Action<string>? DamagedCopyKept;
+
     /// <summary>Stores the value encrypted under the hashed key name and flushes the store at once; false when the store could not be written.</summary>
     public static bool SetString(string key, string value)
     {
@@ -58,6 +63,7 @@ public static class SecurityPrefs
             PlayerPrefs.SetValue(copyName, stored);
             PlayerPrefs.Save();
             Debug.LogError($"The stored \"{key}\" entry could not be read ({problem}); it was kept under {copyName}.");
+            DamagedCopyKept?.Invoke(key);
             return;
         }
     }

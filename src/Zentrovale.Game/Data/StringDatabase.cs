@@ -15,6 +15,9 @@ public static class StringDatabase
     /// <summary>The text for the key with line breaks in place; "[STRING]" for an unknown key.</summary>
     public static string GetString(string strKey) => table.Get(strKey);
 
+    /// <summary>The text for the key with its "{0}" filled in (numbers written the same in every language).</summary>
+    public static string Format(string strKey, object arg) => string.Format(System.Globalization.CultureInfo.InvariantCulture, table.Get(strKey), arg);
+
     /// <summary>Replaces the table by the data file's "languageData" texts in <paramref name="language"/>.</summary>
     internal static void Initialize(DataFile data, LanguageType language)
     {

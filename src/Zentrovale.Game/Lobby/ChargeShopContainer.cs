@@ -150,11 +150,11 @@ public sealed class ChargeShopContainer : Behaviour
         UpdateUserCoin();
     }
 
-    public void FailPurchase()
+    public void FailPurchase(bool cancelled)
     {
         GameManager.Instance.isPurchasing = false;
         loadingObject?.SetActive(false);
-        PopupDialogController.Create("UI_DialogTitleMessage", StringDatabase.GetString("UI_PurchaseFail"));
+        if (!cancelled) PopupDialogController.Create("UI_DialogTitleMessage", StringDatabase.GetString("UI_PurchaseFail"));
     }
 
     public void OnClose()

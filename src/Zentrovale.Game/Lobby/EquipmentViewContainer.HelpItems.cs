@@ -41,7 +41,7 @@ public sealed partial class EquipmentViewContainer
         ShowPrice(entry.priceLabel, entry.priceIcon, item);
         bool limited = user != null && user.level < item.limitLevel;
         entry.lockBG?.SetActive(limited);
-        if (entry.limitLabel != null) entry.limitLabel.text = LevelPrefix + item.limitLevel.ToString(CultureInfo.InvariantCulture);
+        if (entry.limitLabel != null) entry.limitLabel.text = StringDatabase.Format(LevelKey, item.limitLevel);
         if (entry.icon != null) entry.icon.spriteName = HelpItemPicture(item);
         entry.selectedLine?.SetActive(false);
     }
@@ -99,7 +99,7 @@ public sealed partial class EquipmentViewContainer
         helpItemBuyButton.isEnabled = !limited;
         var limit = helpItemBuyButton.transform.Find("LimitLabel")?.GetComponent<UILabel>();
         limit?.gameObject.SetActive(limited);
-        if (limit != null) limit.text = LevelPrefix + item.limitLevel.ToString(CultureInfo.InvariantCulture);
+        if (limit != null) limit.text = StringDatabase.Format(LevelKey, item.limitLevel);
         var price = helpItemBuyButton.transform.Find("PriceLabel")?.GetComponent<UILabel>();
         price?.gameObject.SetActive(!limited);
         ShowPrice(price, helpItemBuyButton.transform.Find("PriceIcon")?.GetComponent<UISprite>(), item);

@@ -98,7 +98,7 @@ public sealed partial class EquipmentViewContainer
         bool limited = user.level < item.limitLevel;
         if (buy == null) return;
         buy.isEnabled = !limited;
-        SetChild(buy.transform, "LimitLabel", limited ? LevelPrefix + item.limitLevel.ToString(CultureInfo.InvariantCulture) : null);
+        SetChild(buy.transform, "LimitLabel", limited ? StringDatabase.Format(LevelKey, item.limitLevel) : null);
         if (item.gold != 0) buyItemGold = item.gold;
         else buyItemCash = item.dia;
         SetChild(buy.transform, "PriceLabel", limited ? null : (item.gold != 0 ? item.gold : item.dia).ToString("#,###", CultureInfo.InvariantCulture));

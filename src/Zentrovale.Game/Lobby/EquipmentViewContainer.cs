@@ -16,7 +16,7 @@ public sealed partial class EquipmentViewContainer : Behaviour
     public const string HelpEntryPath = ResourcePath.UIPrefabsPath + "/HelpItemContainer";
     public const string SelectedBG = "SelectedBG";
     public const string UnSelectedBG = "UnSelectedBG";
-    public const string LevelPrefix = "LV.";
+    public const string LevelKey = "UI_Label_LevelShort";
     /// <summary>An object of this name is there while a round runs.</summary>
     public const string RoundObjectName = "InGameControllerContainer";
 
@@ -230,7 +230,7 @@ public sealed partial class EquipmentViewContainer : Behaviour
         entry.selectedLine?.SetActive(false);
         bool limited = user.level < item.limitLevel;
         entry.limitLabel?.gameObject.SetActive(limited);
-        if (entry.limitLabel != null) entry.limitLabel.text = LevelPrefix + item.limitLevel.ToString(CultureInfo.InvariantCulture);
+        if (entry.limitLabel != null) entry.limitLabel.text = StringDatabase.Format(LevelKey, item.limitLevel);
         entry.priceLabel?.gameObject.SetActive(!limited);
         entry.priceIcon?.gameObject.SetActive(!limited);
         if (entry.priceLabel != null) entry.priceLabel.text = (item.gold != 0 ? item.gold : item.dia).ToString("#,#", CultureInfo.InvariantCulture);

@@ -85,8 +85,10 @@ public static class InappListener
     public static void OnPurchaseFailed(string product, string reason)
     {
         Debug.Log($"Purchase of {product} failed: {reason}");
-        GameObject.Find(ChargeShopContainer.ObjectName)?.GetComponent<ChargeShopContainer>()?.FailPurchase();
-        GameObject.Find(PackageShopContainer.ObjectName)?.GetComponent<PackageShopContainer>()?.FailPurchase();
+        // A player who backed out needs no message; only a real failure is told.
+        bool cancelled = reason == IStoreService.CancelledReason;
+        GameObject.Find(ChargeShopContainer.ObjectName)?.GetComponent<ChargeShopContainer>()?.FailPurchase(cancelled);
+        GameObject.Find(PackageShopContainer.ObjectName)?.GetComponent<PackageShopContainer>()?.FailPurchase(cancelled);
     }
 
     // Tables are walked by key from 0 upward, as the shops list them.

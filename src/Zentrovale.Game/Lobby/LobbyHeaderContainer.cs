@@ -11,7 +11,7 @@ namespace Zentrovale.Game.Lobby;
 /// </summary>
 public sealed class LobbyHeaderContainer : Behaviour
 {
-    public const string MaxLevelText = "MAX";
+    public const string MaxLevelKey = "UI_Label_Max";
 
     [RequiredReference]
     public UILabel? userLevelLabel;
@@ -39,7 +39,7 @@ public sealed class LobbyHeaderContainer : Behaviour
 
         if (data.IsMaxLevel(user.level))
         {
-            SetText(userExpLabel, MaxLevelText);
+            SetText(userExpLabel, StringDatabase.GetString(MaxLevelKey));
             if (userExpProgressLabel != null) userExpProgressLabel.value = 1f;
             return;
         }

@@ -60,7 +60,7 @@ public sealed class LobbyMultiViewContainer : Behaviour
             var button = multiTypeButtons[n].transform;
             SetText(button.Find("PrizeLabel"), Common.multiPrize[n].ToString("#,###", CultureInfo.InvariantCulture));
             SetText(button.Find("OverseasGroup/EntryFeeLabel"), (Common.multiPrize[n] / 2).ToString("#,###", CultureInfo.InvariantCulture));
-            SetText(button.Find("OverseasGroup/RentalFeeLabel"), Common.multiPrizeRentalFee[n].ToString("#0%", CultureInfo.InvariantCulture) + " OF PRIZE");
+            SetText(button.Find("OverseasGroup/RentalFeeLabel"), StringDatabase.Format("UI_Label_RentalFee", Common.multiPrizeRentalFee[n].ToString("#0%", CultureInfo.InvariantCulture)));
             button.Find("OverseasGroup")?.gameObject.SetActive(true);
         }
         waitRoomContainer!.SetActive(false);
@@ -73,7 +73,7 @@ public sealed class LobbyMultiViewContainer : Behaviour
             if (label == null) continue;
             int need = UnlockLevel(n);
             label.gameObject.SetActive(level < need);
-            label.text = "LV." + need.ToString(CultureInfo.InvariantCulture);
+            label.text = StringDatabase.Format(EquipmentViewContainer.LevelKey, need);
         }
         isMatched = false;
         multiInGameEnterWaitTimer = 0f;

@@ -15,7 +15,7 @@ public sealed class LobbyStageViewContainer : Behaviour
     public const string BackgroundPath = ResourcePath.UIPrefabsPath + "/StageViewBackground";
     public const string PointPath = ResourcePath.UIPrefabsPath + "/StagePointContainer";
     public const string LinePath = ResourcePath.UIPrefabsPath + "/MapBGLine";
-    public const string StageTitlePrefix = "STAGE ";
+    public const string StageTitleKey = "UI_Label_StageNumber";
 
     public bool isInitContainer;
     public StagePointContainer[] stagePoints = [];
@@ -164,7 +164,7 @@ public sealed class LobbyStageViewContainer : Behaviour
             if (medal != MedalType.Size) lastMedalSprite.spriteName = medal.ToString();
         }
         winRay?.SetActive(medal == MedalType.GoldMedal);
-        SetText(stageTitle, StageTitlePrefix + (index + 1).ToString(CultureInfo.InvariantCulture));
+        SetText(stageTitle, StringDatabase.Format(StageTitleKey, index + 1));
         SetText(goldScoreLabel, Hash(stage.score2));
         SetText(silverScoreLabel, Hash(stage.score1));
         SetText(bronzeScoreLabel, Hash(stage.score0));

@@ -9,8 +9,8 @@ namespace Zentrovale.Game.Lobby;
 public sealed class LobbyTimeRaceViewContainer : Behaviour
 {
     public const string EntryPath = ResourcePath.UIPrefabsPath + "/SingleModeButton";
-    public const string MiniGameLabel = "MINIGAME";
-    public const string LockPrefix = "STAGE ";
+    public const string MiniGameName = "MINIGAME";
+    public const string MiniGameKey = "UI_Label_MiniGame";
 
     public UILabel? totalScoreLabel;
     [RequiredReference]
@@ -29,7 +29,7 @@ public sealed class LobbyTimeRaceViewContainer : Behaviour
         entries.Clear();
 
         var miniData = GameDataBase.GetInstance().singleMiniDatase;
-        var mini = Add(null, MiniGameLabel, miniData?.mapSceneName ?? "", nameof(OnStartMiniGame));
+        var mini = Add(null, StringDatabase.GetString(MiniGameKey), miniData?.mapSceneName ?? "", nameof(OnStartMiniGame));
         if (mini != null)
         {
             mini.bestScoreLabel?.gameObject.SetActive(false);
@@ -39,7 +39,7 @@ public sealed class LobbyTimeRaceViewContainer : Behaviour
         {
             var entry = Add(mode, StringDatabase.GetString("UI_SingleMode_" + mode.index), mode.mapSceneName, nameof(OnEnterSingleMode));
             if (entry == null) continue;
-            if (entry.lockLabel != null) entry.lockLabel.text = LockPrefix + mode.limitStage.ToString(CultureInfo.InvariantCulture);
+            if (entry.lockLabel != null) entry.lockLabel.text = StringDatabase.Format(LobbyStageViewContainer.StageTitleKey, mode.limitStage);
             int best = user != null && mode.index >= 0 && mode.index < user.singleModeBestScore.Length ? user.singleModeBestScore[mode.index] : 0;
             if (entry.bestScoreLabel != null) entry.bestScoreLabel.text = FMUtil.FormatComma(best);
             entry.SetLocked(true);
@@ -54,7 +54,7 @@ public sealed class LobbyTimeRaceViewContainer : Behaviour
     {
         var entry = LobbyTemplates.Make(EntryPath, grid!.transform)?.GetComponent<SingleModeButtonController>();
         if (entry == null) return null;
-        entry.gameObject.name = mode == null ? MiniGameLabel : mode.index.ToString(CultureInfo.InvariantCulture);
+        entry.gameObject.name = mode == null ? MiniGameName : mode.index.ToString(CultureInfo.InvariantCulture);
         entry.singleModeData = mode;
         entry.listener = gameObject;
         entry.functionName = function;

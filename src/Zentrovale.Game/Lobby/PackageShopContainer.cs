@@ -92,10 +92,10 @@ public sealed class PackageShopContainer : Behaviour
         PopupDialogController.Create("UI_DialogTitleMessage", LobbyCloud.WithResult(StringDatabase.GetString("UI_BuyDialogSuccess"), result));
     }
 
-    public void FailPurchase()
+    public void FailPurchase(bool cancelled)
     {
         MainLobbyController.instance?.SetLoading(false);
-        PopupDialogController.Create("UI_DialogTitleMessage", StringDatabase.GetString("UI_PurchaseFail"));
+        if (!cancelled) PopupDialogController.Create("UI_DialogTitleMessage", StringDatabase.GetString("UI_PurchaseFail"));
     }
 
     public void OnClose() => gameObject.SetActive(false);

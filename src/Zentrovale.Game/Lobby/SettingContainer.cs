@@ -128,7 +128,7 @@ public sealed class SettingContainer : Behaviour
         aosSupportButton?.gameObject.SetActive(true);
         iosSupportButton?.gameObject.SetActive(false);
         var idLabel = aosSupportButton?.transform.Find(WidgetNames.LobbyHub.UserUUIDLabel)?.GetComponent<UILabel>();
-        if (idLabel != null) idLabel.text = "User ID : " + csUserUUID;
+        if (idLabel != null) idLabel.text = StringDatabase.Format("UI_Label_UserId", csUserUUID);
         SaveDateReset();
     }
 
@@ -142,8 +142,7 @@ public sealed class SettingContainer : Behaviour
         var saved = user?.GetSaveDateTime() ?? DateTime.MinValue;
         lastSaveTimeLabel.gameObject.SetActive(saved != DateTime.MinValue);
         if (saved == DateTime.MinValue) return;
-        lastSaveTimeLabel.text = string.Format(CultureInfo.InvariantCulture, StringDatabase.GetString("UI_LastSaveDate"),
-            saved.ToLocalTime().ToString("yyyy -MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+        lastSaveTimeLabel.text = StringDatabase.Format("UI_LastSaveDate", FMUtil.FormatLocalTime(saved));
     }
 
     public void OnClickCloseSetting()

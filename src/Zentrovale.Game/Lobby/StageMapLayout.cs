@@ -34,24 +34,14 @@ public static class StageMapLayout
         return new Vector2(x, y);
     }
 
-    /// <summary>The piece joining point i to the next: its centre, its turn in degrees and its width.</summary>
+    /// <summary>The piece joining point i to the next, on point i's page: its centre, its turn in degrees and its width.</summary>
     public static (Vector2 Centre, float Turn, float Width) LinePiece(int i)
     {
         var from = PointPosition(i);
-        int next = i + 1;
-        if (next % StagesPerPage == 0)
-        {
-            // Off the page's last point towards the next page, which starts at the same height.
-            float dy = PageOf(i) % 2 == 0 ? -75f : 75f;
-            return (from + new Vector2(Step, dy), 0f, 250f);
-        }
-        if (next % StagesPerRow == 0)
-        {
-            float dy = PageOf(i) % 2 == 0 ? -75f : 75f;
-            return (from + new Vector2(0f, dy), 90f, Step);
-        }
-        float dx = PointPosition(next).X > from.X ? 75f : -75f;
-        return (from + new Vector2(dx, 0f), 0f, Step);
+        // The next page's first point sits at the height of this page's last one, one page width on.
+        var to = PointPosition(i + 1) + (PageOf(i + 1) != PageOf(i) ? new Vector2(PageWidth, 0f) : Vector2.Zero);
+        var along = to - from;
+        return ((from + to) / 2f, MathF.Atan2(along.Y, along.X) * 180f / MathF.PI, along.Length());
     }
 
     /// <summary>The page to centre on: the one with the first uncleared stage, or the last one when all are cleared.</summary>

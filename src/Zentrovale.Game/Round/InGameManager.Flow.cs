@@ -384,8 +384,7 @@ public sealed partial class InGameManager
         }
         else if (mainPlayer != null)
         {
-            mainPlayer.transform.localRotation = Quaternion.Identity;
-            mainPlayer.transform.Rotate(random.Range(-AimJitterDegrees, AimJitterDegrees), random.Range(-AimJitterDegrees, AimJitterDegrees), 0f);
+            SetFreshAimLine(mainPlayer);
             OnChangeWind(Vector3.Zero);
             mainPlayer.isPlayerControl = true;
         }
@@ -398,6 +397,13 @@ public sealed partial class InGameManager
         DestroyLastBullet();
         OfferBonusTarget();
         yield break;
+    }
+
+    /// <summary>The rig looks down its lane again, a little off the centre line, before the next shot.</summary>
+    private void SetFreshAimLine(PlayerManager rig)
+    {
+        rig.transform.localRotation = Quaternion.Identity;
+        rig.transform.Rotate(random.Range(-AimJitterDegrees, AimJitterDegrees), random.Range(-AimJitterDegrees, AimJitterDegrees), 0f);
     }
 
     private void DestroyLastBullet()

@@ -142,7 +142,7 @@ public sealed partial class InGameManager
         var bar = group.transform.Find("UserInfoGroup/Progress Bar")?.GetComponent<UIProgressBar>();
         if (data.IsMaxLevel(level))
         {
-            SetText(group, "UserInfoGroup/Progress Bar/ProgressLabel", "MAX");
+            SetText(group, "UserInfoGroup/Progress Bar/ProgressLabel", StringDatabase.GetString("UI_Label_Max"));
             if (bar != null) bar.value = 1f;
             return;
         }

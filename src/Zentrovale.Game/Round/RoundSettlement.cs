@@ -55,8 +55,8 @@ public static class RoundSettlement
         bool record = false;
         if (mode == GamePlayMode.Single_Mode && bestScoreSlot is int slot && slot >= 0 && slot < profile.singleModeBestScore.Length)
         {
-            int best = profile.singleModeBestScore[slot];
-            if (best == 0 || best < score)
+            // Only a score above the stored best is a record: a first race of 0 points is not.
+            if (score > profile.singleModeBestScore[slot])
             {
                 profile.singleModeBestScore[slot] = score;
                 record = true;

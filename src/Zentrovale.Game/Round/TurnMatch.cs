@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zentrovale.Game.Round;
 
 /// <summary>
@@ -40,4 +42,18 @@ public static class TurnMatch
 
     /// <summary>Against the computer and on one machine: the rival rig shoots when the count has a half.</summary>
     public static bool IsRivalRigTurn(float turnCount) => turnCount % 1f != 0f;
+
+    /// <summary>
+    /// Which rig takes the shot. Online each side shoots with its own rig on its own turn; against
+    /// the computer and on one machine the rival rig has the half counts and the main rig the rest.
+    /// </summary>
+    public static (bool Main, bool RivalRig) Shooters(bool online, bool myTurn, float turnCount)
+    {
+        if (online) return (myTurn, false);
+        bool rival = IsRivalRigTurn(turnCount);
+        return (!rival, rival);
+    }
+
+    /// <summary>Centimetres from the top zone's centre (world units x 30), cut to two decimals.</summary>
+    public static float ShootOffDistance(Vector3 centre, Vector3 hit) => MathF.Truncate(Vector3.Distance(centre, hit) * 30f * 100f) / 100f;
 }

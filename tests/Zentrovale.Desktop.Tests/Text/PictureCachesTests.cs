@@ -52,6 +52,50 @@ public sealed class PictureCachesTests
         Assert.Equal(0, cache.Count);
     }
 
+    [Fact]
+    public void A_new_size_of_a_picture_lets_go_of_the_sizes_nobody_drew_this_frame_or_the_last()
+    {
+        var unloaded = new List<string>();
+        var cache = new GpuCache<(string Picture, int Size), string>(v => unloaded.Add(v), samePicture: (a, b) => a.Picture == b.Picture);
+        cache.Set(("glow", 10), "glow10");
+        cache.Set(("ring", 10), "ring10");
+        // Two widgets show the glow at two sizes, and one of them grows a step every frame.
+        cache.Set(("glow", 50), "glow50");
+        for (int size = 12; size <= 20; size += 2)
+        {
+            cache.EndFrame();
+            Assert.True(cache.TryGet(("glow", 50), out _));
+            cache.Set(("glow", size), $"glow{size}");
+        }
+
+        // The growing widget's older steps went as it grew; the glow still shown at 50 and the ring,
+        // another picture, stayed.
+        Assert.Equal(["glow10", "glow12", "glow14", "glow16"], unloaded);
+        Assert.True(cache.TryGet(("glow", 50), out _) && cache.TryGet(("glow", 18), out _) && cache.TryGet(("glow", 20), out _));
+        Assert.True(cache.TryGet(("ring", 10), out _));
+    }
+
+    [Fact]
+    public void The_text_cache_lets_go_of_texts_nobody_drew_for_its_span()
+    {
+        var evicted = new List<string>();
+        var cache = new LruCache<string, string>(maxCount: 100, onEvict: evicted.Add, forgetAfterFrames: 10);
+        cache.Add("title", "T");
+        cache.Add("old timer", "O");
+        for (int frame = 0; frame < 10; frame++)
+        {
+            Assert.True(cache.TryGet("title", out _));
+            cache.EndFrame();
+        }
+        Assert.Empty(evicted);
+
+        Assert.True(cache.TryGet("title", out _));
+        cache.EndFrame();
+        Assert.Equal(["O"], evicted);
+        Assert.True(cache.TryGet("title", out _));
+        Assert.Equal(1, cache.Count);
+    }
+
     [Theory]
     [InlineData("0:09.36", false)]
     [InlineData("12,345", true)]

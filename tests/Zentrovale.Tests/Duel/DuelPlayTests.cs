@@ -204,27 +204,7 @@ public sealed class DuelPlayTests : GameTest
     [Fact]
     public void An_online_duel_passes_timed_out_turns_both_ways_and_a_rival_who_leaves_gives_the_win_and_the_prize()
     {
-        var view = OpenDuelTab();
-        var transport = new InMemoryMatchTransport();
-        GameServices.Transport = transport;
-        game.Press(view.multiTypeButtons[0].gameObject);
-        Assert.Contains(InMemoryMatchTransport.MatchRequest + "|103", transport.Outbox);
-
-        // A human rival is announced; the two sides draw the first shot and swap their equipment.
-        InMemoryMatchTransport.Announce("rival-1", "BORIS", "KR");
-        game.StepUntil(() => transport.Outbox.Any(m => Decoded(m).Contains(nameof(PacketHeader.FirstStartCheckNo))), "our first-shot draw", 35 * 3);
-        Deliver(new FirstStartCheck_Packet { checkNo = 0, countryCode = "KR" });
-        Assert.True(DuelSide.Net.isFirstPlayer, "the lower draw shoots second");
-        Deliver(new Packet_PlayerInfo { rifleIndex = 1, scopeIndex = 0, bulletIndex = 0, armIndex = 0 });
-        var round = DuelSide.UntilRound(game);
-        Assert.True(round.isConnected);
-        Assert.Equal(1, Common.rivalUserInfo!.currentRiffleIndex);
-        Assert.Equal(StartGold - 500, RoundRange.Profile.gold);
-
-        // Nothing starts until the rival reports its round loaded.
-        game.Step(35);
-        Assert.Equal(InGameFlowState.Start, round.gameFlowState);
-        Deliver(new Packet_LoadingCompelte());
+        var (round, transport) = StartOnlineDuel();
         var rig = DuelSide.UntilMyShot(game, round)!;
         Assert.Contains(transport.Outbox, m => Decoded(m).Contains(nameof(PacketHeader.StartWait)));
 
@@ -253,6 +233,71 @@ public sealed class DuelPlayTests : GameTest
         Assert.True(round.isRivalDisConnected);
         Assert.True(DuelSide.Net.isMyWin);
         Assert.Equal(StartGold - 500 + 1000, RoundRange.Profile.gold);
+    }
+
+    [Fact]
+    public void An_online_rival_cannot_send_a_wind_beyond_the_stage_items_the_game_lacks_or_a_face_it_does_not_have()
+    {
+        var (round, _) = StartOnlineDuel();
+        DuelSide.UntilMyShot(game, round);
+        game.StepUntil(() => DuelSide.Net is { isMyTurn: false, turnCount: 0.5f }, "our turn to time out and pass", 35 * 30);
+        var before = round.gameFlowState;
+
+        // A wind the stage could never draw does not start the rival's turn; one at the limit does.
+        Deliver(new Packet_StartWait { windX = round.windMaxValue + 0.5f, windY = 0f, windZ = 0f });
+        Assert.Equal(before, round.gameFlowState);
+        Assert.Contains(game.Log, l => l.Level == LogLevel.Warning && l.Message.Contains("turn wind beyond the stage's limit"));
+        var atLimit = Vector3.Normalize(new Vector3(1f, 1f, 0f)) * round.windMaxValue;
+        Deliver(new Packet_StartWait { windX = atLimit.X, windY = atLimit.Y, windZ = 0f });
+        Assert.Equal(InGameFlowState.Network_Wait, round.gameFlowState);
+        Assert.Equal(atLimit, round.netRivalWind);
+
+        // Equipment the game does not have leaves the rival's rig as it was; items it has are taken.
+        var data = GameDataBase.GetInstance();
+        int unknownRifle = data.rifleDatase.Keys.Max() + 1;
+        Deliver(new Packet_ChangeWeapon { rifleIndex = unknownRifle, scopeIndex = 0, bulletIndex = 0, armIndex = 0 });
+        Assert.Equal(1, Common.rivalUserInfo!.currentRiffleIndex);
+        Assert.Contains(game.Log, l => l.Level == LogLevel.Warning && l.Message.Contains("items the game does not have"));
+        Deliver(new Packet_ChangeWeapon { rifleIndex = 2, scopeIndex = 0, bulletIndex = 0, armIndex = 0 });
+        Assert.Equal(2, Common.rivalUserInfo.currentRiffleIndex);
+
+        // A face beyond the picker's shows nothing; one of its faces shows on the rival's side.
+        var face = round.multiTunbaseInfoTop!.GetComponent<MultiTurnBaseTopInfoContaier>()!.playerInfos[1].emoticonSprite!;
+        Deliver(new Packet_EmoticonChat { emoticonIndex = DuelEmoticons.Count });
+        Assert.False(face.gameObject.activeInHierarchy);
+        Deliver(new Packet_EmoticonChat { emoticonIndex = DuelEmoticons.Count - 1 });
+        Assert.True(face.gameObject.activeInHierarchy);
+        Assert.Equal(SpriteNames.EmoticonPrefix + (DuelEmoticons.Count - 1), face.spriteName);
+    }
+
+    /// <summary>
+    /// An online duel from the duel tab up to the rival's report that its round has loaded: a human
+    /// rival is announced, the draw makes us shoot first, and the rival's equipment is taken.
+    /// </summary>
+    private (InGameManager Round, InMemoryMatchTransport Transport) StartOnlineDuel()
+    {
+        var view = OpenDuelTab();
+        var transport = new InMemoryMatchTransport();
+        GameServices.Transport = transport;
+        game.Press(view.multiTypeButtons[0].gameObject);
+        Assert.Contains(InMemoryMatchTransport.MatchRequest + "|103", transport.Outbox);
+
+        // A human rival is announced; the two sides draw the first shot and swap their equipment.
+        InMemoryMatchTransport.Announce("rival-1", "BORIS", "KR");
+        game.StepUntil(() => transport.Outbox.Any(m => Decoded(m).Contains(nameof(PacketHeader.FirstStartCheckNo))), "our first-shot draw", 35 * 3);
+        Deliver(new FirstStartCheck_Packet { checkNo = 0, countryCode = "KR" });
+        Assert.True(DuelSide.Net.isFirstPlayer, "the lower draw shoots second");
+        Deliver(new Packet_PlayerInfo { rifleIndex = 1, scopeIndex = 0, bulletIndex = 0, armIndex = 0 });
+        var round = DuelSide.UntilRound(game);
+        Assert.True(round.isConnected);
+        Assert.Equal(1, Common.rivalUserInfo!.currentRiffleIndex);
+        Assert.Equal(StartGold - 500, RoundRange.Profile.gold);
+
+        // Nothing starts until the rival reports its round loaded.
+        game.Step(35);
+        Assert.Equal(InGameFlowState.Start, round.gameFlowState);
+        Deliver(new Packet_LoadingCompelte());
+        return (round, transport);
     }
 
     /// <summary>Waits for a dialog, lets it open, and confirms it.</summary>

@@ -195,16 +195,17 @@ public sealed class GameHarness : IDisposable
     /// <summary>Fails the test on an error line that no <see cref="ExpectError"/> allows; lines already checked are not checked again.</summary>
     public void ThrowOnUnexpectedErrors()
     {
-        var unexpected = new List<string>();
+        // Checked after every frame: a frame without errors costs no list.
+        List<string>? unexpected = null;
         for (; checkedLogLines < Log.Count; checkedLogLines++)
         {
             var (level, message) = Log[checkedLogLines];
             if (level != LogLevel.Error) continue;
             var allowedBy = expectedErrors.FirstOrDefault(message.Contains);
             if (allowedBy != null) seenExpected.Add(allowedBy);
-            else unexpected.Add(message);
+            else (unexpected ??= new()).Add(message);
         }
-        if (unexpected.Count > 0)
+        if (unexpected != null)
             throw new HarnessFailure("The game logged an error the test did not expect:\n" + string.Join("\n", unexpected));
     }
 

@@ -8,6 +8,8 @@ public sealed class ScriptedInput : IInputSource
 {
     private readonly HashSet<KeyCode> keys = new();
     private readonly HashSet<KeyCode> tapOnce = new();
+    // Filled afresh at every poll, as the desktop input does, so a frame costs no new set.
+    private readonly HashSet<KeyCode> down = new();
     private string typed = "";
 
     public Vector2 Pointer { get; set; }
@@ -24,7 +26,8 @@ public sealed class ScriptedInput : IInputSource
 
     public InputSnapshot Poll()
     {
-        var down = new HashSet<KeyCode>(keys);
+        down.Clear();
+        down.UnionWith(keys);
         down.UnionWith(tapOnce);
         tapOnce.Clear();
         var text = typed;

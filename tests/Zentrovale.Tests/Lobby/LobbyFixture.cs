@@ -16,13 +16,15 @@ internal sealed class LobbyFixture : IDisposable
     public UserInfo Player => Common.mainUserInfo!;
 
     /// <param name="randomTab">Let the lobby draw its one random opening tab, with this seed of chance.</param>
-    public LobbyFixture(Action<UserInfo>? profile = null, int? randomTab = null)
+    /// <param name="language">The language the lobby speaks (the player's choice in the settings).</param>
+    public LobbyFixture(Action<UserInfo>? profile = null, int? randomTab = null, LanguageType language = LanguageType.English)
     {
         Game = new GameHarness();
         // The first visit never shows the package shop; these tests come later.
         Prefs.Initialize();
         Prefs.SetBoolean(PrefsKeys.isFirstPlay, false);
-        GameDataBase.GetInstance().LoadData(LanguageType.English);
+        Prefs.SetString(PrefsKeys.Language, language.ToString());
+        GameDataBase.GetInstance().LoadData(language);
         new UserInfo().LoadData();
         profile?.Invoke(Common.mainUserInfo!);
         Common.mainUserInfo!.SaveData();

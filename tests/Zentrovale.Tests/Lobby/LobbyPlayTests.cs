@@ -116,6 +116,34 @@ public sealed class LobbyPlayTests
     }
 
     [Fact]
+    public void Every_piece_of_the_map_path_runs_from_one_stage_point_to_the_next()
+    {
+        using var lobby = new LobbyFixture();
+        var points = lobby.Lobby.stageView!.stagePoints;
+        for (int i = 0; i + 1 < points.Length; i++)
+        {
+            var (centre, turn, width) = StageMapLayout.LinePiece(i);
+            var half = new Vector2(MathF.Cos(turn * MathF.PI / 180f), MathF.Sin(turn * MathF.PI / 180f)) * (width / 2f);
+            // Both ends in map coordinates, where the points are shown.
+            var page = StageMapLayout.PagePosition(StageMapLayout.PageOf(i));
+            var start = new Vector2(page.X, page.Y) + centre - half;
+            var end = new Vector2(page.X, page.Y) + centre + half;
+            var (a, b) = (MapPosition(points[i]), MapPosition(points[i + 1]));
+            // A line has no direction: its two ends must be the two points, either way round.
+            bool joins = (Vector2.Distance(start, a) < 0.01f && Vector2.Distance(end, b) < 0.01f)
+                || (Vector2.Distance(start, b) < 0.01f && Vector2.Distance(end, a) < 0.01f);
+            Assert.True(joins, $"piece {i} runs {start}..{end}, the points are at {a} and {b}");
+        }
+        Assert.Empty(lobby.Game.Errors);
+    }
+
+    private static Vector2 MapPosition(Component point)
+    {
+        var local = point.transform.localPosition + point.transform.parent!.localPosition;
+        return new Vector2(local.X, local.Y);
+    }
+
+    [Fact]
     public void The_map_shows_medals_and_locks_and_opens_the_pop_up_of_an_open_stage_only()
     {
         using var lobby = new LobbyFixture(p =>

@@ -90,6 +90,24 @@ public sealed class MenuUnlockTests
         Assert.False(setting.debugButtonGroup!.activeSelf);
         Assert.Empty(lobby.Game.Errors);
     }
+
+    [Theory]
+    [InlineData(LanguageType.English, "Last save: ", "User ID : ")]
+    [InlineData(LanguageType.Hindi, "आखिरी सेव: ", "यूज़र आईडी: ")]
+    [InlineData(LanguageType.Japanese, "最終セーブ：", "ユーザーID：")]
+    public void Settings_show_the_last_save_as_one_unbroken_date_and_the_id_in_the_players_language(LanguageType language, string savePrefix, string idPrefix)
+    {
+        var saved = new DateTime(2026, 12, 24, 1, 2, 3, DateTimeKind.Utc);
+        using var lobby = new LobbyFixture(p => p.SetSaveDateTime(saved), language: language);
+        lobby.Lobby.OnClickSetting();
+        lobby.Game.Step();
+        var setting = lobby.Lobby.settingContainer!;
+        var local = saved.ToLocalTime();
+        Assert.Equal(savePrefix + local.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture), setting.lastSaveTimeLabel!.text);
+        Assert.Matches(@"\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2}$", setting.lastSaveTimeLabel.text);
+        Assert.Equal(idPrefix + SettingContainer.ShortId(lobby.Player.userUUID), lobby.Game.FindByName<Zentrovale.Engine.UILabel>(WidgetNames.LobbyHub.UserUUIDLabel, setting.gameObject).text);
+        Assert.Empty(lobby.Game.Errors);
+    }
 }
 
 [Collection("Engine")]

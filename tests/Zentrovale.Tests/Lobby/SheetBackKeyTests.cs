@@ -70,7 +70,8 @@ public sealed class SheetBackKeyTests
         Back(lobby);
         Assert.Null(GameObject.FindObjectOfType<StoreSheetOverlay>());
         Assert.False(shop.IsLoading);
-        Assert.Equal(StringDatabase.GetString("UI_PurchaseFail"), PopupDialogController.current?.contextLabel?.text);
+        lobby.Game.Step(3);
+        Assert.Null(PopupDialogController.current);
         Assert.Equal(0, lobby.Player.cash);
         Assert.Empty(lobby.Game.Errors);
     }

@@ -35,13 +35,10 @@ public sealed class ShopPlayTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_store_purchase_of_diamonds_is_credited_once_on_buy_and_not_at_all_on_cancel(bool buy)
+    public void A_store_purchase_of_diamonds_is_credited_once_on_buy_and_not_at_all_on_cancel_which_says_nothing(bool buy)
     {
         using var lobby = new LobbyFixture();
-        lobby.Lobby.OnChargeButton(nameof(ShopData.ChargeType._Dia));
-        lobby.Game.Step();
-        var shop = lobby.Lobby.chargeShop!;
-        var entry = shop.grid!.transform.GetChild(1).GetComponent<ChargeItemContainer>()!;
+        var (shop, entry) = OpenDiamondOffer(lobby);
         Assert.Equal(PlatformServices.Store.GetLocalizedPrice(entry.shopData!.itemId), entry.priceLabel!.text);
         lobby.Press(entry.buyButton!);
 
@@ -49,14 +46,42 @@ public sealed class ShopPlayTests
         Assert.Equal(entry.shopData.itemId, sheet.ProductId);
         Assert.True(GameManager.Instance.isPurchasing);
         lobby.Press(sheet.transform.Find("Sheet/" + (buy ? StoreSheetOverlay.BuyButtonName : StoreSheetOverlay.CancelButtonName))!.gameObject);
-        var text = lobby.AnswerDialog();
+        if (buy) Assert.Equal(StringDatabase.GetString("UI_BuyDialogSuccess"), lobby.AnswerDialog());
         lobby.Game.Step(5);
 
-        Assert.Equal(StringDatabase.GetString(buy ? "UI_BuyDialogSuccess" : "UI_PurchaseFail"), text);
+        // Backing out is the player's own choice: no "failed" message follows it.
+        if (!buy) Assert.Null(PopupDialogController.current);
         Assert.Equal(buy ? entry.shopData.totalValue : 0, lobby.Player.cash);
         Assert.False(GameManager.Instance.isPurchasing);
         Assert.False(shop.IsLoading);
         Assert.Empty(lobby.Game.Errors);
+    }
+
+    [Fact]
+    public void A_purchase_the_store_refuses_is_reported_as_failed()
+    {
+        using var lobby = new LobbyFixture();
+        var (shop, entry) = OpenDiamondOffer(lobby);
+        // A store that does not carry the product turns the purchase down.
+        var store = new DesktopStoreService();
+        store.Initialize(new Dictionary<string, StoreProduct>());
+        PlatformServices.Store = store;
+        InappListener.Attach();
+        lobby.Press(entry.buyButton!);
+
+        Assert.Equal(StringDatabase.GetString("UI_PurchaseFail"), lobby.AnswerDialog());
+        Assert.Equal(0, lobby.Player.cash);
+        Assert.False(GameManager.Instance.isPurchasing);
+        Assert.False(shop.IsLoading);
+        Assert.Empty(lobby.Game.Errors);
+    }
+
+    private static (ChargeShopContainer shop, ChargeItemContainer entry) OpenDiamondOffer(LobbyFixture lobby)
+    {
+        lobby.Lobby.OnChargeButton(nameof(ShopData.ChargeType._Dia));
+        lobby.Game.Step();
+        var shop = lobby.Lobby.chargeShop!;
+        return (shop, shop.grid!.transform.GetChild(1).GetComponent<ChargeItemContainer>()!);
     }
 
     [Fact]

@@ -175,7 +175,7 @@ public sealed class RoundPlayTests : GameTest
         RoundRange.Profile.currentStageIndex = 19;
         var data = GameDataBase.GetInstance();
         var round = RoundRange.EnterStage(game, 19);
-        ClearWithCentreShots(round);
+        RoundRange.ClearWithCentreShots(game, round);
         var next = round.stageSuccessResultGroup!.transform.Find(RoundWidgetNames.Buttons + "/" + RoundWidgetNames.NextStageButton)!.gameObject;
 
         // Past stage five the game asks once for a review.
@@ -197,16 +197,6 @@ public sealed class RoundPlayTests : GameTest
     private int Saves => game.Log.Count(l => l.Message == "Save complete. (userinfo)");
 
     private int SavesSince(int before) => Saves - before;
-
-    private void ClearWithCentreShots(InGameManager round)
-    {
-        while (round.isGamePlaying)
-        {
-            RoundRange.ShootAt(game, RoundRange.NearestCentre(round));
-            RoundRange.UntilNextShotOrEnd(game);
-        }
-        game.StepUntil(() => round.stageSuccessResultGroup!.transform.Find(RoundWidgetNames.Buttons)!.gameObject.activeSelf, "the result's buttons", 35 * 10);
-    }
 
     private void MissUntilFailed(InGameManager round)
     {

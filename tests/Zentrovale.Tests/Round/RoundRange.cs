@@ -97,6 +97,17 @@ internal static class RoundRange
         return Physics.Raycast(muzzle.position, muzzle.forward, out var hit, 50f) && hit.gameObject.name.Contains("10");
     }
 
+    /// <summary>Shoots at the nearest centre until the stage is cleared, and waits for the result's buttons.</summary>
+    public static void ClearWithCentreShots(GameHarness game, InGameManager round)
+    {
+        while (round.isGamePlaying)
+        {
+            ShootAt(game, NearestCentre(round));
+            UntilNextShotOrEnd(game);
+        }
+        game.StepUntil(() => round.stageSuccessResultGroup!.transform.Find(RoundWidgetNames.Buttons)!.gameObject.activeSelf, "the result's buttons", 35 * 10);
+    }
+
     /// <summary>Waits until the round is ready for the next shot or has ended.</summary>
     public static void UntilNextShotOrEnd(GameHarness game)
     {

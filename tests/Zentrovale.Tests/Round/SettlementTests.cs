@@ -60,7 +60,8 @@ public sealed class SettlementTests : DataTestBase
     }
 
     [Theory]
-    [InlineData(0, 0, 0, true)]
+    [InlineData(0, 0, 0, false)]
+    [InlineData(37, 37, 370, false)]
     [InlineData(0, 37, 370, true)]
     [InlineData(50, 37, 370, false)]
     [InlineData(30, 37, 370, true)]

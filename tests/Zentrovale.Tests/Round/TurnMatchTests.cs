@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zentrovale.Game.Round;
 
 namespace Zentrovale.Tests.Round;
@@ -63,5 +64,27 @@ public class TurnMatchTests
     public void Set_winner_by_the_higher_set_score(int mine, int theirs, int winner)
     {
         Assert.Equal(winner, TurnMatch.SetWinner(mine, theirs));
+    }
+
+    [Theory]
+    [InlineData(true, true, 0.5f, true, false)]     // online each side shoots on its own turn, with its own rig
+    [InlineData(true, false, 1f, false, false)]
+    [InlineData(false, true, 0f, true, false)]      // computer or one machine: the whole counts are the main rig's
+    [InlineData(false, false, 0.5f, false, true)]   // and the half counts the rival rig's, whatever the turn flag says
+    [InlineData(false, true, 2.5f, false, true)]
+    public void Whose_rig_takes_the_shot(bool online, bool myTurn, float turnCount, bool main, bool rivalRig)
+    {
+        Assert.Equal((main, rivalRig), TurnMatch.Shooters(online, myTurn, turnCount));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(0.1f, 0f, 3f)]          // a tenth of a unit is three centimetres
+    [InlineData(0.03f, 0.04f, 1.5f)]
+    [InlineData(0.012345f, 0f, 0.37f)]  // cut, not rounded: 0.37035 -> 0.37
+    [InlineData(0f, 0.0133f, 0.39f)]    // 0.399 -> 0.39
+    public void Shoot_off_distance_is_centimetres_from_the_centre_cut_to_two_decimals(float dx, float dy, float expected)
+    {
+        Assert.Equal(expected, TurnMatch.ShootOffDistance(Vector3.Zero, new Vector3(dx, dy, 0f)), 0.0001f);
     }
 }

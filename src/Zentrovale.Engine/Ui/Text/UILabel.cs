@@ -29,9 +29,13 @@ public class UILabel : UIWidget
     private bool layingOut;
     private LabelSizeGroup? sizeGroupValue;
 
-    public UILabelEffect effectStyle;
-    public Color effectColor = Color.black;
-    public Vector2 effectDistance = new(1f, 1f);
+    private UILabelEffect effectStyleValue;
+    private Color effectColorValue = Color.black;
+    private Vector2 effectDistanceValue = new(1f, 1f);
+
+    public UILabelEffect effectStyle { get => effectStyleValue; set => Change(ref effectStyleValue, value); }
+    public Color effectColor { get => effectColorValue; set => Change(ref effectColorValue, value); }
+    public Vector2 effectDistance { get => effectDistanceValue; set => Change(ref effectDistanceValue, value); }
 
     static UILabel() => EngineRuntime.OnReset(static () => TextMeasure = HeadlessTextMeasure.Instance);
 
@@ -43,6 +47,7 @@ public class UILabel : UIWidget
         {
             measure = value ?? HeadlessTextMeasure.Instance;
             measureVersion++;
+            MarkChanged();
         }
     }
 
@@ -73,6 +78,7 @@ public class UILabel : UIWidget
             sizeGroupValue?.Leave(this);
             sizeGroupValue = value;
             dirty = true;
+            MarkChanged();
         }
     }
 
@@ -116,11 +122,15 @@ public class UILabel : UIWidget
         };
 
     /// <summary>Forces a fresh layout at the next read.</summary>
-    public void MarkAsChanged() => dirty = true;
+    public void MarkAsChanged()
+    {
+        dirty = true;
+        MarkChanged();
+    }
 
     protected override void EnsureDimensions() => EnsureLayout();
 
-    protected override void OnDimensionsChanged() => dirty = true;
+    protected override void OnDimensionsChanged() => MarkAsChanged();
 
     protected override void OnDetached()
     {
@@ -130,9 +140,7 @@ public class UILabel : UIWidget
 
     private void Set<T>(ref T field, T value)
     {
-        if (EqualityComparer<T>.Default.Equals(field, value)) return;
-        field = value;
-        dirty = true;
+        if (Change(ref field, value)) dirty = true;
     }
 
     private void EnsureLayout()

@@ -40,19 +40,19 @@ internal static class DuelHud
         bar.playerInfos[1] = PlayerPanel(t, "Player2Info", 222f, Red, SpriteNames.AvatarRed, mirrored: true);
 
         var timer = new GameObject("Timmer", t) { layer = "UI" };
-        UiFactory.Sprite(timer.transform, "Back", "circle", 120, 120, new Vector2(0f, 14f), RoundLook.Ink, depth: 2);
-        var fill = UiFactory.Sprite(timer.transform, "Fill", "ring_thick", 116, 116, new Vector2(0f, 14f), RoundLook.Gold, depth: 3);
+        UiFactory.Sprite(timer.transform, "Back", "circle", 120, 120, new Vector2(0f, 14f), Palette.Ink, depth: 2);
+        var fill = UiFactory.Sprite(timer.transform, "Fill", "ring_thick", 116, 116, new Vector2(0f, 14f), Palette.Gold, depth: 3);
         fill.type = UISpriteType.Filled;
         fill.fillDirection = UIFillDirection.Radial360;
         bar.timmerSprite = fill;
         bar.timmerLabel = RoundLook.Text(timer.transform, "TimmerLabel", "20", 50, new Vector2(0f, 14f), Color.white, 110, depth: 4, bold: true);
-        bar.setLabel = RoundLook.Text(timer.transform, "SetLabel", "", 24, new Vector2(0f, -70f), RoundLook.Sky, 150, depth: 4, bold: true);
+        bar.setLabel = RoundLook.Text(timer.transform, "SetLabel", "", 24, new Vector2(0f, -70f), Palette.Sky, 150, depth: 4, bold: true);
         bar.timmer = timer;
 
         var offline = new GameObject("OffLineBattleTimmer", t) { layer = "UI" };
-        UiFactory.Sprite(offline.transform, "Back", "circle", 120, 120, new Vector2(0f, 14f), RoundLook.Ink, depth: 2);
-        UiFactory.Sprite(offline.transform, "Icon", "crosshair", 70, 70, new Vector2(0f, 14f), RoundLook.Gold, depth: 3);
-        bar.offlineBattleSetLabel = RoundLook.Text(offline.transform, "OfflineBattleSetLabel", "", 24, new Vector2(0f, -70f), RoundLook.Sky, 150, depth: 4, bold: true);
+        UiFactory.Sprite(offline.transform, "Back", "circle", 120, 120, new Vector2(0f, 14f), Palette.Ink, depth: 2);
+        UiFactory.Sprite(offline.transform, "Icon", "crosshair", 70, 70, new Vector2(0f, 14f), Palette.Gold, depth: 3);
+        bar.offlineBattleSetLabel = RoundLook.Text(offline.transform, "OfflineBattleSetLabel", "", 24, new Vector2(0f, -70f), Palette.Sky, 150, depth: 4, bold: true);
         bar.offLineBattleTimmer = offline;
         return bar;
     }
@@ -73,15 +73,15 @@ internal static class DuelHud
         UiFactory.Sprite(t, "Avatar", avatar, 76, 76, new Vector2(-86f * s, 30f), depth: 3);
         info.iconTexture = UiFactory.Texture(t, "IconTexture", 76, 76, new Vector2(-86f * s, 30f), null, depth: 4);
         info.flagSprite = UiFactory.Sprite(t, "Flag", "flag_UN", 36, 24, new Vector2(-58f * s, 0f), depth: 5);
-        info.nameLabel = RoundLook.Text(t, "NameLabel", "", 24, new Vector2(34f * s, 56f), RoundLook.Cream, 170, depth: 4, bold: true);
+        info.nameLabel = RoundLook.Text(t, "NameLabel", "", 24, new Vector2(34f * s, 56f), Palette.Cream, 170, depth: 4, bold: true);
         info.nameLabel.overflowMethod = UILabelOverflow.ShrinkContent;
         info.scoreLabel = RoundLook.Text(t, "ScoreLabel", "0", 56, new Vector2(34f * s, 8f), color, 150, depth: 4, bold: true);
         RoundLook.Pop(info.scoreLabel.gameObject, 1.3f, 0.2f);
-        info.shootOffLabel = RoundLook.Text(t, "ShootOffLabel", "", 26, new Vector2(34f * s, -34f), RoundLook.Gold, 170, depth: 5, bold: true);
+        info.shootOffLabel = RoundLook.Text(t, "ShootOffLabel", "", 26, new Vector2(34f * s, -34f), Palette.Gold, 170, depth: 5, bold: true);
         for (int i = 0; i < 3; i++)
         {
             var trophy = UiFactory.Sprite(t, "Trophy" + i, SpriteNames.TrophyWin, 40, 40, new Vector2((-86f + i * 46f) * s, -62f), depth: 4);
-            UiFactory.Sprite(trophy.transform, "BG", "glow", 60, 60, Vector2.Zero, RoundLook.Gold.WithAlpha(0.5f), depth: 3);
+            UiFactory.Sprite(trophy.transform, "BG", "glow", 60, 60, Vector2.Zero, Palette.Gold.WithAlpha(0.5f), depth: 3);
             RoundLook.Pop(trophy.gameObject, 1.8f, 0.3f);
             info.trophys.Add(trophy.gameObject);
         }
@@ -98,7 +98,7 @@ internal static class DuelHud
         var back = UiFactory.Sprite(go.transform, DuelWidgetNames.TurnBack, "bg_panel", 600, 190, Vector2.Zero, Color.FromBytes(0, 223, 255, 210), depth: 6);
         back.type = UISpriteType.Sliced;
         RoundLook.Text(go.transform, DuelWidgetNames.TurnName, "", 60, new Vector2(0f, 30f), Color.white, 560, depth: 7, bold: true).overflowMethod = UILabelOverflow.ShrinkContent;
-        RoundLook.Text(go.transform, DuelWidgetNames.TurnLabel, "", 32, new Vector2(0f, -46f), RoundLook.Ink, 560, depth: 7, bold: true).effectStyle = UILabelEffect.None;
+        RoundLook.Text(go.transform, DuelWidgetNames.TurnLabel, "", 32, new Vector2(0f, -46f), Palette.Ink, 560, depth: 7, bold: true).effectStyle = UILabelEffect.None;
         RoundLook.Pop(go, 0.5f, 0.3f);
         go.SetActive(false);
         return go;
@@ -110,17 +110,17 @@ internal static class DuelHud
         go.transform.localPosition = new Vector3(0f, 120f, 0f);
         var t = go.transform;
         RoundLook.Back(t, "Back", 620, 380, Vector2.Zero, 0.9f, depth: 6);
-        RoundLook.Text(t, DuelWidgetNames.TurnLabel, "", 44, new Vector2(0f, 136f), RoundLook.Gold, 580, depth: 7, bold: true);
+        RoundLook.Text(t, DuelWidgetNames.TurnLabel, "", 44, new Vector2(0f, 136f), Palette.Gold, 580, depth: 7, bold: true);
         RoundLook.Text(t, DuelWidgetNames.Player1Name, "", 30, new Vector2(-150f, 56f), Blue, 260, depth: 7, bold: true).overflowMethod = UILabelOverflow.ShrinkContent;
         RoundLook.Text(t, DuelWidgetNames.Player2Name, "", 30, new Vector2(150f, 56f), Red, 260, depth: 7, bold: true).overflowMethod = UILabelOverflow.ShrinkContent;
         RoundLook.Text(t, DuelWidgetNames.Player1Score, "0", 96, new Vector2(-150f, -30f), Color.white, 260, depth: 7, bold: true);
         RoundLook.Text(t, DuelWidgetNames.Player2Score, "0", 96, new Vector2(150f, -30f), Color.white, 260, depth: 7, bold: true);
-        RoundLook.Text(t, "Versus", ":", 80, new Vector2(0f, -30f), RoundLook.Cream, 60, depth: 7, bold: true);
+        RoundLook.Text(t, "Versus", ":", 80, new Vector2(0f, -30f), Palette.Cream, 60, depth: 7, bold: true);
         round.player_WinEffectObject =
         [
             WinMark(t, "Player1WinEffect", "UI_Label_Win", new Vector2(-150f, -130f), Blue),
             WinMark(t, "Player2WinEffect", "UI_Label_Win", new Vector2(150f, -130f), Red),
-            WinMark(t, "DrawEffect", "UI_Label_Draw", new Vector2(0f, -130f), RoundLook.Cream),
+            WinMark(t, "DrawEffect", "UI_Label_Draw", new Vector2(0f, -130f), Palette.Cream),
         ];
         RoundLook.Pop(go, 0.7f, 0.3f);
         go.SetActive(false);
@@ -146,7 +146,7 @@ internal static class DuelHud
     public static GameObject Confetti(Transform parent, string name)
     {
         var go = new GameObject(name, parent) { layer = "UI" };
-        Color[] colors = [RoundLook.Gold, Blue, Red, RoundLook.Sky, Color.FromBytes(120, 255, 120), Color.white];
+        Color[] colors = [Palette.Gold, Blue, Red, Palette.Sky, Color.FromBytes(120, 255, 120), Color.white];
         for (int i = 0; i < 28; i++)
         {
             float x = -330f + i * 24.5f;
@@ -171,8 +171,8 @@ internal static class DuelHud
         var go = new GameObject("MultiTurnTimeOut", hud) { layer = "UI" };
         go.transform.localPosition = new Vector3(0f, 160f, 0f);
         RoundLook.Back(go.transform, "Back", 560, 150, Vector2.Zero, 0.85f, depth: 6);
-        UiFactory.Sprite(go.transform, "Clock", "clock", 80, 80, new Vector2(-200f, 0f), RoundLook.Alert, depth: 7);
-        RoundLook.Key(go.transform, "Label", "UI_Label_TimeOut", 64, new Vector2(40f, 0f), RoundLook.Alert, 420, depth: 7, bold: true);
+        UiFactory.Sprite(go.transform, "Clock", "clock", 80, 80, new Vector2(-200f, 0f), Palette.Alert, depth: 7);
+        RoundLook.Key(go.transform, "Label", "UI_Label_TimeOut", 64, new Vector2(40f, 0f), Palette.Alert, 420, depth: 7, bold: true);
         RoundLook.Pop(go, 1.6f, 0.25f);
         go.SetActive(false);
         return go;
@@ -205,8 +205,8 @@ internal static class DuelHud
 
         var picker = new GameObject("EmoticonGroups", topRight) { layer = "UI" };
         picker.transform.localPosition = new Vector3(-150f, -370f, 0f);
-        RoundLook.Back(picker.transform, "Back", 120, 20 + InGameManager.EmoticonCount * 100, new Vector2(0f, -(InGameManager.EmoticonCount - 1) * 50f), 0.85f, depth: 6);
-        for (int i = 0; i < InGameManager.EmoticonCount; i++)
+        RoundLook.Back(picker.transform, "Back", 120, 20 + DuelEmoticons.Count * 100, new Vector2(0f, -(DuelEmoticons.Count - 1) * 50f), 0.85f, depth: 6);
+        for (int i = 0; i < DuelEmoticons.Count; i++)
         {
             var face = UiFactory.SpriteButton(picker.transform, i.ToString(System.Globalization.CultureInfo.InvariantCulture), SpriteNames.EmoticonPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 84, 84, new Vector2(0f, -i * 100f), depth: 7);

@@ -27,25 +27,25 @@ internal static class DuelResultScreen
         var go = new GameObject("MultiResultContainer", results) { layer = "UI" };
         go.SetActive(false);
         var t = go.transform;
-        var dim = UiFactory.Sprite(t, "Dimmer", "white", UIRoot.DesignWidth, UIRoot.DesignHeight, Vector2.Zero, RoundLook.Ink.WithAlpha(0.6f), depth: 0);
+        var dim = UiFactory.Sprite(t, "Dimmer", "white", UIRoot.DesignWidth, UIRoot.DesignHeight, Vector2.Zero, Palette.Ink.WithAlpha(0.6f), depth: 0);
         dim.acceptsInput = true;
         dim.SetAnchor(results.parent);
         RoundLook.Back(t, "Panel", Width, Height, Vector2.Zero, 0.95f, depth: 1);
-        RoundLook.Key(t, "Title", "UI_Label_Duel", 54, new Vector2(0f, Height / 2f - 40f), RoundLook.Gold, Width - 40, depth: 4, bold: true);
+        RoundLook.Key(t, "Title", "UI_Label_Duel", 54, new Vector2(0f, Height / 2f - 40f), Palette.Gold, Width - 40, depth: 4, bold: true);
 
         var view = new GameObject("Result", t);
         view.SetActive(false);
         var result = view.AddComponent<MultiResultController>();
         Side(t, result, left: true);
         Side(t, result, left: false);
-        RoundLook.Text(t, "Versus", "VS", 56, new Vector2(0f, 170f), RoundLook.Cream, 120, depth: 4, bold: true);
+        RoundLook.Text(t, "Versus", "VS", 56, new Vector2(0f, 170f), Palette.Cream, 120, depth: 4, bold: true);
 
         var prize = new GameObject("PrizeGroup", t) { layer = "UI" };
         prize.transform.localPosition = new Vector3(0f, -230f, 0f);
         RoundLook.Back(prize.transform, "Back", 420, 100, Vector2.Zero, 0.8f, depth: 3);
-        RoundLook.Key(prize.transform, "Title", "UI_Label_Prize", 24, new Vector2(0f, 32f), RoundLook.Sky, 380, depth: 5);
+        RoundLook.Key(prize.transform, "Title", "UI_Label_Prize", 24, new Vector2(0f, 32f), Palette.Sky, 380, depth: 5);
         UiFactory.Sprite(prize.transform, "Coin", "coin", 50, 50, new Vector2(-130f, -12f), depth: 5);
-        var prizeLabel = RoundLook.Text(prize.transform, "PrizeLabel", "0", 46, new Vector2(30f, -12f), RoundLook.Gold, 300, depth: 5, bold: true);
+        var prizeLabel = RoundLook.Text(prize.transform, "PrizeLabel", "0", 46, new Vector2(30f, -12f), Palette.Gold, 300, depth: 5, bold: true);
         var counter = prizeLabel.gameObject.AddComponent<DecreaseCountLabel>();
         counter.label = prizeLabel;
         result.prizeLabel = prizeLabel;
@@ -72,12 +72,12 @@ internal static class DuelResultScreen
         // The rays turn behind the picture; the word stands still above it.
         var winner = new GameObject("WinnerEffect", s) { layer = "UI" };
         winner.transform.localPosition = new Vector3(0f, 250f, 0f);
-        var ray = UiFactory.Sprite(winner.transform, "WinRay", "WinRay", 330, 330, Vector2.Zero, RoundLook.Gold.WithAlpha(0.6f), depth: 2);
+        var ray = UiFactory.Sprite(winner.transform, "WinRay", "WinRay", 330, 330, Vector2.Zero, Palette.Gold.WithAlpha(0.6f), depth: 2);
         var spin = ray.gameObject.AddComponent<TweenRotation>();
         spin.to = new Vector3(0f, 0f, 360f);
         spin.duration = 7f;
         spin.style = UITweenStyle.Loop;
-        RoundLook.Key(winner.transform, "Label", "UI_Label_Win", 40, new Vector2(0f, 92f), RoundLook.Gold, 260, depth: 9, bold: true);
+        RoundLook.Key(winner.transform, "Label", "UI_Label_Win", 40, new Vector2(0f, 92f), Palette.Gold, 260, depth: 9, bold: true);
         RoundLook.Pop(winner, 1.8f, 0.3f);
 
         var icon = UiFactory.Sprite(s, "Icon", left ? SpriteNames.AvatarBlue : SpriteNames.AvatarRed, 150, 150, new Vector2(0f, 250f), depth: 4);
@@ -95,7 +95,7 @@ internal static class DuelResultScreen
         var shootOff = new GameObject("ShootOff", s) { layer = "UI" };
         shootOff.transform.localPosition = new Vector3(0f, -190f, 0f);
         RoundLook.Back(shootOff.transform, "Back", 220, 56, Vector2.Zero, 0.8f, depth: 4);
-        RoundLook.Text(shootOff.transform, "Distance", "", 32, Vector2.Zero, RoundLook.Gold, 210, depth: 6, bold: true);
+        RoundLook.Text(shootOff.transform, "Distance", "", 32, Vector2.Zero, Palette.Gold, 210, depth: 6, bold: true);
         RoundLook.Pop(shootOff, 1.6f, 0.3f);
         trophies[3] = shootOff;
 
@@ -128,8 +128,8 @@ internal static class DuelResultScreen
         var go = new GameObject("ShootOffNoticePopup") { layer = "UI" };
         go.transform.localPosition = new Vector3(0f, 160f, 0f);
         RoundLook.Back(go.transform, "Back", 640, 220, Vector2.Zero, 0.9f, depth: 2);
-        UiFactory.Sprite(go.transform, "Target", "crosshair", 110, 110, new Vector2(-230f, 0f), RoundLook.Gold, depth: 3);
-        RoundLook.Text(go.transform, "Label", InGameManager.ShootOffText, 84, new Vector2(50f, 0f), RoundLook.Gold, 460, depth: 3, bold: true);
+        UiFactory.Sprite(go.transform, "Target", "crosshair", 110, 110, new Vector2(-230f, 0f), Palette.Gold, depth: 3);
+        RoundLook.Key(go.transform, "Label", InGameManager.ShootOffKey, 84, new Vector2(50f, 0f), Palette.Gold, 460, depth: 3, bold: true);
         RoundLook.Pop(go, 1.8f, 0.35f);
         // Above the HUD's side buttons, as every popup of the round.
         go.AddComponent<UIPanel>().depth = RoundSceneBuilder.PopupDepth;
@@ -143,10 +143,10 @@ internal static class DuelResultScreen
         var go = new GameObject("ShootOffPointPopup") { layer = "UI" };
         var start = new Vector2(0f, 120f);
         go.transform.localPosition = new Vector3(start, 0f);
-        var label = RoundLook.Text(go.transform, "ScoreLabel", "", 96, Vector2.Zero, RoundLook.Gold, 600, depth: 3, bold: true);
-        var bg = UiFactory.Label(label.transform, "ScoreLabelBG", "", 96, new Vector2(3f, -5f), RoundLook.Ink.WithAlpha(0.6f), 600, depth: 2);
+        var label = RoundLook.Text(go.transform, "ScoreLabel", "", 96, Vector2.Zero, Palette.Gold, 600, depth: 3, bold: true);
+        var bg = UiFactory.Label(label.transform, "ScoreLabelBG", "", 96, new Vector2(3f, -5f), Palette.Ink.WithAlpha(0.6f), 600, depth: 2);
         bg.fontStyle = LabelStyle.Bold;
-        RoundLook.Text(go.transform, "Unit", "CM", 40, new Vector2(0f, -80f), RoundLook.Cream, 200, depth: 3, bold: true);
+        RoundLook.Key(go.transform, "Unit", PlayerInfoContainer.CentimetreKey, 40, new Vector2(0f, -80f), Palette.Cream, 200, depth: 3, bold: true);
         var rise = go.AddComponent<TweenPosition>();
         rise.from = new Vector3(start, 0f);
         rise.to = new Vector3(start + new Vector2(0f, 90f), 0f);

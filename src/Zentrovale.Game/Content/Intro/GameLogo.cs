@@ -10,8 +10,6 @@ public static class GameLogo
     public const string GameName = "ZENTROVALE";
 
     private static readonly Color Red = Color.FromBytes(214, 48, 49);
-    private static readonly Color Cream = Color.FromBytes(250, 244, 228);
-    private static readonly Color Gold = Color.FromBytes(255, 196, 40);
     private static readonly Color Ink = Color.FromBytes(24, 28, 36);
 
     /// <summary>Builds the logo centred on <paramref name="position"/>; <paramref name="size"/> is the target's diameter.</summary>
@@ -21,9 +19,9 @@ public static class GameLogo
         go.transform.localPosition = new Vector3(position, 0f);
         var t = go.transform;
 
-        UiFactory.Sprite(t, "Glow", SpriteNames.Glow, size * 2, size * 2, Vector2.Zero, Gold.WithAlpha(0.28f), depth);
+        UiFactory.Sprite(t, "Glow", SpriteNames.Glow, size * 2, size * 2, Vector2.Zero, Palette.Gold.WithAlpha(0.28f), depth);
         // Rings from the outside in: red, cream, red, cream, and a gold centre.
-        Color[] rings = [Red, Cream, Red, Cream, Gold];
+        Color[] rings = [Red, Palette.Cream, Red, Palette.Cream, Palette.Gold];
         for (int i = 0; i < rings.Length; i++)
         {
             int d = size * (rings.Length - i) / rings.Length;
@@ -33,7 +31,7 @@ public static class GameLogo
         UiFactory.Sprite(t, "Crosshair", SpriteNames.Crosshair, reticle, reticle, Vector2.Zero, Ink.WithAlpha(0.85f), depth + 7);
         UiFactory.Sprite(t, "ScopeRim", SpriteNames.ScopeFrame, reticle, reticle, Vector2.Zero, Ink, depth + 8);
 
-        var name = UiFactory.Label(t, WidgetNames.Intro.GameNameLabel, GameName, size / 4, new Vector2(0f, -reticle / 2f - size / 6f), Cream, size * 2, depth + 9);
+        var name = UiFactory.Label(t, WidgetNames.Intro.GameNameLabel, GameName, size / 4, new Vector2(0f, -reticle / 2f - size / 6f), Palette.Cream, size * 2, depth + 9);
         name.fontStyle = LabelStyle.Bold;
         name.spacingX = size / 60f;
         name.effectStyle = UILabelEffect.Outline;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zentrovale.Engine;
-using Zentrovale.Game.Data;
 using Zentrovale.Game.App;
+using Zentrovale.Game.Data;
 
 namespace Zentrovale.Game.Content;
 
@@ -17,8 +17,6 @@ public static class IntroScene
     private static readonly Vector2 LogoPosition = new(0f, 110f);
     private const int LogoSize = 340;
 
-    private static readonly Color Night = Color.FromBytes(16, 22, 32);
-    private static readonly Color Cream = Color.FromBytes(250, 244, 228);
     private static readonly Color Muted = Color.FromBytes(160, 170, 186);
 
     public static void Build(Scene scene)
@@ -26,7 +24,7 @@ public static class IntroScene
         var camera = new GameObject("MainCamera") { tag = Camera.MainCameraTag };
         var worldCamera = camera.AddComponent<Camera>();
         worldCamera.clearFlags = CameraClearFlags.SolidColor;
-        worldCamera.backgroundColor = Night;
+        worldCamera.backgroundColor = Palette.Ink;
 
         var root = UiFactory.Root();
         var intro = root.AddComponent<IntroLoading>();
@@ -34,7 +32,7 @@ public static class IntroScene
         intro.uiRoot = root.GetComponent<UIRoot>();
         intro.worldCamera = worldCamera;
 
-        var background = UiFactory.Sprite(root.transform, WidgetNames.Background, SpriteNames.Solid, UIRoot.DesignWidth, UIRoot.DesignHeight, Vector2.Zero, Night, depth: -10);
+        var background = UiFactory.Sprite(root.transform, WidgetNames.Background, SpriteNames.Solid, UIRoot.DesignWidth, UIRoot.DesignHeight, Vector2.Zero, Palette.Ink, depth: -10);
         background.SetAnchor(root.transform);
         UiFactory.Sprite(background.transform, "Glow", SpriteNames.Glow, 1100, 1100, new Vector2(0f, 120f), Color.FromBytes(60, 90, 140, 150), depth: -9);
         intro.background = background;
@@ -65,11 +63,11 @@ public static class IntroScene
     // A box that shows its tick while it is on, with its caption to the right.
     private static (GameObject Tick, UILabel Caption) TickBox(Transform parent, string name, float y, Action onPress, LabelSizeGroup captions)
     {
-        var box = UiFactory.Sprite(parent, name, SpriteNames.Frame, 52, 52, new Vector2(-250f, y), Cream, depth: 3);
+        var box = UiFactory.Sprite(parent, name, SpriteNames.Frame, 52, 52, new Vector2(-250f, y), Palette.Cream, depth: 3);
         box.gameObject.AddComponent<UIButton>().onClick.Add(onPress);
         var tick = UiFactory.Sprite(box.transform, WidgetNames.Intro.Check, SpriteNames.Check, 44, 44, Vector2.Zero, Color.FromBytes(120, 220, 120), depth: 4);
         tick.gameObject.SetActive(false);
-        var caption = UiFactory.Label(box.transform, WidgetNames.Caption, "", 26, new Vector2(270f, 0f), Cream, 470, depth: 4);
+        var caption = UiFactory.Label(box.transform, WidgetNames.Caption, "", 26, new Vector2(270f, 0f), Palette.Cream, 470, depth: 4);
         caption.alignment = UITextAlignment.Left;
         caption.sizeGroup = captions;
         return (tick.gameObject, caption);
@@ -82,7 +80,7 @@ public static class IntroScene
         GameLogo.Build(group.transform, LogoPosition, LogoSize);
 
         var bottom = UiFactory.Anchor(group.transform, "Bottom", UIAnchorSide.Bottom);
-        intro.loadingLabel = UiFactory.Label(bottom.transform, WidgetNames.Intro.LoadingLabel, "", 40, new Vector2(0f, 260f), Cream, 640);
+        intro.loadingLabel = UiFactory.Label(bottom.transform, WidgetNames.Intro.LoadingLabel, "", 40, new Vector2(0f, 260f), Palette.Cream, 640);
         intro.loadingLabel.fontStyle = LabelStyle.Bold;
         intro.loadingLabelDesc = UiFactory.Label(bottom.transform, WidgetNames.Intro.LoadingDescLabel, "", 28, new Vector2(0f, 200f), Muted, 640);
         intro.loadingLabelDesc.overflowMethod = UILabelOverflow.ResizeHeight;

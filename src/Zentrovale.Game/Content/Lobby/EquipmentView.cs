@@ -30,7 +30,7 @@ internal static class EquipmentView
     private static GameObject Popup()
     {
         var panel = UiFactory.Panel(null, "EquipmentViewContainer", 500);
-        var backdrop = UiFactory.Sprite(panel.transform, "Backdrop", "white", 4 * UIRoot.DesignWidth, 4 * UIRoot.DesignHeight, Vector2.Zero, LobbyUi.PanelBack.WithAlpha(0.96f));
+        var backdrop = UiFactory.Sprite(panel.transform, "Backdrop", "white", 4 * UIRoot.DesignWidth, 4 * UIRoot.DesignHeight, Vector2.Zero, Palette.PanelBack.WithAlpha(0.96f));
         backdrop.acceptsInput = true;
         var view = Build(panel.transform, popup: true);
         view.gameObject.name = "EquipmentView";
@@ -51,7 +51,7 @@ internal static class EquipmentView
             button.onClick.Add(() => view.OnSelectedMainTab(button));
             view.mainTabButtons[i] = button;
         }
-        view.nameLabel = UiFactory.Label(t, "NameLabel", "", 40, new Vector2(0f, 345f), LobbyUi.Accent, 640, depth: 6);
+        view.nameLabel = UiFactory.Label(t, "NameLabel", "", 40, new Vector2(0f, 345f), Palette.Gold, 640, depth: 6);
         view.nameLabel.fontStyle = LabelStyle.Bold;
         BuildModelStage(t, view, popup);
         var info = UiFactory.SpriteButton(t, "AbilityInfoButton", "info", 56, 56, new Vector2(310f, 345f), depth: 6);
@@ -179,8 +179,8 @@ internal static class EquipmentView
         view.helpItemDescLabel = UiFactory.Label(g, "HelpItemDescLabel", "", 30, new Vector2(0f, -60f), Color.white, 620, depth: 6);
         view.helpItemDescLabel.height = 110;
         view.helpItemDescLabel.overflowMethod = UILabelOverflow.ShrinkContent;
-        UiFactory.Label(g, "StockTitle", StringDatabase.GetString("UI_Label_Owned"), 28, new Vector2(-170f, -170f), LobbyUi.Muted, 200, depth: 6);
-        view.helpItemStockLabel = UiFactory.Label(g, "HelpItemStockLabel", "", 40, new Vector2(-170f, -215f), LobbyUi.Accent, 200, depth: 6);
+        UiFactory.Label(g, "StockTitle", StringDatabase.GetString("UI_Label_Owned"), 28, new Vector2(-170f, -170f), Palette.Muted, 200, depth: 6);
+        view.helpItemStockLabel = UiFactory.Label(g, "HelpItemStockLabel", "", 40, new Vector2(-170f, -215f), Palette.Gold, 200, depth: 6);
         view.helpItemBuyButton = LobbyUi.Button(g, "HelpItemBuyButton", "button_yellow", 300, 96, new Vector2(150f, -200f), "", view.OnBuyItem, depth: 6);
         LobbyUi.PriceLine(view.helpItemBuyButton.transform, Vector2.Zero, 7);
         UiFactory.Label(view.helpItemBuyButton.transform, "LimitLabel", "", 32, Vector2.Zero, Color.white, 260, depth: 7);
@@ -237,9 +237,9 @@ internal static class EquipmentView
         entry.button = go.AddComponent<UIButton>();
         go.AddComponent<UIDragScrollView>();
         var t = go.transform;
-        UiFactory.Sprite(t, "Back", "panel", 146, 166, Vector2.Zero, LobbyUi.Card, depth: 6);
+        UiFactory.Sprite(t, "Back", "panel", 146, 166, Vector2.Zero, Palette.Card, depth: 6);
         entry.equippedBG = UiFactory.Sprite(t, "EquippedBG", "panel", 146, 166, Vector2.Zero, Color.FromBytes(60, 120, 70), depth: 7).gameObject;
-        entry.selectedLine = UiFactory.Sprite(t, "SelectedLine", "panel_frame", 150, 170, Vector2.Zero, LobbyUi.Accent, depth: 11).gameObject;
+        entry.selectedLine = UiFactory.Sprite(t, "SelectedLine", "panel_frame", 150, 170, Vector2.Zero, Palette.Gold, depth: 11).gameObject;
         entry.icon = UiFactory.Sprite(t, "Icon", "crosshair", 96, 96, new Vector2(0f, 18f), depth: 8);
         entry.ownedMark = UiFactory.Sprite(t, "OwnedMark", "check", 36, 36, new Vector2(50f, 60f), Color.FromBytes(90, 230, 110), depth: 9).gameObject;
         entry.limitLabel = UiFactory.Label(t, "LimitLabel", "", 28, new Vector2(0f, -58f), Color.FromBytes(240, 120, 110), 140, depth: 9);
@@ -255,8 +255,8 @@ internal static class EquipmentView
         var entry = go.AddComponent<HelpItemContainer>();
         entry.button = go.AddComponent<UIButton>();
         var t = go.transform;
-        UiFactory.Sprite(t, "Back", "panel", 146, 186, Vector2.Zero, LobbyUi.Card, depth: 6);
-        entry.selectedLine = UiFactory.Sprite(t, "SelectedLine", "panel_frame", 150, 190, Vector2.Zero, LobbyUi.Accent, depth: 11).gameObject;
+        UiFactory.Sprite(t, "Back", "panel", 146, 186, Vector2.Zero, Palette.Card, depth: 6);
+        entry.selectedLine = UiFactory.Sprite(t, "SelectedLine", "panel_frame", 150, 190, Vector2.Zero, Palette.Gold, depth: 11).gameObject;
         entry.icon = UiFactory.Sprite(t, "Icon", "wind", 80, 80, new Vector2(0f, 34f), depth: 8);
         entry.countLabel = UiFactory.Label(t, "CountLabel", "", 30, new Vector2(0f, -26f), Color.white, 140, depth: 9);
         entry.priceIcon = UiFactory.Sprite(t, "PriceIcon", "coin", 30, 30, new Vector2(-50f, -68f), depth: 9);

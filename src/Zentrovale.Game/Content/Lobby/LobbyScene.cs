@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zentrovale.Engine;
-using Zentrovale.Game.Data;
 using Zentrovale.Game.App;
+using Zentrovale.Game.Data;
 using Zentrovale.Game.Lobby;
 
 namespace Zentrovale.Game.Content;
@@ -20,8 +20,6 @@ public static class LobbyScene
     // Share of the screen height below the horizon.
     private const float HorizonHeight = 0.32f;
 
-    private static readonly Color HeaderInk = Color.FromBytes(16, 22, 32);
-    private static readonly Color Cream = Color.FromBytes(250, 244, 228);
 
     private static readonly string[] TabKeys = ["UI_Label_Stage", "UI_Label_TimeRace", "UI_Label_Duel", "UI_Label_Equipment"];
     private static readonly string[] TabIcons = ["star", "clock", "trophy", "crosshair"];
@@ -90,13 +88,13 @@ public static class LobbyScene
     private static GameObject Tab(Transform tabs, SelectedLobbyType type)
     {
         var panel = UiFactory.Panel(tabs, type + "Tab", 2);
-        if (type != SelectedLobbyType.Stage) UiFactory.Sprite(panel.transform, "Back", "panel", 700, 960, new Vector2(0f, -10f), LobbyUi.PanelBack.WithAlpha(0.9f), depth: 1);
+        if (type != SelectedLobbyType.Stage) UiFactory.Sprite(panel.transform, "Back", "panel", 700, 960, new Vector2(0f, -10f), Palette.PanelBack.WithAlpha(0.9f), depth: 1);
         return panel.gameObject;
     }
 
     private static UIButton[] BuildTabButtons(Transform bottom, MainLobbyController lobby)
     {
-        UiFactory.Sprite(bottom, "TabBar", "white", UIRoot.DesignWidth, 150, new Vector2(0f, 75f), HeaderInk.WithAlpha(0.9f), depth: 10);
+        UiFactory.Sprite(bottom, "TabBar", "white", UIRoot.DesignWidth, 150, new Vector2(0f, 75f), Palette.Ink.WithAlpha(0.9f), depth: 10);
         var buttons = new UIButton[TabKeys.Length];
         for (int i = 0; i < TabKeys.Length; i++)
         {
@@ -104,10 +102,10 @@ public static class LobbyScene
             var button = widget.gameObject.AddComponent<UIButton>();
             button.onClick.Add(() => lobby.SelectedMainLobbyButton(button));
             var icons = new GameObject(MainLobbyController.IconGroupName, widget.transform) { layer = "UI" };
-            UiFactory.Sprite(icons.transform, "Highlight", "panel", 172, 136, Vector2.Zero, Color.FromBytes(255, 196, 40, 90), depth: 11);
-            UiFactory.Sprite(icons.transform, "Bar", "white", 150, 6, new Vector2(0f, 64f), Color.FromBytes(255, 196, 40), depth: 12);
-            UiFactory.Sprite(widget.transform, "Icon", TabIcons[i], 62, 62, new Vector2(0f, 20f), Cream, depth: 12);
-            var label = UiFactory.Label(widget.transform, WidgetNames.Caption, StringDatabase.GetString(TabKeys[i]), 24, new Vector2(0f, -40f), Cream, 170, depth: 12);
+            UiFactory.Sprite(icons.transform, "Highlight", "panel", 172, 136, Vector2.Zero, Palette.Gold.WithAlpha(90 / 255f), depth: 11);
+            UiFactory.Sprite(icons.transform, "Bar", "white", 150, 6, new Vector2(0f, 64f), Palette.Gold, depth: 12);
+            UiFactory.Sprite(widget.transform, "Icon", TabIcons[i], 62, 62, new Vector2(0f, 20f), Palette.Cream, depth: 12);
+            var label = UiFactory.Label(widget.transform, WidgetNames.Caption, StringDatabase.GetString(TabKeys[i]), 24, new Vector2(0f, -40f), Palette.Cream, 170, depth: 12);
             label.fontStyle = LabelStyle.Bold;
             buttons[i] = button;
         }
@@ -132,16 +130,16 @@ public static class LobbyScene
         desc.transform.localPosition = new Vector3(20f, 0f, 0f);
         desc.width = 270;
         lobby.freeCoinDescLabel = desc;
-        var mini = UiFactory.Button(r, WidgetNames.LobbyHub.MiniGameButton, "button_blue", 200, 76, new Vector2(-235f, 0f), LobbyTimeRaceViewContainer.MiniGameLabel, lobby.OnStartMiniGame, depth: 12);
+        var mini = UiFactory.Button(r, WidgetNames.LobbyHub.MiniGameButton, "button_blue", 200, 76, new Vector2(-235f, 0f), StringDatabase.GetString(LobbyTimeRaceViewContainer.MiniGameKey), lobby.OnStartMiniGame, depth: 12);
         lobby.miniGameButton = mini.gameObject;
-        lobby.rewardVideoRemainTimeLabel = UiFactory.Label(r, "RewardVideoRemainTimeLabel", "", 34, new Vector2(-55f, 0f), Cream, 140, depth: 12);
-        var settings = UiFactory.SpriteButton(r, WidgetNames.LobbyHub.SettingButton, "gear", 70, 70, new Vector2(312f, 0f), Cream, depth: 12);
+        lobby.rewardVideoRemainTimeLabel = UiFactory.Label(r, "RewardVideoRemainTimeLabel", "", 34, new Vector2(-55f, 0f), Palette.Cream, 140, depth: 12);
+        var settings = UiFactory.SpriteButton(r, WidgetNames.LobbyHub.SettingButton, "gear", 70, 70, new Vector2(312f, 0f), Palette.Cream, depth: 12);
         settings.onClick.Add(lobby.OnClickSetting);
         var boards = UiFactory.SpriteButton(r, WidgetNames.LobbyHub.LeaderboardButton, "trophy", 64, 64, new Vector2(30f, 0f), depth: 12);
         boards.onClick.Add(lobby.OnShowLeaderboard);
         var achievements = UiFactory.SpriteButton(r, WidgetNames.LobbyHub.AchievementButton, "star", 64, 64, new Vector2(105f, 0f), Color.FromBytes(255, 200, 40), depth: 12);
         achievements.onClick.Add(lobby.OnShowAchievement);
-        var cloud = UiFactory.SpriteButton(r, WidgetNames.LobbyHub.CloudSaveButton, "cloud", 64, 64, new Vector2(180f, 0f), Cream, depth: 12);
+        var cloud = UiFactory.SpriteButton(r, WidgetNames.LobbyHub.CloudSaveButton, "cloud", 64, 64, new Vector2(180f, 0f), Palette.Cream, depth: 12);
         cloud.onClick.Add(lobby.OnGameCloudSave);
         var shop = UiFactory.SpriteButton(r, WidgetNames.LobbyHub.PackageButton, "cash", 64, 64, new Vector2(245f, 0f), depth: 12);
         shop.onClick.Add(() => lobby.packageShop?.Open());
@@ -155,7 +153,7 @@ public static class LobbyScene
         var cover = UiFactory.Sprite(panel.transform, "Cover", "white", UIRoot.DesignWidth, UIRoot.DesignHeight, Vector2.Zero, Color.black.WithAlpha(0.55f));
         cover.acceptsInput = true;
         cover.SetAnchor(panel.transform);
-        UiFactory.Sprite(panel.transform, "Spinner", "circle", 90, 90, Vector2.Zero, Cream.WithAlpha(0.8f), depth: 1);
+        UiFactory.Sprite(panel.transform, "Spinner", "circle", 90, 90, Vector2.Zero, Palette.Cream.WithAlpha(0.8f), depth: 1);
         panel.gameObject.SetActive(false);
         return panel.gameObject;
     }
@@ -183,13 +181,13 @@ public static class LobbyScene
         header.transform.localPosition = new Vector3(0f, -95f, 0f);
         var container = header.AddComponent<LobbyHeaderContainer>();
         var t = header.transform;
-        UiFactory.Sprite(t, "Back", SpriteNames.HeaderBack, 700, 160, Vector2.Zero, HeaderInk.WithAlpha(0.82f), depth: 10).type = UISpriteType.Sliced;
+        UiFactory.Sprite(t, "Back", SpriteNames.HeaderBack, 700, 160, Vector2.Zero, Palette.Ink.WithAlpha(0.82f), depth: 10).type = UISpriteType.Sliced;
 
-        var badge = UiFactory.Sprite(t, "LevelBadge", SpriteNames.Circle, 112, 112, new Vector2(-278f, 0f), Color.FromBytes(255, 196, 40), depth: 11);
-        container.userLevelLabel = UiFactory.Label(badge.transform, WidgetNames.Lobby.LevelLabel, "", 50, new Vector2(0f, -2f), HeaderInk, 100, depth: 13);
+        var badge = UiFactory.Sprite(t, "LevelBadge", SpriteNames.Circle, 112, 112, new Vector2(-278f, 0f), Palette.Gold, depth: 11);
+        container.userLevelLabel = UiFactory.Label(badge.transform, WidgetNames.Lobby.LevelLabel, "", 50, new Vector2(0f, -2f), Palette.Ink, 100, depth: 13);
         container.userLevelLabel.fontStyle = LabelStyle.Bold;
 
-        container.userExpLabel = UiFactory.Label(t, WidgetNames.Lobby.ExpLabel, "", 28, new Vector2(-100f, 26f), Cream, 220, depth: 12);
+        container.userExpLabel = UiFactory.Label(t, WidgetNames.Lobby.ExpLabel, "", 28, new Vector2(-100f, 26f), Palette.Cream, 220, depth: 12);
         var barBack = UiFactory.Sprite(t, WidgetNames.Lobby.ExpBar, SpriteNames.GaugeBack, 230, 30, new Vector2(-100f, -24f), Color.FromBytes(6, 10, 16), depth: 11);
         var barFill = UiFactory.Sprite(barBack.transform, "Fill", SpriteNames.GaugeFill, 222, 22, Vector2.Zero, Color.FromBytes(90, 210, 110), depth: 12);
         barFill.type = UISpriteType.Filled;
@@ -210,7 +208,7 @@ public static class LobbyScene
         row.transform.localPosition = new Vector3(178f, y, 0f);
         UiFactory.Sprite(row.transform, "Back", SpriteNames.Capsule, 290, 58, Vector2.Zero, Color.FromBytes(0, 0, 0, 120), depth: 11);
         UiFactory.Sprite(row.transform, "Icon", icon, 54, 54, new Vector2(-118f, 0f), depth: 12);
-        var label = UiFactory.Label(row.transform, name + "Label", "", 32, new Vector2(-14f, 0f), Cream, 220, depth: 12);
+        var label = UiFactory.Label(row.transform, name + "Label", "", 32, new Vector2(-14f, 0f), Palette.Cream, 220, depth: 12);
         label.alignment = UITextAlignment.Right;
         label.fontStyle = LabelStyle.Bold;
         return label;

@@ -4,23 +4,16 @@ using Zentrovale.Game.Data;
 
 namespace Zentrovale.Game.Content;
 
-/// <summary>The lobby's shared look: colours, framed panels, scrolled lists and captioned buttons.</summary>
+/// <summary>The lobby's shared widget shapes: framed windows, scrolled lists and captioned buttons (its colours are the <see cref="Palette"/>).</summary>
 internal static class LobbyUi
 {
-    public static readonly Color Ink = Color.FromBytes(16, 22, 32);
-    public static readonly Color Cream = Color.FromBytes(250, 244, 228);
-    public static readonly Color PanelBack = Color.FromBytes(30, 40, 58);
-    public static readonly Color Card = Color.FromBytes(50, 64, 90);
-    public static readonly Color Accent = Color.FromBytes(255, 196, 40);
-    public static readonly Color Muted = Color.FromBytes(170, 180, 200);
-
     /// <summary>A window of its own above the lobby, with a dimmer that swallows touches.</summary>
     public static UIPanel Window(Transform parent, string name, int depth, int width, int height, Vector2 position)
     {
         var panel = UiFactory.Panel(parent, name, depth);
         var dimmer = UiFactory.Sprite(panel.transform, "Dimmer", "white", 4 * UIRoot.DesignWidth, 4 * UIRoot.DesignHeight, Vector2.Zero, Color.black.WithAlpha(0.6f));
         dimmer.acceptsInput = true;
-        var body = UiFactory.Sprite(panel.transform, WidgetNames.LobbyHub.Body, "panel", width, height, position, PanelBack, depth: 1);
+        var body = UiFactory.Sprite(panel.transform, WidgetNames.LobbyHub.Body, "panel", width, height, position, Palette.PanelBack, depth: 1);
         body.acceptsInput = true;
         UiFactory.Sprite(body.transform, "Frame", "panel_frame", width, height, Vector2.Zero, Color.FromBytes(120, 150, 200), depth: 2);
         return panel;

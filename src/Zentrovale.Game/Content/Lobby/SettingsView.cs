@@ -25,7 +25,7 @@ internal static class SettingsView
         fade.from = 0f;
         fade.to = 1f;
         fade.duration = 0.2f;
-        UiFactory.Label(body, "Title", StringDatabase.GetString("UI_Label_Settings"), 44, new Vector2(0f, 470f), LobbyUi.Accent, 500, depth: 4).fontStyle = LabelStyle.Bold;
+        UiFactory.Label(body, "Title", StringDatabase.GetString("UI_Label_Settings"), 44, new Vector2(0f, 470f), Palette.Gold, 500, depth: 4).fontStyle = LabelStyle.Bold;
         var close = UiFactory.SpriteButton(body, WidgetNames.CloseButton, "close", 70, 70, new Vector2(280f, 475f), depth: 5);
         close.onClick.Add(setting.OnClickCloseSetting);
 
@@ -37,14 +37,14 @@ internal static class SettingsView
         setting.languageTypeDescLabel = setting.languageTypeButton.transform.Find("Label")!.GetComponent<UILabel>();
         LobbyUi.Button(body, "CloudSaveButton", "button_gray", 260, 86, new Vector2(-140f, -30f), StringDatabase.GetString("UI_Label_CloudSave"), setting.OnGameCloudSave, depth: 5);
         LobbyUi.Button(body, "CloudLoadButton", "button_gray", 260, 86, new Vector2(140f, -30f), StringDatabase.GetString("UI_Label_CloudLoad"), setting.OnGameCloudLoad, depth: 5);
-        setting.lastSaveTimeLabel = UiFactory.Label(body, "LastSaveTimeLabel", "", 24, new Vector2(0f, -95f), LobbyUi.Muted, 560, depth: 5);
+        setting.lastSaveTimeLabel = UiFactory.Label(body, "LastSaveTimeLabel", "", 24, new Vector2(0f, -95f), Palette.Muted, 560, depth: 5);
 
         setting.aosSupportButton = LobbyUi.Button(body, "SupportButton", "button_purple", 540, 100, new Vector2(0f, -170f), StringDatabase.GetString("UI_VelmoraReward"), setting.OnSupportPopUp, depth: 5);
         setting.aosSupportButton.transform.Find("Label")!.localPosition = new Vector3(0f, 16f, 0f);
-        UiFactory.Label(setting.aosSupportButton.transform, WidgetNames.LobbyHub.UserUUIDLabel, "", 22, new Vector2(0f, -28f), LobbyUi.Cream, 500, depth: 7);
+        UiFactory.Label(setting.aosSupportButton.transform, WidgetNames.LobbyHub.UserUUIDLabel, "", 22, new Vector2(0f, -28f), Palette.Cream, 500, depth: 7);
         setting.gdprCheckButton = LobbyUi.Button(body, "GDPRButton", "button_gray", 540, 80, new Vector2(0f, -280f), StringDatabase.GetString("UI_Label_Privacy"), setting.OnClickGDPRButton, depth: 5).gameObject;
         LobbyUi.Button(body, WidgetNames.LobbyHub.MoreGameButton, "button_gray", 540, 80, new Vector2(0f, -390f), StringDatabase.GetString("UI_Label_MoreGames"), setting.OnMoreGame, depth: 5);
-        setting.clientVersionLabel = UiFactory.Label(body, "ClientVersionLabel", "", 22, new Vector2(0f, -480f), LobbyUi.Muted, 500, depth: 5);
+        setting.clientVersionLabel = UiFactory.Label(body, "ClientVersionLabel", "", 22, new Vector2(0f, -480f), Palette.Muted, 500, depth: 5);
 
         setting.debugButtonGroup = DeveloperButtons(body, setting);
         BuildLanguageList(panel.transform, setting);
@@ -89,7 +89,7 @@ internal static class SettingsView
     {
         var window = LobbyUi.Window(parent, "LanguageTypeSelect", 270, 600, 1000, new Vector2(0f, -30f));
         var body = window.transform.Find(WidgetNames.LobbyHub.Body)!;
-        UiFactory.Label(body, "Title", StringDatabase.GetString("UI_Label_Language"), 40, new Vector2(0f, 450f), LobbyUi.Accent, 500, depth: 4);
+        UiFactory.Label(body, "Title", StringDatabase.GetString("UI_Label_Language"), 40, new Vector2(0f, 450f), Palette.Gold, 500, depth: 4);
         var close = UiFactory.SpriteButton(body, WidgetNames.CloseButton, "close", 70, 70, new Vector2(255f, 455f), depth: 5);
         close.onClick.Add(setting.OnCloseLanguageTypeSelect);
         var (scroll, grid) = LobbyUi.List(body, "LanguageList", 271, new Vector2(0f, -40f), new Vector2(560f, 860f), UIScrollMovement.Vertical, 270f, 100f, perLine: 2);

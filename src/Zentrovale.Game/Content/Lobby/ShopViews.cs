@@ -21,7 +21,7 @@ internal static class ShopViews
         var shop = panel.gameObject.AddComponent<ChargeShopContainer>();
         var body = panel.transform.Find(WidgetNames.LobbyHub.Body)!;
         shop.mainPanel = body.gameObject;
-        UiFactory.Label(body, "Title", StringDatabase.GetString("UI_Label_Shop"), 44, new Vector2(0f, 450f), LobbyUi.Accent, 500, depth: 4).fontStyle = LabelStyle.Bold;
+        UiFactory.Label(body, "Title", StringDatabase.GetString("UI_Label_Shop"), 44, new Vector2(0f, 450f), Palette.Gold, 500, depth: 4).fontStyle = LabelStyle.Bold;
         var close = UiFactory.SpriteButton(body, WidgetNames.CloseButton, "close", 70, 70, new Vector2(300f, 455f), depth: 5);
         close.onClick.Add(shop.OnClose);
 
@@ -50,7 +50,7 @@ internal static class ShopViews
         var loading = UiFactory.Panel(panel.transform, "LoadingObject", 320);
         var cover = UiFactory.Sprite(loading.transform, "Cover", "white", 4 * UIRoot.DesignWidth, 4 * UIRoot.DesignHeight, Vector2.Zero, Color.black.WithAlpha(0.5f));
         cover.acceptsInput = true;
-        UiFactory.Sprite(loading.transform, "Spinner", "circle", 90, 90, Vector2.Zero, LobbyUi.Cream.WithAlpha(0.8f), depth: 1);
+        UiFactory.Sprite(loading.transform, "Spinner", "circle", 90, 90, Vector2.Zero, Palette.Cream.WithAlpha(0.8f), depth: 1);
         shop.loadingObject = loading.gameObject;
         loading.gameObject.SetActive(false);
         panel.gameObject.SetActive(false);
@@ -59,7 +59,7 @@ internal static class ShopViews
 
     private static GameObject ChargeEntry()
     {
-        var card = UiFactory.Sprite(null!, "ChargeItemContainer", "panel", 620, 120, Vector2.Zero, LobbyUi.Card, depth: 4);
+        var card = UiFactory.Sprite(null!, "ChargeItemContainer", "panel", 620, 120, Vector2.Zero, Palette.Card, depth: 4);
         var go = card.gameObject;
         go.AddComponent<UIDragScrollView>();
         var entry = go.AddComponent<ChargeItemContainer>();
@@ -81,7 +81,7 @@ internal static class ShopViews
         var shop = panel.gameObject.AddComponent<PackageShopContainer>();
         var body = panel.transform.Find(WidgetNames.LobbyHub.Body)!;
         shop.mainPanel = body.gameObject;
-        UiFactory.Label(body, "Title", StringDatabase.GetString("UI_Label_Shop"), 44, new Vector2(0f, 450f), LobbyUi.Accent, 500, depth: 4).fontStyle = LabelStyle.Bold;
+        UiFactory.Label(body, "Title", StringDatabase.GetString("UI_Label_Shop"), 44, new Vector2(0f, 450f), Palette.Gold, 500, depth: 4).fontStyle = LabelStyle.Bold;
         var close = UiFactory.SpriteButton(body, WidgetNames.CloseButton, "close", 70, 70, new Vector2(300f, 455f), depth: 5);
         close.onClick.Add(shop.OnClose);
         var (scroll, grid) = LobbyUi.List(body, "PackageList", 281, new Vector2(0f, -40f), new Vector2(640f, 880f), UIScrollMovement.Vertical, 640f, 220f);
@@ -93,13 +93,13 @@ internal static class ShopViews
 
     private static GameObject PackageEntry()
     {
-        var card = UiFactory.Sprite(null!, "PackageItemContainer", "panel", 620, 210, Vector2.Zero, LobbyUi.Card, depth: 4);
+        var card = UiFactory.Sprite(null!, "PackageItemContainer", "panel", 620, 210, Vector2.Zero, Palette.Card, depth: 4);
         var go = card.gameObject;
         go.AddComponent<UIDragScrollView>();
         var entry = go.AddComponent<PackageItemContainer>();
         var t = go.transform;
         entry.picture = UiFactory.Sprite(t, "Picture", "trophy", 130, 130, new Vector2(-225f, 10f), depth: 5);
-        entry.titleLabel = UiFactory.Label(t, "TitleLabel", "", 34, new Vector2(70f, 68f), LobbyUi.Accent, 420, depth: 5);
+        entry.titleLabel = UiFactory.Label(t, "TitleLabel", "", 34, new Vector2(70f, 68f), Palette.Gold, 420, depth: 5);
         // Two lines of contents end above the price button, never under it.
         entry.descLabel = UiFactory.Label(t, "DescLabel", "", 24, new Vector2(70f, 14f), Color.white, 420, depth: 5);
         entry.descLabel.height = 64;

@@ -16,7 +16,7 @@ internal static class StageMapView
         Register(LobbyStageViewContainer.PointPath, "StagePointContainer", Point);
         Register(LobbyStageViewContainer.LinePath, "MapBGLine", Line);
         Register(StagePointContainer.NowStageRayPath, "NowStageRay", () => Marker("NowStageRay", "WinRay", 230, Color.FromBytes(255, 230, 120, 150), 1));
-        Register(StagePointContainer.StarBangEffectPath, "StarBangEffect", () => Marker("StarBangEffect", "star", 44, LobbyUi.Accent, 9, new Vector2(42f, 44f)));
+        Register(StagePointContainer.StarBangEffectPath, "StarBangEffect", () => Marker("StarBangEffect", "star", 44, Palette.Gold, 9, new Vector2(42f, 44f)));
     }
 
     private static void Register(string path, string name, Func<GameObject> build) => Resources.Register(path, new Template(name, build));
@@ -68,7 +68,7 @@ internal static class StageMapView
         point.stageIndexLabel = UiFactory.Label(t, "StageIndexLabel", "", 40, new Vector2(0f, 2f), Color.white, 100, depth: 8);
         point.stageIndexLabel.fontStyle = LabelStyle.Bold;
         point.stageIndexLabel.effectStyle = UILabelEffect.Outline;
-        point.stageIndexLabel.effectColor = LobbyUi.Ink;
+        point.stageIndexLabel.effectColor = Palette.Ink;
         point.lockSprite = UiFactory.Sprite(t, "Lock", "lock", 54, 54, Vector2.Zero, Color.FromBytes(70, 80, 100), depth: 8);
         point.medalSprite = UiFactory.Sprite(t, "Medal", "GoldMedal", 54, 54, new Vector2(40f, -34f), depth: 9);
         return go;
@@ -93,7 +93,7 @@ internal static class StageMapView
         var window = LobbyUi.Window(tab, "StageInfoPopup", 40, 600, 720, new Vector2(0f, 0f));
         var body = window.transform.Find(WidgetNames.LobbyHub.Body)!;
         view.stageInfoPopup = window.gameObject;
-        view.stageTitle = UiFactory.Label(body, "StageTitle", "", 48, new Vector2(0f, 300f), LobbyUi.Accent, 500, depth: 4);
+        view.stageTitle = UiFactory.Label(body, "StageTitle", "", 48, new Vector2(0f, 300f), Palette.Gold, 500, depth: 4);
         view.stageTitle.fontStyle = LabelStyle.Bold;
         view.winRay = UiFactory.Sprite(body, "WinRay", "WinRay", 220, 220, new Vector2(0f, 180f), Color.FromBytes(255, 230, 120, 160), depth: 3).gameObject;
         view.lastMedalSprite = UiFactory.Sprite(body, "LastMedalSprite", "GoldMedal", 110, 110, new Vector2(0f, 180f), depth: 4);
@@ -103,7 +103,7 @@ internal static class StageMapView
             UiFactory.Sprite(body, prefix + "Medal", medal, 64, 64, new Vector2(-220f, y), depth: 4);
             var score = UiFactory.Label(body, prefix + "ScoreLabel", "", 36, new Vector2(-90f, y), Color.white, 160, depth: 4);
             UiFactory.Sprite(body, prefix + "Coin", "coin", 44, 44, new Vector2(40f, y), depth: 4);
-            var prize = UiFactory.Label(body, prefix + "PrizeLabel", "", 36, new Vector2(150f, y), LobbyUi.Accent, 180, depth: 4);
+            var prize = UiFactory.Label(body, prefix + "PrizeLabel", "", 36, new Vector2(150f, y), Palette.Gold, 180, depth: 4);
             var done = UiFactory.Sprite(body, prefix + "CompleteLabel", "check", 40, 40, new Vector2(250f, y), depth: 4).gameObject;
             return (score, prize, done);
         }

@@ -40,7 +40,7 @@ public static class RigModels
         }
         Resources.Register(BulletController.DefaultHitEffectPath, new Template("BulletHit_Brick", HitEffect));
         Resources.Register(PlayerManager.ReadyEffectPath, new Template("ReadyEffect", ReadyEffect));
-        IntroLoading.warmUpEffects = WarmUp;
+        BootHooks.Add(BootStep.Preload, WarmUp);
     }
 
     /// <summary>Paints the eyepiece, reticle and point pictures and builds each shot effect once, while the intro loads.</summary>

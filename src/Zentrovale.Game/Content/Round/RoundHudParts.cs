@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zentrovale.Engine;
 using Zentrovale.Game.App;
+using Zentrovale.Game.Data;
 using Zentrovale.Game.Round;
 
 namespace Zentrovale.Game.Content;
@@ -20,7 +21,7 @@ internal static class RoundHudParts
         var topLeft = UiFactory.Anchor(hud, "TopLeft", UIAnchorSide.TopLeft);
         round.topLeftAnchor = topLeft.GetComponent<UIAnchor>();
         var exit = UiFactory.SpriteButton(topLeft.transform, "ExitButton", "button_gray", 84, 84, new Vector2(60f, -230f), depth: 4);
-        UiFactory.Sprite(exit.transform, "Icon", "back", 44, 44, Vector2.Zero, RoundLook.Cream, depth: 5);
+        UiFactory.Sprite(exit.transform, "Icon", "back", 44, 44, Vector2.Zero, Palette.Cream, depth: 5);
         exit.onClick.Add(round.OnExitButton);
         round.exitButton = exit;
         round.windContainer = Wind(topLeft.transform);
@@ -30,7 +31,7 @@ internal static class RoundHudParts
         var timer = new GameObject("InGameTimmer", topRight.transform) { layer = "UI" };
         timer.transform.localPosition = new Vector3(-130f, -230f, 0f);
         RoundLook.Back(timer.transform, "Back", 220, 76, Vector2.Zero);
-        UiFactory.Sprite(timer.transform, "Clock", "clock", 48, 48, new Vector2(-74f, 0f), RoundLook.Cream, depth: 2);
+        UiFactory.Sprite(timer.transform, "Clock", "clock", 48, 48, new Vector2(-74f, 0f), Palette.Cream, depth: 2);
         var time = RoundLook.Text(timer.transform, "RemainTimeLabel", "00.00", 40, new Vector2(24f, 0f), Color.white, 150, depth: 3, bold: true);
         time.effectStyle = UILabelEffect.Outline;
         time.effectColor = InGameManager.TimerEffect;
@@ -45,13 +46,13 @@ internal static class RoundHudParts
         var bar = go.AddComponent<StageInfoTopInfoContainer>();
         var t = go.transform;
         RoundLook.Back(t, "Back", 700, 150, Vector2.Zero);
-        bar.missionLabel = RoundLook.Text(t, "MissionLabel", "", 32, new Vector2(-50f, 44f), RoundLook.Cream, 520, bold: true);
+        bar.missionLabel = RoundLook.Text(t, "MissionLabel", "", 32, new Vector2(-50f, 44f), Palette.Cream, 520, bold: true);
 
         var gauge = new GameObject("ScoreGage", t) { layer = "UI" };
         gauge.transform.localPosition = new Vector3(-60f, -8f, 0f);
         var container = gauge.AddComponent<ScoreGageContainer>();
         var back = UiFactory.Sprite(gauge.transform, "Back", "gauge_bg", GaugeLength, 26, Vector2.Zero, Color.FromBytes(0, 0, 0, 170), depth: 2);
-        var fill = UiFactory.Sprite(back.transform, "Fill", "gauge_fill", GaugeLength - 6, 18, Vector2.Zero, RoundLook.Gold, depth: 3);
+        var fill = UiFactory.Sprite(back.transform, "Fill", "gauge_fill", GaugeLength - 6, 18, Vector2.Zero, Palette.Gold, depth: 3);
         fill.type = UISpriteType.Filled;
         fill.fillDirection = UIFillDirection.Horizontal;
         var progress = back.gameObject.AddComponent<UIProgressBar>();
@@ -65,7 +66,7 @@ internal static class RoundHudParts
         RoundLook.Pop(container.scoreLabel.gameObject, 1.3f, 0.2f);
         bar.scoreGageContainer = container;
 
-        UiFactory.Sprite(t, "BulletIcon", "bullet", 40, 70, new Vector2(250f, 6f), RoundLook.Gold, depth: 2);
+        UiFactory.Sprite(t, "BulletIcon", "bullet", 40, 70, new Vector2(250f, 6f), Palette.Gold, depth: 2);
         bar.remainBulletLabel = RoundLook.Text(t, "RemainBulletLabel", "0", 46, new Vector2(300f, 4f), Color.white, 80, depth: 3, bold: true);
         return bar;
     }
@@ -75,7 +76,7 @@ internal static class RoundHudParts
     {
         var star = new GameObject(name, gauge) { layer = "UI" };
         UiFactory.Sprite(star.transform, "Outline", "star_outline", 50, 50, Vector2.Zero, Color.FromBytes(255, 255, 255, 150), depth: 4);
-        var lit = UiFactory.Sprite(star.transform, "Star", "star", 50, 50, Vector2.Zero, RoundLook.Gold, depth: 5);
+        var lit = UiFactory.Sprite(star.transform, "Star", "star", 50, 50, Vector2.Zero, Palette.Gold, depth: 5);
         var grow = lit.gameObject.AddComponent<TweenScale>();
         grow.from = new Vector3(ScoreGageContainer.UnlitStarScale, ScoreGageContainer.UnlitStarScale, 1f);
         grow.to = Vector3.One;
@@ -93,18 +94,18 @@ internal static class RoundHudParts
         RoundLook.Back(go.transform, "Back", 700, 150, Vector2.Zero);
 
         var race = new GameObject("SingleMode", go.transform) { layer = "UI" };
-        RoundLook.Key(race.transform, "BestTitle", "UI_Label_BestScore", 26, new Vector2(-190f, 40f), RoundLook.Gold, 280);
-        bar.bestScoreLabel = RoundLook.Text(race.transform, "BestScoreLabel", "0", 44, new Vector2(-190f, -16f), RoundLook.Cream, 280, bold: true);
-        RoundLook.Key(race.transform, "ScoreTitle", "UI_Label_Score", 26, new Vector2(170f, 40f), RoundLook.Sky, 280);
+        RoundLook.Key(race.transform, "BestTitle", "UI_Label_BestScore", 26, new Vector2(-190f, 40f), Palette.Gold, 280);
+        bar.bestScoreLabel = RoundLook.Text(race.transform, "BestScoreLabel", "0", 44, new Vector2(-190f, -16f), Palette.Cream, 280, bold: true);
+        RoundLook.Key(race.transform, "ScoreTitle", "UI_Label_Score", 26, new Vector2(170f, 40f), Palette.Sky, 280);
         bar.nowScoreLabel = RoundLook.Shadowed(race.transform, "NowScoreLabel", 56, new Vector2(170f, -16f), Color.white);
         RoundLook.Pop(bar.nowScoreLabel.gameObject, 1.3f, 0.2f);
         bar.singleMode = race;
 
         var mini = new GameObject("MiniGame", go.transform) { layer = "UI" };
-        RoundLook.Key(mini.transform, "ScoreTitle", "UI_Label_Score", 26, new Vector2(-120f, 40f), RoundLook.Sky, 280);
+        RoundLook.Key(mini.transform, "ScoreTitle", "UI_Label_Score", 26, new Vector2(-120f, 40f), Palette.Sky, 280);
         bar.miniGameMowScoreLabel = RoundLook.Shadowed(mini.transform, "MiniScoreLabel", 56, new Vector2(-120f, -16f), Color.white);
         RoundLook.Pop(bar.miniGameMowScoreLabel.gameObject, 1.3f, 0.2f);
-        UiFactory.Sprite(mini.transform, "BulletIcon", "bullet", 40, 70, new Vector2(200f, 0f), RoundLook.Gold, depth: 2);
+        UiFactory.Sprite(mini.transform, "BulletIcon", "bullet", 40, 70, new Vector2(200f, 0f), Palette.Gold, depth: 2);
         bar.remainBulletLabel = RoundLook.Text(mini.transform, "RemainBulletLabel", "0", 46, new Vector2(260f, 0f), Color.white, 100, bold: true);
         bar.miniGame = mini;
         return bar;
@@ -115,10 +116,10 @@ internal static class RoundHudParts
         var wind = new GameObject("WindContainer", topLeft) { layer = "UI" };
         wind.transform.localPosition = new Vector3(110f, -350f, 0f);
         RoundLook.Back(wind.transform, "Back", 180, 130, Vector2.Zero);
-        RoundLook.Key(wind.transform, "Title", "UI_Label_Wind", 22, new Vector2(0f, 44f), RoundLook.Sky, 160);
+        RoundLook.Key(wind.transform, "Title", "UI_Label_Wind", 22, new Vector2(0f, 44f), Palette.Sky, 160);
         var arrowPivot = new GameObject(InGameManager.WindArrowName, wind.transform) { layer = "UI" };
         arrowPivot.transform.localPosition = new Vector3(-40f, -12f, 0f);
-        UiFactory.Sprite(arrowPivot.transform, "Arrow", "arrow", 64, 64, Vector2.Zero, RoundLook.Sky, depth: 2);
+        UiFactory.Sprite(arrowPivot.transform, "Arrow", "arrow", 64, 64, Vector2.Zero, Palette.Sky, depth: 2);
         RoundLook.Text(wind.transform, InGameManager.WindPowerLabelName, "0", 40, new Vector2(38f, -12f), Color.white, 90, depth: 3, bold: true);
         RoundLook.Pop(wind, 0.8f, 0.3f);
         return wind;
@@ -136,7 +137,7 @@ internal static class RoundHudParts
         round.leftButtonsGrid = grid;
 
         var change = SideButton(column.transform, "ChangeWeaponButton", "gear", "UI_Label_Equipment", round.OnChangeItemButton);
-        round.weaponRepairAlert = UiFactory.Sprite(change.transform, "RepairAlert", "circle", 30, 30, new Vector2(34f, 34f), RoundLook.Alert, depth: 8).gameObject;
+        round.weaponRepairAlert = UiFactory.Sprite(change.transform, "RepairAlert", "circle", 30, 30, new Vector2(34f, 34f), Palette.Alert, depth: 8).gameObject;
         RoundLook.Text(round.weaponRepairAlert.transform, "Mark", "!", 24, Vector2.Zero, Color.white, 30, depth: 9, bold: true);
         round.changeWeaponButton = change;
         round.disableWindUseItemButton = ItemButton(column.transform, "DisableWindUseItemButton", "wind", "UI_WindCancelItemBuy", round.OnUseNoWindItem);
@@ -146,7 +147,7 @@ internal static class RoundHudParts
         var magazine = new GameObject("MagazineInfo", bottomLeft.transform) { layer = "UI" };
         magazine.transform.localPosition = new Vector3(110f, 90f, 0f);
         RoundLook.Back(magazine.transform, "Back", 180, 90, Vector2.Zero);
-        UiFactory.Sprite(magazine.transform, "Icon", "bullet", 30, 56, new Vector2(-50f, 0f), RoundLook.Gold, depth: 2);
+        UiFactory.Sprite(magazine.transform, "Icon", "bullet", 30, 56, new Vector2(-50f, 0f), Palette.Gold, depth: 2);
         round.magazineCountLabel = RoundLook.Text(magazine.transform, "nowBullet", "0", 46, new Vector2(24f, 0f), Color.white, 100, depth: 3, bold: true);
         RoundLook.Pop(magazine, 1.2f, 0.2f);
         round.magzineInfoUI = magazine;
@@ -156,7 +157,7 @@ internal static class RoundHudParts
         RoundLook.Back(stock.transform, "Back", 180, 110, Vector2.Zero);
         UiFactory.Sprite(stock.transform, "BulletSprite", "bullet", 26, 50, new Vector2(-54f, 10f), depth: 2);
         RoundLook.Text(stock.transform, "BulletRemainCountLabel", "", 32, new Vector2(20f, 12f), Color.white, 110, depth: 3, bold: true);
-        RoundLook.Text(stock.transform, "BulletNameLabel", "", 20, new Vector2(0f, -34f), RoundLook.Gold, 170, depth: 3);
+        RoundLook.Text(stock.transform, "BulletNameLabel", "", 20, new Vector2(0f, -34f), Palette.Gold, 170, depth: 3);
         round.bulletRemainCountGroup = stock;
 
         var bottomRight = UiFactory.Anchor(hud, "BottomRight", UIAnchorSide.BottomRight);
@@ -183,8 +184,8 @@ internal static class RoundHudParts
     private static UIButton SideButton(Transform column, string name, string icon, string captionKey, Action onClick)
     {
         var button = UiFactory.SpriteButton(column, name, "button_black", 104, 104, Vector2.Zero, depth: 4);
-        UiFactory.Sprite(button.transform, "Icon", icon, 56, 56, new Vector2(0f, 10f), RoundLook.Cream, depth: 5);
-        RoundLook.Key(button.transform, "Caption", captionKey, 16, new Vector2(0f, -36f), RoundLook.Cream, 100, depth: 6);
+        UiFactory.Sprite(button.transform, "Icon", icon, 56, 56, new Vector2(0f, 10f), Palette.Cream, depth: 5);
+        RoundLook.Key(button.transform, "Caption", captionKey, 16, new Vector2(0f, -36f), Palette.Cream, 100, depth: 6);
         button.onClick.Add(() =>
         {
             SoundManager.Instance.PlaySFX("sys_button");
@@ -196,10 +197,10 @@ internal static class RoundHudParts
     private static UIButton ItemButton(Transform column, string name, string icon, string captionKey, Action onClick)
     {
         var button = SideButton(column, name, icon, captionKey, onClick);
-        var badge = UiFactory.Sprite(button.transform, "Badge", "circle", 40, 40, new Vector2(38f, 38f), RoundLook.Gold, depth: 7);
-        var value = RoundLook.Text(button.transform, "Value", "0", 24, new Vector2(38f, 38f), RoundLook.Ink, 40, depth: 9, bold: true);
+        var badge = UiFactory.Sprite(button.transform, "Badge", "circle", 40, 40, new Vector2(38f, 38f), Palette.Gold, depth: 7);
+        var value = RoundLook.Text(button.transform, "Value", "0", 24, new Vector2(38f, 38f), Palette.Ink, 40, depth: 9, bold: true);
         value.effectStyle = UILabelEffect.None;
-        UiFactory.Label(value.transform, "BG", "0", 24, new Vector2(1f, -1f), RoundLook.Gold, 40, depth: 8).fontStyle = LabelStyle.Bold;
+        UiFactory.Label(value.transform, "BG", "0", 24, new Vector2(1f, -1f), Palette.Gold, 40, depth: 8).fontStyle = LabelStyle.Bold;
         return button;
     }
 
@@ -208,14 +209,14 @@ internal static class RoundHudParts
         var start = new GameObject("StartGroup", hud) { layer = "UI" };
         start.transform.localPosition = new Vector3(0f, 160f, 0f);
         RoundLook.Back(start.transform, "Back", 480, 170, Vector2.Zero, 0.8f);
-        RoundLook.Key(start.transform, "Title", "UI_Label_Stage", 34, new Vector2(0f, 42f), RoundLook.Sky, 440);
+        RoundLook.Key(start.transform, "Title", "UI_Label_Stage", 34, new Vector2(0f, 42f), Palette.Sky, 440);
         round.startStageLabel = RoundLook.Text(start.transform, "StageLabel", "1", 80, new Vector2(0f, -22f), Color.white, 440, depth: 6, bold: true);
         RoundLook.Pop(start);
         round.startGroup = start;
 
-        round.readyLabel = RoundLook.Key(hud, "ReadyLabel", "UI_Label_Ready", 96, new Vector2(0f, 160f), RoundLook.Gold, 640, depth: 8, bold: true).gameObject;
+        round.readyLabel = RoundLook.Key(hud, "ReadyLabel", "UI_Label_Ready", 96, new Vector2(0f, 160f), Palette.Gold, 640, depth: 8, bold: true).gameObject;
         RoundLook.Pop(round.readyLabel);
-        round.goLabel = RoundLook.Key(hud, "GoLabel", "UI_Label_Go", 120, new Vector2(0f, 160f), RoundLook.Sky, 640, depth: 8, bold: true).gameObject;
+        round.goLabel = RoundLook.Key(hud, "GoLabel", "UI_Label_Go", 120, new Vector2(0f, 160f), Palette.Sky, 640, depth: 8, bold: true).gameObject;
         RoundLook.Pop(round.goLabel, 2f);
         round.goLabel.AddComponent<AutoDeactive>().delayTime = 0.8f;
 
@@ -224,13 +225,13 @@ internal static class RoundHudParts
         round.tutorial_2_Aim_Desc = Hint(hud, "Tutorial_2_Aim", "UI_Tutorial_Aim", new Vector2(0f, 410f), "arrow_down");
         round.tutorial_3_Shot_Desc = Hint(hud, "Tutorial_3_Shot", "UI_Tutorial_Shot", new Vector2(0f, -420f), "arrow_up");
 
-        round.rifleRepairNoticeLabel = Notice(hud, "RifleRepairNotice", 380f, RoundLook.Alert);
-        round.rifleRepairCompleteNoticeLabel = Notice(hud, "RifleRepairCompleteNotice", 380f, RoundLook.Gold);
-        round.changeDefaltBulletNoticeLabel = Notice(hud, "ChangeDefaltBulletNotice", 320f, RoundLook.Gold);
+        round.rifleRepairNoticeLabel = Notice(hud, "RifleRepairNotice", 380f, Palette.Alert);
+        round.rifleRepairCompleteNoticeLabel = Notice(hud, "RifleRepairCompleteNotice", 380f, Palette.Gold);
+        round.changeDefaltBulletNoticeLabel = Notice(hud, "ChangeDefaltBulletNotice", 320f, Palette.Gold);
 
         var combo = new GameObject("ComboGroup", hud) { layer = "UI" };
         combo.transform.localPosition = new Vector3(200f, 40f, 0f);
-        round.comboLabel = RoundLook.Text(combo.transform, "ComboLabel", "", 54, Vector2.Zero, RoundLook.Gold, 200, depth: 7, bold: true);
+        round.comboLabel = RoundLook.Text(combo.transform, "ComboLabel", "", 54, Vector2.Zero, Palette.Gold, 200, depth: 7, bold: true);
         RoundLook.Pop(combo, 1.6f, 0.2f);
         round.comboGroup = combo;
 
@@ -245,7 +246,7 @@ internal static class RoundHudParts
         RoundLook.Back(hint.transform, "Back", 470, 110, Vector2.Zero, 0.85f, depth: 6);
         var text = RoundLook.Key(hint.transform, "Desc", key, 28, Vector2.Zero, Color.white, 440, depth: 7, bold: true);
         text.overflowMethod = UILabelOverflow.ShrinkContent;
-        var pointer = UiFactory.Sprite(hint.transform, "Arrow", arrow, 56, 56, new Vector2(0f, arrow == "arrow_up" ? 84f : -84f), RoundLook.Gold, depth: 7);
+        var pointer = UiFactory.Sprite(hint.transform, "Arrow", arrow, 56, 56, new Vector2(0f, arrow == "arrow_up" ? 84f : -84f), Palette.Gold, depth: 7);
         var bob = pointer.gameObject.AddComponent<TweenPosition>();
         bob.from = pointer.transform.localPosition;
         bob.to = pointer.transform.localPosition + new Vector3(0f, arrow == "arrow_up" ? 14f : -14f, 0f);
@@ -269,7 +270,7 @@ internal static class RoundHudParts
     {
         var effect = new GameObject(name, hud) { layer = "UI" };
         effect.transform.localPosition = new Vector3(0f, 60f, 0f);
-        UiFactory.Sprite(effect.transform, "Glow", "glow", 320, 320, Vector2.Zero, RoundLook.Sky.WithAlpha(0.6f), depth: 6);
+        UiFactory.Sprite(effect.transform, "Glow", "glow", 320, 320, Vector2.Zero, Palette.Sky.WithAlpha(0.6f), depth: 6);
         UiFactory.Sprite(effect.transform, "Icon", icon, 140, 140, Vector2.Zero, Color.white, depth: 7);
         RoundLook.Key(effect.transform, "Name", key, 36, new Vector2(0f, -110f), Color.white, 500, depth: 8, bold: true);
         RoundLook.Pop(effect, 0.3f, 0.3f);

@@ -1,31 +1,26 @@
 using System.Numerics;
 using Zentrovale.Engine;
 using Zentrovale.Game.App;
+using Zentrovale.Game.Data;
 
 namespace Zentrovale.Game.Content;
 
-/// <summary>The shared look of the round's screens: colours and the few widget shapes they repeat.</summary>
+/// <summary>The few widget shapes the round's screens repeat (their colours are the <see cref="Palette"/>).</summary>
 internal static class RoundLook
 {
-    public static readonly Color Ink = Color.FromBytes(14, 20, 30);
-    public static readonly Color Cream = Color.FromBytes(250, 244, 228);
-    public static readonly Color Gold = Color.FromBytes(255, 196, 40);
-    public static readonly Color Sky = Color.FromBytes(0, 230, 255);
-    public static readonly Color Alert = Color.FromBytes(255, 80, 70);
-
     /// <summary>A translucent dark panel behind HUD pieces.</summary>
     public static UISprite Back(Transform parent, string name, int width, int height, Vector2 position, float alpha = 0.72f, int depth = 0)
     {
-        var back = UiFactory.Sprite(parent, name, "bg_panel", width, height, position, Ink.WithAlpha(alpha), depth);
+        var back = UiFactory.Sprite(parent, name, "bg_panel", width, height, position, Palette.Ink.WithAlpha(alpha), depth);
         back.type = UISpriteType.Sliced;
         return back;
     }
 
     public static UILabel Text(Transform parent, string name, string text, int size, Vector2 position, Color? color = null, int width = 600, int depth = 5, bool bold = false)
     {
-        var label = UiFactory.Label(parent, name, text, size, position, color ?? Cream, width, depth);
+        var label = UiFactory.Label(parent, name, text, size, position, color ?? Palette.Cream, width, depth);
         label.effectStyle = UILabelEffect.Outline;
-        label.effectColor = Ink.WithAlpha(0.8f);
+        label.effectColor = Palette.Ink.WithAlpha(0.8f);
         if (bold) label.fontStyle = LabelStyle.Bold;
         return label;
     }
@@ -37,7 +32,7 @@ internal static class RoundLook
     public static UILabel Shadowed(Transform parent, string name, int size, Vector2 position, Color color, int width = 300, int depth = 6)
     {
         var label = Text(parent, name, "0", size, position, color, width, depth, bold: true);
-        var bg = UiFactory.Label(label.transform, "BG", "0", size, new Vector2(2f, -3f), Ink.WithAlpha(0.6f), width, depth - 1);
+        var bg = UiFactory.Label(label.transform, "BG", "0", size, new Vector2(2f, -3f), Palette.Ink.WithAlpha(0.6f), width, depth - 1);
         bg.fontStyle = LabelStyle.Bold;
         return label;
     }

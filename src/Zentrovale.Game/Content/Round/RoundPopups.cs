@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zentrovale.Engine;
 using Zentrovale.Game.App;
+using Zentrovale.Game.Data;
 using Zentrovale.Game.Round;
 
 namespace Zentrovale.Game.Content;
@@ -19,11 +20,11 @@ public static class RoundPopups
 
     public static void Register()
     {
-        Resources.Register(InGameManager.ScorePointPopupPath, new Template("ScorePointPopup", () => Popup("ScorePointPopup", "ScoreLabel", 110, RoundLook.Gold, new Vector2(0f, 120f), null)));
+        Resources.Register(InGameManager.ScorePointPopupPath, new Template("ScorePointPopup", () => Popup("ScorePointPopup", "ScoreLabel", 110, Palette.Gold, new Vector2(0f, 120f), null)));
         Resources.Register(InGameManager.BonusPopupPath, new Template("BonusPopup", () => Popup("BonusPopup", "ValueLabel", 64, Color.white, new Vector2(0f, 260f), "coin")));
-        Resources.Register(InGameManager.MissShotPopupPath, new Template("MissShotPopup", () => Word("MissShotPopup", "UI_Label_Miss", RoundLook.Alert)));
-        Resources.Register(InGameManager.HeadShotPopupPath, new Template("HeadShotPopup", () => Word("HeadShotPopup", "UI_Label_Bullseye", RoundLook.Sky)));
-        Resources.Register(BonusTargetDraw.CoinTarget, new Template("ParachuteBoxCoinTarget", () => BonusBox("ParachuteBoxCoinTarget", InGameManager.BonusGoldLayer, CoinBoxGold, RoundLook.Gold)));
+        Resources.Register(InGameManager.MissShotPopupPath, new Template("MissShotPopup", () => Word("MissShotPopup", "UI_Label_Miss", Palette.Alert)));
+        Resources.Register(InGameManager.HeadShotPopupPath, new Template("HeadShotPopup", () => Word("HeadShotPopup", "UI_Label_Bullseye", Palette.Sky)));
+        Resources.Register(BonusTargetDraw.CoinTarget, new Template("ParachuteBoxCoinTarget", () => BonusBox("ParachuteBoxCoinTarget", InGameManager.BonusGoldLayer, CoinBoxGold, Palette.Gold)));
         Resources.Register(BonusTargetDraw.CashTarget, new Template("ParachuteBoxCashTarget", () => BonusBox("ParachuteBoxCashTarget", InGameManager.BonusCashLayer, CashBoxDiamonds, Color.FromBytes(90, 200, 255))));
     }
 
@@ -33,7 +34,7 @@ public static class RoundPopups
         var go = new GameObject(name) { layer = "UI" };
         go.transform.localPosition = new Vector3(start, 0f);
         var label = RoundLook.Text(go.transform, labelName, "", size, Vector2.Zero, color, 600, depth: 3, bold: true);
-        var bg = UiFactory.Label(label.transform, labelName + "BG", "", size, new Vector2(3f, -5f), RoundLook.Ink.WithAlpha(0.6f), 600, depth: 2);
+        var bg = UiFactory.Label(label.transform, labelName + "BG", "", size, new Vector2(3f, -5f), Palette.Ink.WithAlpha(0.6f), 600, depth: 2);
         bg.fontStyle = LabelStyle.Bold;
         if (icon != null) UiFactory.Sprite(go.transform, "Icon", icon, 70, 70, new Vector2(-170f, 0f), depth: 3);
         Animate(go, start);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zentrovale.Engine;
+using Zentrovale.Game.Data;
 using Zentrovale.Game.Round;
 
 namespace Zentrovale.Game.Content;
@@ -25,7 +26,7 @@ internal static class RoundResultScreens
     private static GameObject Screen(Transform parent, string name, string titleKey, Color titleColor, int height)
     {
         var go = new GameObject(name, parent) { layer = "UI" };
-        var dim = UiFactory.Sprite(go.transform, "Dimmer", "white", UIRoot.DesignWidth, UIRoot.DesignHeight, Vector2.Zero, RoundLook.Ink.WithAlpha(0.55f), depth: 0);
+        var dim = UiFactory.Sprite(go.transform, "Dimmer", "white", UIRoot.DesignWidth, UIRoot.DesignHeight, Vector2.Zero, Palette.Ink.WithAlpha(0.55f), depth: 0);
         dim.acceptsInput = true;
         dim.SetAnchor(parent.parent);
         RoundLook.Back(go.transform, "Panel", Width, height, Vector2.Zero, 0.94f, depth: 1);
@@ -48,28 +49,28 @@ internal static class RoundResultScreens
 
     private static GameObject Success(Transform parent, InGameManager round)
     {
-        var go = Screen(parent, "StageSuccessResultGroup", "UI_Label_StageClear", RoundLook.Gold, 880);
+        var go = Screen(parent, "StageSuccessResultGroup", "UI_Label_StageClear", Palette.Gold, 880);
         var t = go.transform;
         var medal = UiFactory.Sprite(t, "MedalSprite", "GoldMedal", 200, 200, new Vector2(0f, 220f), depth: 4);
-        var ray = UiFactory.Sprite(medal.transform, "WinRay", "WinRay", 420, 420, Vector2.Zero, RoundLook.Gold.WithAlpha(0.7f), depth: 2);
+        var ray = UiFactory.Sprite(medal.transform, "WinRay", "WinRay", 420, 420, Vector2.Zero, Palette.Gold.WithAlpha(0.7f), depth: 2);
         var turn = ray.gameObject.AddComponent<TweenRotation>();
         turn.to = new Vector3(0f, 0f, 360f);
         turn.duration = 8f;
         turn.style = UITweenStyle.Loop;
         RoundLook.Pop(medal.gameObject, 1.6f, 0.35f);
 
-        RoundLook.Key(t, "ScoreTitle", "UI_Label_Score", 28, new Vector2(-150f, 70f), RoundLook.Sky, 260);
+        RoundLook.Key(t, "ScoreTitle", "UI_Label_Score", 28, new Vector2(-150f, 70f), Palette.Sky, 260);
         RoundLook.Text(t, "ScoreLabel", "0", 60, new Vector2(-150f, 20f), Color.white, 260, depth: 4, bold: true);
-        RoundLook.Key(t, "PrizeTitle", "UI_Label_Prize", 28, new Vector2(150f, 70f), RoundLook.Sky, 260);
+        RoundLook.Key(t, "PrizeTitle", "UI_Label_Prize", 28, new Vector2(150f, 70f), Palette.Sky, 260);
         UiFactory.Sprite(t, "PrizeIcon", "coin", 48, 48, new Vector2(70f, 20f), depth: 4);
-        var prize = RoundLook.Text(t, "PrizeLabel", "0", 52, new Vector2(184f, 20f), RoundLook.Gold, 160, depth: 4, bold: true);
+        var prize = RoundLook.Text(t, "PrizeLabel", "0", 52, new Vector2(184f, 20f), Palette.Gold, 160, depth: 4, bold: true);
         prize.alignment = UITextAlignment.Left;
 
         var info = new GameObject("UserInfoGroup", t) { layer = "UI" };
         info.transform.localPosition = new Vector3(0f, -110f, 0f);
         RoundLook.Back(info.transform, "Back", 560, 130, Vector2.Zero, 0.6f, depth: 2);
-        UiFactory.Sprite(info.transform, "LevelBadge", "circle", 92, 92, new Vector2(-220f, 0f), RoundLook.Gold, depth: 3);
-        RoundLook.Text(info.transform, "Value", "1", 44, new Vector2(-220f, -2f), RoundLook.Ink, 90, depth: 4, bold: true).effectStyle = UILabelEffect.None;
+        UiFactory.Sprite(info.transform, "LevelBadge", "circle", 92, 92, new Vector2(-220f, 0f), Palette.Gold, depth: 3);
+        RoundLook.Text(info.transform, "Value", "1", 44, new Vector2(-220f, -2f), Palette.Ink, 90, depth: 4, bold: true).effectStyle = UILabelEffect.None;
         var barBack = UiFactory.Sprite(info.transform, "Progress Bar", "gauge_bg", 380, 34, new Vector2(50f, -10f), Color.FromBytes(0, 0, 0, 180), depth: 3);
         var barFill = UiFactory.Sprite(barBack.transform, "Fill", "gauge_fill", 372, 26, Vector2.Zero, Color.FromBytes(90, 210, 110), depth: 4);
         barFill.type = UISpriteType.Filled;
@@ -78,7 +79,7 @@ internal static class RoundResultScreens
         bar.backgroundWidget = barBack;
         bar.foregroundWidget = barFill;
         RoundLook.Text(barBack.transform, "ProgressLabel", "", 24, Vector2.Zero, Color.white, 360, depth: 6, bold: true);
-        RoundLook.Key(info.transform, "ExpTitle", "UI_Label_Level", 22, new Vector2(50f, 32f), RoundLook.Cream, 380);
+        RoundLook.Key(info.transform, "ExpTitle", "UI_Label_Level", 22, new Vector2(50f, 32f), Palette.Cream, 380);
 
         var buttons = Buttons(go, -330f);
         RoundLook.KeyButton(buttons.transform, RoundWidgetNames.LobbyButton, "gray", 190, 90, Vector2.Zero, "UI_Label_Lobby", round.OnResultConfirm);
@@ -90,14 +91,14 @@ internal static class RoundResultScreens
 
     private static GameObject Fail(Transform parent, InGameManager round)
     {
-        var go = Screen(parent, "StageFailResultGroup", "UI_Label_StageFail", RoundLook.Alert, 820);
+        var go = Screen(parent, "StageFailResultGroup", "UI_Label_StageFail", Palette.Alert, 820);
         var t = go.transform;
-        var desc = RoundLook.Text(t, "ContinueDescLabel", "", 32, new Vector2(0f, 240f), RoundLook.Cream, 560, depth: 4);
+        var desc = RoundLook.Text(t, "ContinueDescLabel", "", 32, new Vector2(0f, 240f), Palette.Cream, 560, depth: 4);
         desc.overflowMethod = UILabelOverflow.ResizeHeight;
 
         var bullets = new GameObject("BulletGroups", t) { layer = "UI" };
         bullets.transform.localPosition = new Vector3(0f, 120f, 0f);
-        UiFactory.Sprite(bullets.transform, "Icon", "bullet", 50, 90, new Vector2(-40f, 0f), RoundLook.Gold, depth: 4);
+        UiFactory.Sprite(bullets.transform, "Icon", "bullet", 50, 90, new Vector2(-40f, 0f), Palette.Gold, depth: 4);
         RoundLook.Text(bullets.transform, "ContinueAddBulletLabel", "2", 64, new Vector2(40f, 0f), Color.white, 120, depth: 4, bold: true);
 
         var offers = new GameObject(RoundWidgetNames.ContinueGroups, t) { layer = "UI" };
@@ -120,18 +121,18 @@ internal static class RoundResultScreens
 
     private static GameObject Rush(Transform parent, InGameManager round)
     {
-        var go = Screen(parent, "RushResultGroup", "UI_Label_Score", RoundLook.Sky, 760);
+        var go = Screen(parent, "RushResultGroup", "UI_Label_Score", Palette.Sky, 760);
         var t = go.transform;
         RoundLook.Text(t, "ScoreLabel", "0", 110, new Vector2(0f, 170f), Color.white, 560, depth: 4, bold: true);
-        var mark = RoundLook.Key(t, "NewRecordMark", "UI_Label_NewRecord", 36, new Vector2(0f, 80f), RoundLook.Gold, 400, depth: 5, bold: true);
+        var mark = RoundLook.Key(t, "NewRecordMark", "UI_Label_NewRecord", 36, new Vector2(0f, 80f), Palette.Gold, 400, depth: 5, bold: true);
         RoundLook.Pop(mark.gameObject, 1.8f, 0.3f);
         var best = new GameObject("BestScore", t) { layer = "UI" };
         best.transform.localPosition = new Vector3(0f, 10f, 0f);
-        RoundLook.Key(best.transform, "Title", "UI_Label_BestScore", 26, new Vector2(-100f, 0f), RoundLook.Sky, 220);
-        RoundLook.Text(best.transform, "Value", "0", 36, new Vector2(100f, 0f), RoundLook.Cream, 220, bold: true);
-        RoundLook.Key(t, "PrizeTitle", "UI_Label_Prize", 28, new Vector2(0f, -70f), RoundLook.Sky, 260);
+        RoundLook.Key(best.transform, "Title", "UI_Label_BestScore", 26, new Vector2(-100f, 0f), Palette.Sky, 220);
+        RoundLook.Text(best.transform, "Value", "0", 36, new Vector2(100f, 0f), Palette.Cream, 220, bold: true);
+        RoundLook.Key(t, "PrizeTitle", "UI_Label_Prize", 28, new Vector2(0f, -70f), Palette.Sky, 260);
         UiFactory.Sprite(t, "PrizeIcon", "coin", 52, 52, new Vector2(-90f, -130f), depth: 4);
-        var prize = RoundLook.Text(t, "PrizeLabel", "0", 56, new Vector2(56f, -130f), RoundLook.Gold, 220, depth: 4, bold: true);
+        var prize = RoundLook.Text(t, "PrizeLabel", "0", 56, new Vector2(56f, -130f), Palette.Gold, 220, depth: 4, bold: true);
         prize.alignment = UITextAlignment.Left;
 
         var buttons = Buttons(go, -270f);
@@ -146,10 +147,10 @@ internal static class RoundResultScreens
         var go = new GameObject("LevelupGroup", parent) { layer = "UI" };
         go.transform.localPosition = new Vector3(0f, 0f, 0f);
         RoundLook.Back(go.transform, "Back", 540, 300, Vector2.Zero, 0.92f, depth: 19);
-        UiFactory.Sprite(go.transform, "Rays", "WinRay", 560, 560, Vector2.Zero, RoundLook.Gold.WithAlpha(0.55f), depth: 20);
-        RoundLook.Key(go.transform, "Title", "UI_Label_LevelUp", 70, new Vector2(0f, 60f), RoundLook.Gold, 600, depth: 22, bold: true);
-        UiFactory.Sprite(go.transform, "Badge", "circle", 130, 130, new Vector2(0f, -60f), RoundLook.Gold, depth: 21);
-        RoundLook.Text(go.transform, "LevelLabel", "2", 64, new Vector2(0f, -62f), RoundLook.Ink, 130, depth: 23, bold: true).effectStyle = UILabelEffect.None;
+        UiFactory.Sprite(go.transform, "Rays", "WinRay", 560, 560, Vector2.Zero, Palette.Gold.WithAlpha(0.55f), depth: 20);
+        RoundLook.Key(go.transform, "Title", "UI_Label_LevelUp", 70, new Vector2(0f, 60f), Palette.Gold, 600, depth: 22, bold: true);
+        UiFactory.Sprite(go.transform, "Badge", "circle", 130, 130, new Vector2(0f, -60f), Palette.Gold, depth: 21);
+        RoundLook.Text(go.transform, "LevelLabel", "2", 64, new Vector2(0f, -62f), Palette.Ink, 130, depth: 23, bold: true).effectStyle = UILabelEffect.None;
         RoundLook.Pop(go, 0.3f, 0.35f);
         go.SetActive(false);
         return go;
@@ -160,7 +161,7 @@ internal static class RoundResultScreens
         var go = new GameObject("UnlockNewItem", parent) { layer = "UI" };
         go.transform.localPosition = new Vector3(0f, 520f, 0f);
         var button = RoundLook.KeyButton(go.transform, "OpenButton", "yellow", 420, 96, Vector2.Zero, "UI_Label_NewItem", round.OnNewItemOpenButton, depth: 30);
-        button.transform.Find(UiFactory.CaptionName)!.GetComponent<UILabel>()!.color = RoundLook.Ink;
+        button.transform.Find(UiFactory.CaptionName)!.GetComponent<UILabel>()!.color = Palette.Ink;
         RoundLook.Pop(go, 0.5f, 0.3f);
         go.SetActive(false);
         return go;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zentrovale.Engine;
 using Zentrovale.Game.App;
+using Zentrovale.Game.Data;
 using Zentrovale.Game.Mechanics;
 using Zentrovale.Game.Round;
 
@@ -59,10 +60,10 @@ public static class RoundSceneBuilder
     private static GameObject Cover(Transform ui, string name, int depth)
     {
         var panel = UiFactory.Panel(ui, name, depth);
-        var dim = UiFactory.Sprite(panel.transform, "Dimmer", "white", UIRoot.DesignWidth, UIRoot.DesignHeight, Vector2.Zero, RoundLook.Ink.WithAlpha(0.7f));
+        var dim = UiFactory.Sprite(panel.transform, "Dimmer", "white", UIRoot.DesignWidth, UIRoot.DesignHeight, Vector2.Zero, Palette.Ink.WithAlpha(0.7f));
         dim.acceptsInput = true;
         dim.SetAnchor(ui);
-        var spinner = UiFactory.Sprite(panel.transform, "Spinner", "ring", 90, 90, Vector2.Zero, RoundLook.Sky, depth: 2);
+        var spinner = UiFactory.Sprite(panel.transform, "Spinner", "ring", 90, 90, Vector2.Zero, Palette.Sky, depth: 2);
         var spin = spinner.gameObject.AddComponent<TweenRotation>();
         spin.from = Vector3.Zero;
         spin.to = new Vector3(0f, 0f, -360f);

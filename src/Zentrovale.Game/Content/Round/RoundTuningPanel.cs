@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zentrovale.Engine;
+using Zentrovale.Game.Data;
 using Zentrovale.Game.Round;
 
 namespace Zentrovale.Game.Content;
@@ -13,7 +14,7 @@ internal static class RoundTuningPanel
     {
         if (!Debug.isDebugBuild) return;
         var right = UiFactory.Anchor(hud, "TuningAnchor", UIAnchorSide.Right);
-        var toggle = UiFactory.SpriteButton(right.transform, "TuningButton", "gear", 56, 56, new Vector2(-44f, 330f), RoundLook.Cream.WithAlpha(0.6f), depth: 30);
+        var toggle = UiFactory.SpriteButton(right.transform, "TuningButton", "gear", 56, 56, new Vector2(-44f, 330f), Palette.Cream.WithAlpha(0.6f), depth: 30);
         toggle.onClick.Add(round.OnDebugButton);
 
         var panel = new GameObject("DebugButtonGroups", right.transform) { layer = "UI" };
@@ -37,7 +38,7 @@ internal static class RoundTuningPanel
         var row = new GameObject(name, panel) { layer = "UI" };
         row.transform.localPosition = new Vector3(0f, y, 0f);
         y -= RowHeight;
-        RoundLook.Text(row.transform, "Name", name, 20, new Vector2(-100f, 0f), RoundLook.Sky, 110, depth: 32);
+        RoundLook.Text(row.transform, "Name", name, 20, new Vector2(-100f, 0f), Palette.Sky, 110, depth: 32);
         foreach (var (sign, x) in new[] { ("-", 0f), ("+", 120f) })
         {
             var button = UiFactory.SpriteButton(row.transform, name + sign, sign == "+" ? "plus" : "minus", 48, 48, new Vector2(x, 0f), Color.white, depth: 33);

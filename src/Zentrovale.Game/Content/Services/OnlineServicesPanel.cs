@@ -198,8 +198,7 @@ public sealed class OnlineServicesPanel : Behaviour
         lastSaveTimeLabel.gameObject.SetActive(saved);
         if (saved)
         {
-            var when = player!.GetSaveDateTime().ToLocalTime().ToString("yyyy -MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
-            lastSaveTimeLabel.text = string.Format(CultureInfo.InvariantCulture, StringDatabase.GetString("UI_LastSaveDate"), when);
+            lastSaveTimeLabel.text = StringDatabase.Format("UI_LastSaveDate", FMUtil.FormatLocalTime(player!.GetSaveDateTime()));
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zentrovale.Engine;
+using Zentrovale.Game.Data;
 using Zentrovale.Game.Mechanics;
 using Zentrovale.Game.Round;
 
@@ -143,7 +144,7 @@ public static class TargetBoards
         container.targetHitSoundName = "sys_coin";
         var board = new GameObject(BoardName, group.transform);
         board.AddComponent<TargetBoardBase>().bulletHoleScale = 0.4f;
-        var colour = cash ? Color.FromBytes(90, 200, 255) : Color.FromBytes(255, 196, 40);
+        var colour = cash ? Color.FromBytes(90, 200, 255) : Palette.Gold;
         var box = Shapes.Box(board.transform, amount.ToString(), Vector3.Zero, new Vector3(0.22f, 0.22f, 0.22f), colour, collider: true);
         box.transform.localRotation = Rotation.Euler(0f, 45f, 0f);
         Shapes.Glow(box, Color.Lerp(colour, Color.black, 0.6f));

@@ -6,7 +6,6 @@ namespace Zentrovale.Game.Platform;
 /// </summary>
 public sealed class DesktopStoreService : IStoreService
 {
-    public const string CancelledReason = "UserCancelled";
     public const string UnknownProductReason = "ProductUnavailable";
     public const string BusyReason = "PurchaseInProgress";
 
@@ -41,6 +40,6 @@ public sealed class DesktopStoreService : IStoreService
         }
         sheet = StoreSheetOverlay.Create(productId, product.Title, product.LocalizedPrice,
             () => PlatformOverlay.Defer(() => PurchaseSucceeded?.Invoke(productId)),
-            () => PlatformOverlay.Defer(() => PurchaseFailed?.Invoke(productId, CancelledReason)));
+            () => PlatformOverlay.Defer(() => PurchaseFailed?.Invoke(productId, IStoreService.CancelledReason)));
     }
 }

@@ -6,6 +6,9 @@ namespace Zentrovale.Game.Platform;
 /// </summary>
 public interface IStoreService
 {
+    /// <summary>The reason a store gives when the player backed out of the purchase himself.</summary>
+    const string CancelledReason = "UserCancelled";
+
     bool IsInitialized { get; }
 
     /// <summary>Registers the products the game sells by id, each with the name and price text the store shows for it.</summary>

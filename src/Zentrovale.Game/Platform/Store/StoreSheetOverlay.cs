@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zentrovale.Engine;
+using Zentrovale.Game.Data;
 
 namespace Zentrovale.Game.Platform;
 
@@ -13,7 +14,7 @@ public sealed class StoreSheetOverlay : Behaviour
     public const string BuyButtonName = "BuyButton";
     public const string CancelButtonName = "CancelButton";
     public const string ProductLabelName = "ProductLabel";
-    public const string NoChargeText = "Desktop test store: no money is charged.";
+    public const string NoChargeKey = "UI_StoreNoCharge";
 
     private Action? bought;
     private Action? cancelled;
@@ -32,13 +33,13 @@ public sealed class StoreSheetOverlay : Behaviour
         var body = UiFactory.Sprite(t, "Sheet", "panel", 640, 560, new Vector2(0f, -300f), Color.FromBytes(245, 246, 250), depth: 1);
         body.acceptsInput = true;
         var b = body.transform;
-        UiFactory.Label(b, "StoreTitle", "Store", 40, new Vector2(0f, 220f), Color.FromBytes(30, 34, 44), 580, depth: 2).fontStyle = LabelStyle.Bold;
+        UiFactory.Label(b, "StoreTitle", StringDatabase.GetString("UI_Label_Store"), 40, new Vector2(0f, 220f), Color.FromBytes(30, 34, 44), 580, depth: 2).fontStyle = LabelStyle.Bold;
         // The player reads what is bought, as a phone's store names its product; the id stays with the sheet.
         UiFactory.Label(b, ProductLabelName, title == "" ? productId : title, 32, new Vector2(0f, 130f), Color.FromBytes(30, 34, 44), 580, depth: 2);
         UiFactory.Label(b, "PriceLabel", price, 56, new Vector2(0f, 40f), Color.FromBytes(20, 120, 60), 580, depth: 2).fontStyle = LabelStyle.Bold;
-        UiFactory.Label(b, "NoChargeLabel", NoChargeText, 24, new Vector2(0f, -50f), Color.FromBytes(110, 110, 120), 580, depth: 2);
-        UiFactory.Button(b, BuyButtonName, "button_green", 250, 90, new Vector2(-140f, -180f), "Buy", sheet.OnBuy, depth: 3);
-        UiFactory.Button(b, CancelButtonName, "button_gray", 250, 90, new Vector2(140f, -180f), "Cancel", sheet.OnCancel, depth: 3);
+        UiFactory.Label(b, "NoChargeLabel", StringDatabase.GetString(NoChargeKey), 24, new Vector2(0f, -50f), Color.FromBytes(110, 110, 120), 580, depth: 2);
+        UiFactory.Button(b, BuyButtonName, "button_green", 250, 90, new Vector2(-140f, -180f), StringDatabase.GetString("UI_Label_Buy"), sheet.OnBuy, depth: 3);
+        UiFactory.Button(b, CancelButtonName, "button_gray", 250, 90, new Vector2(140f, -180f), StringDatabase.GetString("UI_DialogBox_Cancel"), sheet.OnCancel, depth: 3);
         return sheet;
     }
 

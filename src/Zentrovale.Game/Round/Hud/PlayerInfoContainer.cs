@@ -10,7 +10,7 @@ public sealed class PlayerInfoContainer : Behaviour
 {
     public const string LostTrophySprite = SpriteNames.TrophyLose;
     public const string EmoticonSpritePrefix = SpriteNames.EmoticonPrefix;
-    public const string MissText = "MISS";
+    public const string CentimetreKey = "UI_Label_Centimetre";
 
     [RequiredReference] public UILabel? nameLabel;
     [RequiredReference] public UITexture? iconTexture;
@@ -74,7 +74,7 @@ public sealed class PlayerInfoContainer : Behaviour
         emoticonSprite.gameObject.SetActive(true);
     }
 
-    /// <summary>A shoot-off distance in centimetres, or "MISS" for a missed or timed-out shot.</summary>
+    /// <summary>A shoot-off distance in centimetres, or the miss word for a missed or timed-out shot.</summary>
     public static string FormatShootOff(float value) =>
-        value == float.MaxValue ? MissText : value.ToString("0.##", CultureInfo.InvariantCulture) + "CM";
+        value == float.MaxValue ? StringDatabase.GetString("UI_Label_Miss") : value.ToString("0.##", CultureInfo.InvariantCulture) + StringDatabase.GetString(CentimetreKey);
 }

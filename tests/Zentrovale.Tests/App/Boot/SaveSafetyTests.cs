@@ -89,4 +89,75 @@ public sealed class SaveSafetyTests : GameTest
         // Saving works again: the notice no longer holds and goes.
         Assert.Null(Dialog);
     }
+
+    // Each way a save is found damaged at the start: the store file as a whole, one of its entries, the profile inside it.
+    public static TheoryData<string, string, string> DamagedSaves => new()
+    {
+        { "unreadable", SaveProblemNotice.DamagedFreshKey, "is damaged" },
+        { "one bad entry", SaveProblemNotice.DamagedPartlyKey, "has entries that could not be read" },
+        { "damaged profile", SaveProblemNotice.ProfileDamagedKey, "entry could not be read" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedSaves))]
+    public void A_save_found_damaged_at_the_start_is_told_once_in_the_players_language_with_where_the_old_one_is(string damage, string key, string logged)
+    {
+        // An earlier start in Russian, with some progress.
+        Boot.AgreeTermsBeforehand();
+        Prefs.Initialize();
+        Prefs.SetString(PrefsKeys.Language, nameof(LanguageType.Russian));
+        PlayerPrefs.Save();
+        Boot.Start(game);
+        Boot.UntilLobby(game);
+        Common.mainUserInfo!.SetUserGold(500, "Test");
+        game.ResetProcess();
+
+        var json = File.ReadAllText(StorePath);
+        string keptAt = StorePath + ".damaged-1";
+        switch (damage)
+        {
+            case "unreadable":
+                File.WriteAllText(StorePath, json[..(json.Length / 2)]);
+                break;
+            case "one bad entry":
+                File.WriteAllText(StorePath, json.Replace("\"int\": {", "\"int\": {\"bad\": \"nine\", "));
+                break;
+            default:
+                var entry = SecurityPrefs.EntryName("Userinfo");
+                var stored = PlayerPrefs.GetString(entry);
+                PlayerPrefs.SetString(entry, "A" + stored[1..]);
+                PlayerPrefs.Save();
+                keptAt = StorePath;
+                game.ResetProcess();
+                break;
+        }
+        game.ExpectError(logged);
+
+        Boot.Start(game);
+        // The whole store lost takes the terms with it: they are asked again first.
+        if (damage == "unreadable")
+        {
+            game.StepUntil(() => SceneManager.GetActiveScene().name == Zentrovale.Game.Platform.TermsAgreementScene.Name, "the terms");
+            game.Step(2);
+            game.Press(WidgetNames.Terms.AgreeButton);
+        }
+        WaitForDialog("the damaged-save notice");
+        Assert.Equal(StringDatabase.GetString(key).Replace("{0}", keptAt), DialogText);
+        Assert.True(File.Exists(damage == "damaged profile" ? StorePath : keptAt));
+        // Only the lost store forgets the language; otherwise the notice speaks the player's.
+        if (damage != "unreadable") Assert.Equal(LanguageType.Russian, GameManager.Instance.defalutLanguage);
+
+        // Read once, it is not told again, not even after a scene change or the next start.
+        game.Press(Dialog!.confirmButton!.gameObject);
+        Boot.UntilLobby(game);
+        game.LoadScene(LobbyScene.Name);
+        game.Step(10);
+        Assert.Null(Dialog);
+        Assert.Equal(damage == "damaged profile" || damage == "unreadable" ? 0 : 500, Common.mainUserInfo!.gold);
+        game.ResetProcess();
+        Boot.Start(game);
+        Boot.UntilLobby(game);
+        game.Step(10);
+        Assert.Null(Dialog);
+    }
 }
