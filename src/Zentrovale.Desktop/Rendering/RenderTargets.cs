@@ -22,6 +22,7 @@ public static class RenderTargets
     private static readonly Dictionary<RenderTexture, (float Scale, int Frame)> shownScale = new();
     private static readonly Dictionary<RenderTexture, int> clearedOpaque = new();
     private static readonly Dictionary<RenderTexture, int> wanted = new();
+    private static readonly Dictionary<RenderTexture, (Rect Rect, int Frame)> inPlace = new();
     private static int frame;
 
     /// <summary>The GPU target of an engine render texture. Call outside BeginTextureMode/EndTextureMode.</summary>
@@ -43,6 +44,12 @@ public static class RenderTargets
         targets.Set(texture, target);
         return target;
     }
+
+    /// <summary>
+    /// The GPU target as its camera last left it (made now when there is none). Showing a view
+    /// never remakes it at a newly shown size: that would show it blank for a frame.
+    /// </summary>
+    public static RenderTexture2D Current(RenderTexture texture) => targets.TryGet(texture, out var target) ? target : Get(texture);
 
     /// <summary>
     /// Tells the size in window pixels a texture is shown at this frame; the next frames render it
@@ -76,6 +83,44 @@ public static class RenderTargets
     /// <summary>True when every pixel of the target is opaque since the last camera pass (this frame's), so showing it needs no blending.</summary>
     public static bool IsOpaque(RenderTexture texture) => clearedOpaque.TryGetValue(texture, out int at) && at >= frame - 1;
 
+    /// <summary>
+    /// The UI shows the view this frame as an opaque, untinted, unturned rectangle of whole window
+    /// pixels (from the top left) that nothing drawn before it overlaps: its camera draws straight
+    /// into the window there, and the UI leaves it out. Saves copying the picture, and the wait for it.
+    /// </summary>
+    public static void ShowInPlace(RenderTexture texture, Rect windowRect) => inPlace[texture] = (windowRect, frame);
+
+    /// <summary>True when the camera of the view draws straight into the window this frame.</summary>
+    public static bool IsInPlace(RenderTexture texture) => inPlace.TryGetValue(texture, out var place) && place.Frame == frame;
+
+    /// <summary>
+    /// Starts a camera's pass into its view: into the window at the view's place, or into its GPU
+    /// target. Returns the area the view covers (GL pixels from the lower left of what is drawn
+    /// into) and sets the size of what is drawn into. Call outside BeginTextureMode/EndTextureMode.
+    /// </summary>
+    public static Rect Begin(Camera camera, ref int width, ref int height)
+    {
+        var texture = camera.targetTexture!;
+        if (inPlace.TryGetValue(texture, out var place) && place.Frame == frame)
+        {
+            var r = place.Rect;
+            // Filled whole with the camera's background, it stays opaque, as a target would.
+            if (camera.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox && camera.rect == new Rect(0, 0, 1, 1)) ClearedOpaque(texture);
+            return new Rect(r.x, height - (r.y + r.height), r.width, r.height);
+        }
+        var gpu = Get(texture);
+        width = gpu.Texture.Width;
+        height = gpu.Texture.Height;
+        Raylib.BeginTextureMode(gpu);
+        return new Rect(0, 0, width, height);
+    }
+
+    /// <summary>Ends what <see cref="Begin"/> started.</summary>
+    public static void End(RenderTexture texture)
+    {
+        if (!IsInPlace(texture)) Raylib.EndTextureMode();
+    }
+
     private static (int Width, int Height) SizeOf(RenderTexture texture)
     {
         float scale = shownScale.TryGetValue(texture, out var s) ? s.Scale : 1f;
@@ -95,5 +140,6 @@ public static class RenderTargets
         shownScale.Clear();
         clearedOpaque.Clear();
         wanted.Clear();
+        inPlace.Clear();
     }
 }

@@ -25,6 +25,7 @@ public sealed class UiDrawer : IDisposable
     private readonly List<Quad> opaquePieces = new();
     private readonly List<Quad> blendedPieces = new();
     private readonly TiledQuads tiling = new();
+    private readonly InPlaceViews inPlace = new();
     private readonly Dictionary<string, Texture?> namedTextures = new();
     private readonly HashSet<UIWidget> failed = new();
     private readonly string? fontError;
@@ -87,6 +88,7 @@ public sealed class UiDrawer : IDisposable
             if (IsOpaqueRect(item) && (item.Clip is not { } clip || Contains(clip, item.ScreenRect))) opaqueRects.Add(item.ScreenRect);
         }
         CoversWindow = OpaqueCover.Covers(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), opaqueRects);
+        inPlace.Decide(items, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         planned = still.Decide(UIRoot.DrawListVersion, showsView, language, windowCamera);
         return planned == StillFrame.Use.Replay;
     }
@@ -377,8 +379,17 @@ public sealed class UiDrawer : IDisposable
         // Render targets and procedural pictures are stored bottom row first and with straight alpha.
         var uvArea = widget.uvRect;
         float shownW = item.Size.X / MathF.Max(0.001f, uvArea.width * item.Region.width), shownH = item.Size.Y / MathF.Max(0.001f, uvArea.height * item.Region.height);
-        if (picture is RenderTexture target) RenderTargets.Shown(target, shownW, shownH);
-        var gpu = picture is Engine.Texture2D still ? TextureCache.GetShown(still, shownW, shownH) : TextureCache.Get(picture);
+        if (picture is RenderTexture target)
+        {
+            RenderTargets.Shown(target, shownW, shownH);
+            if (inPlace.Skips(widget)) return;
+        }
+        var gpu = picture switch
+        {
+            Engine.Texture2D still => TextureCache.GetShown(still, shownW, shownH),
+            RenderTexture shownView => RenderTargets.Current(shownView).Texture,
+            _ => TextureCache.Get(picture),
+        };
         // A view its camera filled with an opaque background covers what is under it.
         bool opaque = picture is RenderTexture view && RenderTargets.IsOpaque(view) && item.Color.a >= 1f;
         SetBlend(opaque ? Blend.Opaque : Blend.Straight);
