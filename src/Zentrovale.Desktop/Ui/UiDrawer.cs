@@ -260,11 +260,14 @@ public sealed class UiDrawer : IDisposable
         // The effect layer of every glyph goes under the letters, as in a picture.
         for (int pass = regular.Effect == null ? 1 : 0; pass < 2; pass++)
         {
-            foreach (var line in layout.Lines)
+            // Index loops: a foreach over the layout's lists would box an enumerator per line, every frame.
+            for (int i = 0; i < layout.Lines.Count; i++)
             {
+                var line = layout.Lines[i];
                 float pen = MathF.Round(line.X * scale * 4) / 4, top = MathF.Round(line.Y * scale * 4) / 4;
-                foreach (var run in line.Runs)
+                for (int j = 0; j < line.Runs.Count; j++)
                 {
+                    var run = line.Runs[j];
                     var strip = regular;
                     if ((run.Style & LabelStyle.Bold) != 0)
                     {
