@@ -51,10 +51,14 @@ public sealed class GlyphStrip
     /// <summary>True when the whole layout can be drawn from strips: strip characters only, upright, no lines through or under.</summary>
     public static bool Covers(LabelLayout layout)
     {
-        foreach (var line in layout.Lines)
+        // Asked for every changing number every frame: index loops, as a foreach over the lists would box an enumerator.
+        var lines = layout.Lines;
+        for (int i = 0; i < lines.Count; i++)
         {
-            foreach (var run in line.Runs)
+            var runs = lines[i].Runs;
+            for (int j = 0; j < runs.Count; j++)
             {
+                var run = runs[j];
                 if ((run.Style & (LabelStyle.Italic | LabelStyle.Underline | LabelStyle.Strikethrough)) != 0 || !Covers(run.Text)) return false;
             }
         }
