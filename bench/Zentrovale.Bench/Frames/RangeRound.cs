@@ -19,7 +19,7 @@ internal static class RangeRound
     /// <summary>Stage 3, a moving board on the outdoor stadium.</summary>
     public const int StageIndex = 2;
 
-    public const string MapScene = MapScenes.OutDoorStadiumMap;
+    public const string MapScene = SceneNames.OutDoorStadiumMap;
 
     private static bool prepared;
 

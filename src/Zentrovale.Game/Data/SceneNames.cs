@@ -8,4 +8,11 @@ public static class SceneNames
 {
     public const string Intro = "0_Intro";
     public const string Lobby = "1_Lobby";
+
+    // The ranges, by the scene names of the data file's stages.
+    public const string OutDoorStadiumMap = "OutDoorStadiumMap";
+    public const string InDoorStadiumMap = "InDoorStadiumMap";
+    public const string ForestMap = "ForestMap";
+    public const string DesertMap = "DesertMap";
+    public const string NightCityMap = "NightCityMap";
 }

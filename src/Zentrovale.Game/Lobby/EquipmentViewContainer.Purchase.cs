@@ -9,7 +9,6 @@ namespace Zentrovale.Game.Lobby;
 public sealed partial class EquipmentViewContainer
 {
     public const string ChargeShopPath = ResourcePath.UIPrefabsPath + "/ChargeShopContainer";
-    public const string ChargeShopName = "ChargeShopContainer";
     public const float ChargeShopScale = 0.935f;
     /// <summary>The round's operation that shows the stock of the equipped bullet again.</summary>
     public const string RoundBulletRefresh = "RefreshBulletRemainCount";
@@ -151,7 +150,7 @@ public sealed partial class EquipmentViewContainer
         var go = LobbyTemplates.Make(ChargeShopPath, popupAttachPoint ?? transform);
         var shop = go?.GetComponent<ChargeShopContainer>();
         if (shop == null) return;
-        go!.name = ChargeShopName;
+        go!.name = ChargeShopContainer.ObjectName;
         go.transform.localScale = new System.Numerics.Vector3(ChargeShopScale);
         shop.SetShopData(type, gameObject, nameof(UpdateUserCoin), true);
     }

@@ -5,6 +5,7 @@ using Zentrovale.Game.App;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Duel;
 using Zentrovale.Game.Platform;
+using Zentrovale.Game.Round;
 using Zentrovale.Game.Services;
 
 namespace Zentrovale.Game.Lobby;
@@ -19,8 +20,6 @@ public sealed class LobbyMultiViewContainer : Behaviour
     public const string FindRivalSound = "sys_find_rival";
     public const string CoinSound = "sys_coin";
     public const string TitleKey = "UI_DialogTitleMessage";
-    public const string Player1Name = "PLAYER1";
-    public const string Player2Name = "PLAYER2";
 
     public UIButton[] multiTypeButtons = [];
     [RequiredReference] public GameObject? waitRoomContainer;
@@ -330,9 +329,9 @@ public sealed class LobbyMultiViewContainer : Behaviour
         network.isConnected = false;
         network.isRivalLoadingComplete = true;
         network.isMyTurn = network.isFirstPlayer = true;
-        network.playerID = Player1Name;
+        network.playerID = InGameManager.DefaultPlayer1Name;
         network.playerImage = Common.LoadTexture(SpriteNames.AvatarBlue);
-        network.rivalPlayerID = Player2Name;
+        network.rivalPlayerID = InGameManager.DefaultPlayer2Name;
         network.rivalPlayerImage = Common.LoadTexture(SpriteNames.AvatarRed);
         network.turnWinInfo = [-1, -1, -1];
         Common.rivalUserInfo = Common.mainUserInfo;
@@ -343,7 +342,7 @@ public sealed class LobbyMultiViewContainer : Behaviour
     private static string LocalPlayerName()
     {
         string name = PlatformServices.GameServices.PlayerName;
-        return string.IsNullOrWhiteSpace(name) ? Player1Name : name;
+        return string.IsNullOrWhiteSpace(name) ? InGameManager.DefaultPlayer1Name : name;
     }
 
     private void OnRivalDisconnected() =>

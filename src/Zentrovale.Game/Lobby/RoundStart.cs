@@ -10,9 +10,6 @@ namespace Zentrovale.Game.Lobby;
 /// </summary>
 public static class RoundStart
 {
-    public const string InDoorStadiumMap = "InDoorStadiumMap";
-    public const string OutDoorStadiumMap = "OutDoorStadiumMap";
-    public const string NightCityMap = "NightCityMap";
     public const string StagePrefix = "Stage_";
 
     // Duels never run out of bullets.
@@ -31,13 +28,13 @@ public static class RoundStart
     /// <summary>A duel round for the mode in play: stakes above the second share the night city.</summary>
     public static StageData ForDuel(GamePlayMode mode) => mode switch
     {
-        GamePlayMode.Multi_1 => Duel(InDoorStadiumMap, GamePlayMode.Multi_1, 1.0f, 1.2f),
-        GamePlayMode.Multi_2 => Duel(OutDoorStadiumMap, GamePlayMode.Multi_2, 1.5f, 2.0f),
-        _ => Duel(NightCityMap, GamePlayMode.Multi_3, 2.0f, 2.5f),
+        GamePlayMode.Multi_1 => Duel(SceneNames.InDoorStadiumMap, GamePlayMode.Multi_1, 1.0f, 1.2f),
+        GamePlayMode.Multi_2 => Duel(SceneNames.OutDoorStadiumMap, GamePlayMode.Multi_2, 1.5f, 2.0f),
+        _ => Duel(SceneNames.NightCityMap, GamePlayMode.Multi_3, 2.0f, 2.5f),
     };
 
     /// <summary>Two players on one device play the second stake's range.</summary>
-    public static StageData ForOfflineBattle() => Duel(OutDoorStadiumMap, GamePlayMode.Multi_2, 1.5f, 2.0f);
+    public static StageData ForOfflineBattle() => Duel(SceneNames.OutDoorStadiumMap, GamePlayMode.Multi_2, 1.5f, 2.0f);
 
     private static StageData FromSingleMode(SingleModeData mode, string prefName) => new()
     {

@@ -46,14 +46,7 @@ public sealed partial class PlayerManager
             yield return null;
             stateChangeTime += Time.deltaTime;
         }
-        PlaceRifle(equipPosition);
-        playerState = PlayerActionState.FireReady;
-        isMovePlayer = true;
-        if (playerCamera != null && Resources.Load<Template>(ReadyEffectPath) is { } effect)
-        {
-            var go = GameObject.Instantiate(effect, playerCamera.transform);
-            go.transform.localPosition = new Vector3(0f, -1.5f, 1f);
-        }
+        SettleRaisedRifle();
         Round?.OnScopeReady(false);
     }
 

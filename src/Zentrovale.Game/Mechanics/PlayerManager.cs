@@ -241,6 +241,13 @@ public sealed partial class PlayerManager : Behaviour
 
     private void GoReady()
     {
+        SettleRaisedRifle();
+        SoundManager.Instance.PlaySFX("std_shotready");
+    }
+
+    /// <summary>The rifle is up: it rests at the shoulder, the rig may move, and the ready flash shows in front of the camera.</summary>
+    private void SettleRaisedRifle()
+    {
         PlaceRifle(equipPosition);
         playerState = PlayerActionState.FireReady;
         isMovePlayer = true;
@@ -249,7 +256,6 @@ public sealed partial class PlayerManager : Behaviour
             var go = GameObject.Instantiate(effect, playerCamera.transform);
             go.transform.localPosition = new Vector3(0f, -1.5f, 1f);
         }
-        SoundManager.Instance.PlaySFX("std_shotready");
     }
 
     private void Aim(float dt, Vector2 pointer, bool scopeClockRuns)

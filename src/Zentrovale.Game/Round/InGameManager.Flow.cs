@@ -285,7 +285,7 @@ public sealed partial class InGameManager
         var glow = Color.FromBytes(36, 0, 0, 255);
         foreach (var mark in signs.Children)
         {
-            if (mark.name == EndWallName || !int.TryParse(mark.name, out int metres)) continue;
+            if (mark.name == BulletController.EndWallName || !int.TryParse(mark.name, out int metres)) continue;
             if (metres < stage.distStart || metres > stage.distEnd) continue;
             foreach (var renderer in mark.gameObject.GetComponentsInChildren<MeshRenderer>(true))
             {
@@ -295,7 +295,6 @@ public sealed partial class InGameManager
         }
     }
 
-    public const string EndWallName = "End Wall";
 
     /// <summary>The stage's distance marks ("MeterSign", or "MeterSign (1)"), or null.</summary>
     private Transform? MeterSign() =>

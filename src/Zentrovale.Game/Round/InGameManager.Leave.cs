@@ -11,7 +11,6 @@ namespace Zentrovale.Game.Round;
 /// <summary>Leaving the round: restart, next stage, the lobby, the interstitials before them, the exit dialog and pausing.</summary>
 public sealed partial class InGameManager
 {
-    public const string LobbySceneName = "1_Lobby";
     public const float SceneActivationProgress = 0.9f;
 
 
@@ -82,7 +81,7 @@ public sealed partial class InGameManager
 
     public IEnumerator MoveLobby()
     {
-        var load = SceneManager.LoadSceneAsync(LobbySceneName);
+        var load = SceneManager.LoadSceneAsync(SceneNames.Lobby);
         load.allowSceneActivation = false;
         while (load.progress < SceneActivationProgress) yield return null;
         load.allowSceneActivation = true;

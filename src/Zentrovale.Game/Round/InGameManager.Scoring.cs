@@ -15,8 +15,6 @@ public sealed partial class InGameManager
     public const string BonusPopupPath = "Prefabs/UI/BonusPopup";
     public const string MissShotPopupPath = "Prefabs/UI/MissShotPopup";
     public const string HeadShotPopupPath = "Prefabs/UI/HeadShotPopup";
-    public const string BonusGoldLayer = "BonusGold";
-    public const string BonusCashLayer = "BonusCash";
 
     /// <summary>The slide of the score popup while a bonus popup is showing too.</summary>
     public static readonly Vector3 ScoreSlideFrom = new(1000f, -180f, 0f);
@@ -37,8 +35,8 @@ public sealed partial class InGameManager
         var hitObject = shot?.beforeHitObject;
         var kind = hitObject?.layer switch
         {
-            BonusGoldLayer => BonusKind.Gold,
-            BonusCashLayer => BonusKind.Cash,
+            BulletController.BonusGoldLayer => BonusKind.Gold,
+            BulletController.BonusCashLayer => BonusKind.Cash,
             _ => BonusKind.None,
         };
         var outcome = scoring.Resolve(addScore, addScoreBonus, kind, isLocalShot: isMyTurn, Profile);
@@ -144,7 +142,7 @@ public sealed partial class InGameManager
 
     private float? EndWallNearFace()
     {
-        var wall = MeterSign()?.Find(EndWallName);
+        var wall = MeterSign()?.Find(BulletController.EndWallName);
         if (wall == null) return null;
         return wall.position.Z - 0.5f * wall.lossyScale.Z;
     }

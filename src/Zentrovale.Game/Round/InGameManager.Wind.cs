@@ -140,7 +140,7 @@ public sealed partial class InGameManager
         if (signs != null)
         {
             foreach (var mark in signs.Children.ToArray())
-                if (!mark.name.Contains(EndWallName, StringComparison.Ordinal)) ShiftZ(mark, shift);
+                if (!mark.name.Contains(BulletController.EndWallName, StringComparison.Ordinal)) ShiftZ(mark, shift);
         }
         foreach (var child in stage.Children.ToArray())
             if (!child.name.Contains("MeterSign", StringComparison.Ordinal)) ShiftZ(child, shift);

@@ -51,4 +51,17 @@ public sealed class DevStageSwitchTests : GameTest
         Assert.Equal(1, RoundRange.Profile.currentStageIndex);
         Assert.Equal(MedalType.Size, RoundRange.Profile.currentMedalTypes[Stage]);
     }
+
+    [Fact]
+    public void A_copy_that_cannot_be_made_keeps_the_start_in_memory_instead_of_playing_on_the_real_save()
+    {
+        File.WriteAllText(Path.Combine(game.DataFolder, PlayerPrefs.FileName), "{}");
+        // A file where the copy's folder must go.
+        File.WriteAllText(Path.Combine(game.DataFolder, DevStageSwitch.FolderName), "");
+
+        DevStageSwitch.Arm(Stage);
+
+        Assert.Equal("", Application.persistentDataPath);
+        Assert.Contains(game.Log, l => l.Level == LogLevel.Warning && l.Message.Contains("nothing is saved this start"));
+    }
 }

@@ -124,7 +124,7 @@ public sealed class RoundPlayTests : GameTest
         p.zoomItemCount = 2;
         var round = RoundRange.EnterStage(game, 1);
         var stageRoot = round.stageObject!.transform;
-        var endWall = stageRoot.Find("MeterSign/" + InGameManager.EndWallName)!;
+        var endWall = stageRoot.Find(StageObjects.MeterSignName + "/" + StageObjects.EndWallName)!;
         var marks = stageRoot.GetComponentsInChildren<Transform>().Where(t => t.parent == stageRoot || t.parent?.name == "MeterSign").ToList();
         var before = marks.ToDictionary(t => t, t => t.position.Z);
         float wall = endWall.position.Z;

@@ -188,14 +188,7 @@ public static class LobbyScene
         container.userLevelLabel.fontStyle = LabelStyle.Bold;
 
         container.userExpLabel = UiFactory.Label(t, WidgetNames.Lobby.ExpLabel, "", 28, new Vector2(-100f, 26f), Palette.Cream, 220, depth: 12);
-        var barBack = UiFactory.Sprite(t, WidgetNames.Lobby.ExpBar, SpriteNames.GaugeBack, 230, 30, new Vector2(-100f, -24f), Color.FromBytes(6, 10, 16), depth: 11);
-        var barFill = UiFactory.Sprite(barBack.transform, "Fill", SpriteNames.GaugeFill, 222, 22, Vector2.Zero, Color.FromBytes(90, 210, 110), depth: 12);
-        barFill.type = UISpriteType.Filled;
-        barFill.fillDirection = UIFillDirection.Horizontal;
-        var bar = barBack.gameObject.AddComponent<UIProgressBar>();
-        bar.backgroundWidget = barBack;
-        bar.foregroundWidget = barFill;
-        container.userExpProgressLabel = bar;
+        container.userExpProgressLabel = GaugeBar.Build(t, WidgetNames.Lobby.ExpBar, new Vector2(-100f, -24f), new Vector2(230f, 30f), new Vector2(222f, 22f), Color.FromBytes(6, 10, 16), Color.FromBytes(90, 210, 110), 11);
 
         container.goldLabel = Currency(t, WidgetNames.Lobby.Gold, "gold_icon", 34f);
         container.cashLabel = Currency(t, WidgetNames.Lobby.Cash, "diamond_icon", -34f);

@@ -22,8 +22,11 @@ public static class DevStageSwitch
     /// <summary>Call before the boot: the store, the cloud settings and the lock move to the copy's folder.</summary>
     public static void Arm(int stageIndex)
     {
-        UseCopyOfSave();
-        if (pending < 0) SceneManager.sceneLoaded += OnSceneLoaded;
+        if (pending < 0)
+        {
+            UseCopyOfSave();
+            SceneManager.sceneLoaded += OnSceneLoaded;
+        }
         pending = stageIndex;
     }
 

@@ -10,11 +10,6 @@ namespace Zentrovale.Game.Content;
 /// </summary>
 public static class MapScenes
 {
-    public const string OutDoorStadiumMap = "OutDoorStadiumMap";
-    public const string InDoorStadiumMap = "InDoorStadiumMap";
-    public const string ForestMap = "ForestMap";
-    public const string DesertMap = "DesertMap";
-    public const string NightCityMap = "NightCityMap";
     public const string MainPlayerName = "MainPlayer";
     public const string RivalPlayerName = "RivalPlayer";
     public const string OfflineBattlePlayer2Name = "OfflineBattlePlayer2";
@@ -23,15 +18,15 @@ public static class MapScenes
 
     public static readonly IReadOnlyList<MapLook> Looks =
     [
-        new(OutDoorStadiumMap, Color.FromBytes(128, 186, 240), Color.FromBytes(196, 220, 240), 30f, 220f, Color.FromBytes(120, 125, 135),
+        new(SceneNames.OutDoorStadiumMap, Color.FromBytes(128, 186, 240), Color.FromBytes(196, 220, 240), 30f, 220f, Color.FromBytes(120, 125, 135),
             Color.FromBytes(255, 248, 230), 1.15f, 48f, -30f, Color.FromBytes(86, 150, 66), Color.FromBytes(170, 200, 120), MapProps.Stadium),
-        new(InDoorStadiumMap, Color.FromBytes(34, 36, 44), Color.FromBytes(40, 40, 48), 60f, 260f, Color.FromBytes(120, 110, 100),
+        new(SceneNames.InDoorStadiumMap, Color.FromBytes(34, 36, 44), Color.FromBytes(40, 40, 48), 60f, 260f, Color.FromBytes(120, 110, 100),
             Color.FromBytes(255, 236, 200), 0.8f, 70f, 10f, Color.FromBytes(150, 112, 72), Color.FromBytes(196, 150, 100), MapProps.Hall),
-        new(ForestMap, Color.FromBytes(150, 176, 166), Color.FromBytes(150, 172, 160), 12f, 150f, Color.FromBytes(90, 105, 90),
+        new(SceneNames.ForestMap, Color.FromBytes(150, 176, 166), Color.FromBytes(150, 172, 160), 12f, 150f, Color.FromBytes(90, 105, 90),
             Color.FromBytes(240, 236, 200), 0.9f, 40f, 40f, Color.FromBytes(52, 88, 44), Color.FromBytes(104, 90, 60), MapProps.Forest),
-        new(DesertMap, Color.FromBytes(236, 200, 150), Color.FromBytes(236, 206, 160), 25f, 240f, Color.FromBytes(140, 120, 100),
+        new(SceneNames.DesertMap, Color.FromBytes(236, 200, 150), Color.FromBytes(236, 206, 160), 25f, 240f, Color.FromBytes(140, 120, 100),
             Color.FromBytes(255, 236, 200), 1.25f, 35f, -60f, Color.FromBytes(214, 178, 120), Color.FromBytes(196, 160, 110), MapProps.Desert),
-        new(NightCityMap, Color.FromBytes(12, 16, 34), Color.FromBytes(18, 22, 40), 20f, 200f, Color.FromBytes(60, 64, 90),
+        new(SceneNames.NightCityMap, Color.FromBytes(12, 16, 34), Color.FromBytes(18, 22, 40), 20f, 200f, Color.FromBytes(60, 64, 90),
             Color.FromBytes(170, 180, 255), 0.45f, 60f, 20f, Color.FromBytes(44, 46, 52), Color.FromBytes(70, 72, 80), MapProps.NightCity),
     ];
 

@@ -51,14 +51,7 @@ internal static class RoundHudParts
         var gauge = new GameObject("ScoreGage", t) { layer = "UI" };
         gauge.transform.localPosition = new Vector3(-60f, -8f, 0f);
         var container = gauge.AddComponent<ScoreGageContainer>();
-        var back = UiFactory.Sprite(gauge.transform, "Back", "gauge_bg", GaugeLength, 26, Vector2.Zero, Color.FromBytes(0, 0, 0, 170), depth: 2);
-        var fill = UiFactory.Sprite(back.transform, "Fill", "gauge_fill", GaugeLength - 6, 18, Vector2.Zero, Palette.Gold, depth: 3);
-        fill.type = UISpriteType.Filled;
-        fill.fillDirection = UIFillDirection.Horizontal;
-        var progress = back.gameObject.AddComponent<UIProgressBar>();
-        progress.backgroundWidget = back;
-        progress.foregroundWidget = fill;
-        container.scoreProgress = progress;
+        container.scoreProgress = GaugeBar.Build(gauge.transform, "Back", Vector2.Zero, new Vector2(GaugeLength, 26f), new Vector2(GaugeLength - 6, 18f), Color.FromBytes(0, 0, 0, 170), Palette.Gold, 2);
         container.oneStar = Star(gauge.transform, "OneStar");
         container.twoStar = Star(gauge.transform, "TwoStar");
         container.threeStar = Star(gauge.transform, "ThreeStar");

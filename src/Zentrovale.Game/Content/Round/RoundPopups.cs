@@ -2,6 +2,7 @@ using System.Numerics;
 using Zentrovale.Engine;
 using Zentrovale.Game.App;
 using Zentrovale.Game.Data;
+using Zentrovale.Game.Mechanics;
 using Zentrovale.Game.Round;
 
 namespace Zentrovale.Game.Content;
@@ -24,8 +25,8 @@ public static class RoundPopups
         Resources.Register(InGameManager.BonusPopupPath, new Template("BonusPopup", () => Popup("BonusPopup", "ValueLabel", 64, Color.white, new Vector2(0f, 260f), "coin")));
         Resources.Register(InGameManager.MissShotPopupPath, new Template("MissShotPopup", () => Word("MissShotPopup", "UI_Label_Miss", Palette.Alert)));
         Resources.Register(InGameManager.HeadShotPopupPath, new Template("HeadShotPopup", () => Word("HeadShotPopup", "UI_Label_Bullseye", Palette.Sky)));
-        Resources.Register(BonusTargetDraw.CoinTarget, new Template("ParachuteBoxCoinTarget", () => BonusBox("ParachuteBoxCoinTarget", InGameManager.BonusGoldLayer, CoinBoxGold, Palette.Gold)));
-        Resources.Register(BonusTargetDraw.CashTarget, new Template("ParachuteBoxCashTarget", () => BonusBox("ParachuteBoxCashTarget", InGameManager.BonusCashLayer, CashBoxDiamonds, Color.FromBytes(90, 200, 255))));
+        Resources.Register(BonusTargetDraw.CoinTarget, new Template("ParachuteBoxCoinTarget", () => BonusBox("ParachuteBoxCoinTarget", BulletController.BonusGoldLayer, CoinBoxGold, Palette.Gold)));
+        Resources.Register(BonusTargetDraw.CashTarget, new Template("ParachuteBoxCashTarget", () => BonusBox("ParachuteBoxCashTarget", BulletController.BonusCashLayer, CashBoxDiamonds, Color.FromBytes(90, 200, 255))));
     }
 
     // A number that rises and fades; the label's "BG" child is its shadow.

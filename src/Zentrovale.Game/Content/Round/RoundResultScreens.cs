@@ -71,14 +71,8 @@ internal static class RoundResultScreens
         RoundLook.Back(info.transform, "Back", 560, 130, Vector2.Zero, 0.6f, depth: 2);
         UiFactory.Sprite(info.transform, "LevelBadge", "circle", 92, 92, new Vector2(-220f, 0f), Palette.Gold, depth: 3);
         RoundLook.Text(info.transform, "Value", "1", 44, new Vector2(-220f, -2f), Palette.Ink, 90, depth: 4, bold: true).effectStyle = UILabelEffect.None;
-        var barBack = UiFactory.Sprite(info.transform, "Progress Bar", "gauge_bg", 380, 34, new Vector2(50f, -10f), Color.FromBytes(0, 0, 0, 180), depth: 3);
-        var barFill = UiFactory.Sprite(barBack.transform, "Fill", "gauge_fill", 372, 26, Vector2.Zero, Color.FromBytes(90, 210, 110), depth: 4);
-        barFill.type = UISpriteType.Filled;
-        barFill.fillDirection = UIFillDirection.Horizontal;
-        var bar = barBack.gameObject.AddComponent<UIProgressBar>();
-        bar.backgroundWidget = barBack;
-        bar.foregroundWidget = barFill;
-        RoundLook.Text(barBack.transform, "ProgressLabel", "", 24, Vector2.Zero, Color.white, 360, depth: 6, bold: true);
+        var bar = GaugeBar.Build(info.transform, "Progress Bar", new Vector2(50f, -10f), new Vector2(380f, 34f), new Vector2(372f, 26f), Color.FromBytes(0, 0, 0, 180), Color.FromBytes(90, 210, 110), 3);
+        RoundLook.Text(bar.transform, "ProgressLabel", "", 24, Vector2.Zero, Color.white, 360, depth: 6, bold: true);
         RoundLook.Key(info.transform, "ExpTitle", "UI_Label_Level", 22, new Vector2(50f, 32f), Palette.Cream, 380);
 
         var buttons = Buttons(go, -330f);

@@ -5,6 +5,7 @@ using Zentrovale.Game.App;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Platform;
 using Zentrovale.Game.Services;
+using PendingCloudAction = Zentrovale.Game.Lobby.SettingContainer.PendingCloudAction;
 
 namespace Zentrovale.Game.Content;
 
@@ -27,13 +28,6 @@ public sealed class OnlineServicesPanel : Behaviour
     public const string LoadingName = WidgetNames.Services.Loading;
     public const int PanelDepth = 900;
     private const int CardHeight = 1000;
-
-    public enum PendingCloudAction
-    {
-        None = 0,
-        Save = 1,
-        Load = 2,
-    }
 
     public UILabel? accountLabel;
     public UILabel? lastSaveTimeLabel;
