@@ -18,9 +18,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     // Used when a scene has no light of its own: from above, behind the shooter's right shoulder.
     private static readonly Vector3 defaultLightForward = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.5f));
 
-    private readonly LitShader shader = new();
-    private readonly LitShader instancedShader = new(instanced: true);
-    private readonly LitShader ringShader = new(rings: true);
+    private readonly LitShaders shaders = new();
+    private readonly SkyGradient sky = new();
     private readonly PrimitiveMeshes meshes = new();
     private readonly TextMeshImages texts = new();
     private readonly ParticleDrawer particles = new();
@@ -29,9 +28,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Camera> cameras = new();
     private readonly List<DrawCall> opaque = new();
     private readonly List<DrawCall> later = new();
+    // One material for every draw: its shader is the build the draw needs.
     private RlMaterial material;
-    private RlMaterial instancedMaterial;
-    private RlMaterial ringMaterial;
     private readonly List<Batch> batches = new();
     private readonly Stack<Batch> spareBatches = new();
 
@@ -41,12 +39,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         white = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
-        instancedMaterial = Raylib.LoadMaterialDefault();
-        instancedMaterial.Shader = instancedShader.Shader;
-        ringMaterial = Raylib.LoadMaterialDefault();
-        ringMaterial.Shader = ringShader.Shader;
-        ringMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
     }
 
     /// <summary>Draws every camera; call between BeginDrawing and EndDrawing.</summary>
@@ -60,8 +52,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var camera in cameras)
         {
             if (!Component.IsAlive(camera)) continue;
-            if (camera.targetTexture is { } target ? !RenderTargets.IsWanted(target) : windowHidden) continue;
+            if (camera.targetTexture is { } target ? !RenderTargets.IsWanted(target) || RenderTargets.IsInPlace(target) : windowHidden) continue;
             DrawCamera(camera);
+        }
+        // Views drawn straight into the window go over what the window cameras drew, as the UI would have shown them.
+        foreach (var camera in cameras)
+        {
+            if (Component.IsAlive(camera) && camera.targetTexture is { } target && RenderTargets.IsInPlace(target)) DrawCamera(camera);
         }
         TextureCache.EndFrame();
         RenderTargets.EndFrame();
@@ -76,31 +73,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadTexture(white);
         // The shader and textures belong to others; only the material's own map array is freed here.
         Raylib.MemFree(material.Maps);
-        Raylib.MemFree(instancedMaterial.Maps);
-        Raylib.MemFree(ringMaterial.Maps);
-        shader.Dispose();
-        instancedShader.Dispose();
-        ringShader.Dispose();
+        shaders.Dispose();
+        sky.Dispose();
     }
 
     private void DrawCamera(Camera camera)
     {
         var target = camera.targetTexture;
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        if (target != null)
-        {
-            // The GPU target may be smaller than the texture (made at the size it is shown at).
-            var gpu = RenderTargets.Get(target);
-            width = gpu.Texture.Width;
-            height = gpu.Texture.Height;
-            Raylib.BeginTextureMode(gpu);
-        }
+        // Into the target (made at the size it is shown at), or into the window where the UI shows it in place.
+        var area = target != null ? RenderTargets.Begin(camera, ref width, ref height) : default;
 
         var rect = camera.rect;
-        var r = target != null ? new Rect(rect.x * width, rect.y * height, rect.width * width, rect.height * height) : camera.pixelRect;
+        var r = target != null ? new Rect(area.x + rect.x * area.width, area.y + rect.y * area.height, rect.width * area.width, rect.height * area.height) : camera.pixelRect;
         int x = (int)MathF.Round(r.x), y = (int)MathF.Round(r.y);
         int w = Math.Max(1, (int)MathF.Round(r.width)), h = Math.Max(1, (int)MathF.Round(r.height));
-        Clear(camera, x, y, w, h, height);
+        Clear(camera, x, y, w, h);
         if (target != null && camera.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox && x <= 0 && y <= 0 && x + w >= width && y + h >= height)
         {
             RenderTargets.ClearedOpaque(target);
@@ -139,7 +127,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, width, height);
-        if (target != null) Raylib.EndTextureMode();
+        if (target != null) RenderTargets.End(target);
     }
 
     private static Camera3D ViewOf(Camera camera)
@@ -156,35 +144,31 @@ public sealed unsafe class SceneRenderer : IDisposable
         };
     }
 
-    /// <summary>Clears the camera's rect (GL pixels from the lower left) as its clear flags say.</summary>
-    private static void Clear(Camera camera, int x, int y, int w, int h, int targetHeight)
+    /// <summary>Clears the camera's rect (GL pixels from the lower left) as its clear flags say; the sky comes after the opaque world.</summary>
+    private static void Clear(Camera camera, int x, int y, int w, int h)
     {
         if (camera.clearFlags == CameraClearFlags.Nothing) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
-        var background = camera.backgroundColor with { a = 1f };
-        if (camera.clearFlags == CameraClearFlags.Depth)
+        if (camera.clearFlags == CameraClearFlags.SolidColor)
+        {
+            Raylib.ClearBackground(Colors.ToRaylib(camera.backgroundColor with { a = 1f }));
+        }
+        else
         {
             Rlgl.ColorMask(false, false, false, false);
             Rlgl.ClearScreenBuffers();
             Rlgl.ColorMask(true, true, true, true);
         }
-        else
-        {
-            Raylib.ClearBackground(Colors.ToRaylib(background));
-        }
         Rlgl.DisableScissorTest();
-        if (camera.clearFlags == CameraClearFlags.Skybox)
-        {
-            // A plain sky: the background colour overhead, paler towards the horizon.
-            var horizon = Engine.Color.Lerp(background, Engine.Color.white, 0.45f);
-            // Untextured and opaque: nothing under the sky to blend with.
-            Rlgl.DisableColorBlend();
-            Raylib.DrawRectangleGradientV(x, targetHeight - (y + h), w, h, Colors.ToRaylib(background), Colors.ToRaylib(horizon));
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-        }
+    }
+
+    /// <summary>A plain sky: the background colour overhead, paler towards the horizon.</summary>
+    private void DrawSky(Camera camera)
+    {
+        var background = camera.backgroundColor with { a = 1f };
+        sky.Draw(background, Engine.Color.Lerp(background, Engine.Color.white, 0.45f));
     }
 
     private void SetSceneLight(Vector3 eye)
@@ -202,10 +186,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         var forward = sun?.transform.forward ?? defaultLightForward;
         var color = sun == null ? new Engine.Color(0.85f, 0.85f, 0.8f) : sun.color * new Engine.Color(sun.intensity, sun.intensity, sun.intensity);
-        var toLight = Vector3.Normalize(WorldSpace.ToRaylib(forward));
-        shader.SetScene(eye, toLight, color, RenderSettings.ambientLight);
-        instancedShader.SetScene(eye, toLight, color, RenderSettings.ambientLight);
-        ringShader.SetScene(eye, toLight, color, RenderSettings.ambientLight);
+        shaders.SetScene(eye, Vector3.Normalize(WorldSpace.ToRaylib(forward)), color, RenderSettings.ambientLight);
     }
 
     private void DrawWorld(Camera camera, Camera3D view)
@@ -249,6 +230,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         FramePhases.Mark("3D opaque");
         DrawRingStacks(camera, frustum);
         FramePhases.Mark("3D target faces");
+        if (camera.clearFlags == CameraClearFlags.Skybox) DrawSky(camera);
+        FramePhases.Mark("3D sky");
         later.Sort(FarFirst);
         foreach (var draw in later)
         {
@@ -312,16 +295,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawInstanced(Batch batch)
     {
         var m = batch.Draws[0].Material!;
-        var texture = m.mainTexture is { } t ? TextureCache.Get(t) : white;
-        instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(m.color);
-        instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        instancedShader.SetSurface(m.GetColor(EngineMaterial.TintColorProperty), m.GetColor(EngineMaterial.EmissionColorProperty), isLit: true);
+        UseSurface(batch.Look.Type, m, lit: true, instanced: true);
         int count = batch.Draws.Count;
         if (batch.Transforms.Length < count) batch.Transforms = new Matrix4x4[Math.Max(count, batch.Transforms.Length * 2)];
         foreach (var part in meshes.For(batch.Look.Type))
         {
             for (int i = 0; i < count; i++) batch.Transforms[i] = WorldSpace.ToRaylib(batch.Draws[i].World) * part.Offset;
-            Raylib.DrawMeshInstanced(part.Mesh, instancedMaterial, batch.Transforms, count);
+            Raylib.DrawMeshInstanced(part.Mesh, material, batch.Transforms, count);
         }
     }
 
@@ -332,10 +312,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             if (!stack.Merged || !camera.Sees(stack.Face) || !frustum.Intersects(stack.Box)) continue;
             var m = stack.Material;
-            ringShader.SetSurface(m.GetColor(EngineMaterial.TintColorProperty), m.GetColor(EngineMaterial.EmissionColorProperty), isLit: true);
-            ringShader.SetRings(stack.Count, stack.Radii, stack.Colors);
+            var shader = shaders.Get(ShaderVariant.For(PrimitiveType.Disc, textured: false, lit: true, instanced: false, shaders.Fog, stack.Count));
+            shader.SetSurface(m.GetColor(EngineMaterial.TintColorProperty), m.GetColor(EngineMaterial.EmissionColorProperty));
+            shader.SetRings(stack.Radii, stack.Colors);
+            material.Shader = shader.Shader;
+            SetMaterial(Engine.Color.white, white);
             var model = WorldSpace.ToRaylib(stack.World);
-            foreach (var part in meshes.For(PrimitiveType.Disc)) Raylib.DrawMesh(part.Mesh, ringMaterial, model * part.Offset);
+            foreach (var part in meshes.For(PrimitiveType.Disc)) Raylib.DrawMesh(part.Mesh, material, model * part.Offset);
         }
     }
 
@@ -380,11 +363,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         return (camera.cullingMask & (1 << layer)) != 0;
     }
 
+    /// <summary>Readies the material for meshes of <paramref name="type"/> with the engine material <paramref name="m"/>: its colour, picture and shader build.</summary>
+    private void UseSurface(PrimitiveType type, EngineMaterial m, bool lit, bool instanced)
+    {
+        var picture = m.mainTexture;
+        SetMaterial(m.color, picture != null ? TextureCache.Get(picture) : white);
+        var shader = shaders.Get(ShaderVariant.For(type, textured: picture != null, lit, instanced, shaders.Fog));
+        shader.SetSurface(m.GetColor(EngineMaterial.TintColorProperty), m.GetColor(EngineMaterial.EmissionColorProperty));
+        material.Shader = shader.Shader;
+    }
+
     private void DrawMesh(PrimitiveType type, Matrix4x4 world, EngineMaterial m)
     {
-        var texture = m.mainTexture is { } t ? TextureCache.Get(t) : white;
-        SetMaterial(m.color, texture);
-        shader.SetSurface(m.GetColor(EngineMaterial.TintColorProperty), m.GetColor(EngineMaterial.EmissionColorProperty), isLit: true);
+        UseSurface(type, m, lit: true, instanced: false);
         bool blended = m.blend != MaterialBlend.Opaque;
         if (blended)
         {
@@ -418,7 +409,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         var c = text.color * (m?.color ?? Engine.Color.white);
         // The picture has premultiplied alpha, so the tint is premultiplied as well.
         SetMaterial(new Engine.Color(c.r * c.a, c.g * c.a, c.b * c.a, c.a), image.Fill);
-        shader.SetSurface(Engine.Color.clear, m?.GetColor(EngineMaterial.EmissionColorProperty) ?? Engine.Color.black, isLit: false);
+        var shader = shaders.Get(ShaderVariant.For(PrimitiveType.Quad, textured: true, lit: false, instanced: false, shaders.Fog));
+        shader.SetSurface(Engine.Color.clear, m?.GetColor(EngineMaterial.EmissionColorProperty) ?? Engine.Color.black);
+        material.Shader = shader.Shader;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.DisableDepthMask();
         Raylib.DrawMesh(meshes.TextQuad, material, WorldSpace.ToRaylib(local * text.localToWorldMatrix));

@@ -118,18 +118,12 @@ public sealed class SpritePainter : IDisposable
     {
         using var bitmap = art.Render(width, height);
         var texels = new Vector2(bitmap.Width / (float)art.Width, bitmap.Height / (float)art.Height);
-        return new SpriteTexture(TextureUpload.FromBitmap(bitmap), art.Border, texels, IsOpaque(bitmap));
+        return new SpriteTexture(TextureUpload.FromBitmap(bitmap), art.Border, texels, Tiles(bitmap));
     }
 
-    private static bool IsOpaque(SKBitmap bitmap)
-    {
-        var pixels = bitmap.GetPixelSpan();
-        for (int i = 3; i < pixels.Length; i += 4)
-        {
-            if (pixels[i] != 255) return false;
-        }
-        return true;
-    }
+    /// <summary>Squares of the painted picture; it is drawn near its own size, so bilinear filtering reaches one texel past a square.</summary>
+    private static PictureTiles Tiles(SKBitmap bitmap) =>
+        PictureTiles.Classify(bitmap.GetPixelSpan()[3..], bitmap.Width, bitmap.Height, 4, PictureTiles.StandardSize, margin: 1);
 
     // The names are the game's (SpriteNames); this side paints each picture and each family.
     private void RegisterCatalog()
