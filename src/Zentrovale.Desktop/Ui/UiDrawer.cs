@@ -162,6 +162,9 @@ public sealed class UiDrawer : IDisposable
         DrawItems(area);
     }
 
+    // How far past its rect a widget may paint: glyphs overhanging a label's box, outlines and shadows.
+    private const int SpillPixels = 32;
+
     /// <param name="area">Where drawing stays (null: the whole window).</param>
     private void DrawItems(PixelRect? area = null)
     {
@@ -174,7 +177,7 @@ public sealed class UiDrawer : IDisposable
             if (area is { } a)
             {
                 cut = cut is { } own ? own.Intersect(a) : a;
-                if (cut.Value.IsEmpty) continue;
+                if (cut.Value.IsEmpty || PixelRect.Of(item.ScreenRect).Grown(SpillPixels).Intersect(a).IsEmpty) continue;
             }
             if (first || cut != scissor)
             {
@@ -514,6 +517,8 @@ public sealed class UiDrawer : IDisposable
             new((int)MathF.Floor(r.xMin), (int)MathF.Floor(r.yMin), (int)MathF.Ceiling(r.xMax), (int)MathF.Ceiling(r.yMax));
 
         public bool IsEmpty => X1 <= X0 || Y1 <= Y0;
+
+        public PixelRect Grown(int by) => new(X0 - by, Y0 - by, X1 + by, Y1 + by);
 
         public PixelRect Intersect(PixelRect o) => new(Math.Max(X0, o.X0), Math.Max(Y0, o.Y0), Math.Min(X1, o.X1), Math.Min(Y1, o.Y1));
 
