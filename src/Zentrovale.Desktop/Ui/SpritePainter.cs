@@ -104,6 +104,9 @@ public sealed class SpritePainter : IDisposable
     /// <summary>Called once per frame: lets go of pictures nobody drew for a few seconds.</summary>
     public void EndFrame() => textures.EndFrame();
 
+    /// <summary>Lets go of the pictures this frame did not draw: the last scene's, once a new one has drawn its first frame.</summary>
+    public void KeepOnlyThisFrame() => textures.KeepOnlyThisFrame();
+
     public void Dispose() => textures.Clear();
 
     /// <summary>Texels for a side of <paramref name="units"/> at <paramref name="scale"/>, rounded up to the next size step.</summary>

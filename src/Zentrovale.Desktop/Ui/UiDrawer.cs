@@ -42,6 +42,7 @@ public sealed class UiDrawer : IDisposable
     /// <summary>A label whose text changes twice within this many frames is drawn from glyph strips when it can be.</summary>
     private const int LivelyFrames = 35;
     private string? language;
+    private Scene? drawnScene;
 
     /// <summary>Uses the installed text system, installing it from the assets folder (default: the game's) if needed.</summary>
     public UiDrawer(string? assetsFolder = null)
@@ -143,6 +144,15 @@ public sealed class UiDrawer : IDisposable
     {
         if (age)
         {
+            // The first frame of a new scene: the last scene's pictures and texts go now, not
+            // seconds later, so they are not held while the new scene makes its own.
+            var scene = SceneManager.GetActiveScene();
+            if (scene != drawnScene)
+            {
+                drawnScene = scene;
+                sprites.KeepOnlyThisFrame();
+                text?.KeepOnlyThisFrame();
+            }
             sprites.EndFrame();
             text?.EndFrame();
         }
