@@ -61,6 +61,24 @@ public class UIScrollViewTests : GameTest
     }
 
     [Fact]
+    public void A_held_drag_allocates_nothing_from_frame_to_frame()
+    {
+        game.PointerDown(Centre);
+        game.PointerMove(Centre - new Vector2(0f, 40f), frames: 4);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i <= 20; i++)
+        {
+            game.Input.Pointer = Centre - new Vector2(0f, 40f + 5f * i);
+            game.Step();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(view.isDragging);
+        Assert.Equal(140f, Offset, 3);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_flick_coasts_on_after_release_and_stops_inside_the_bounds()
     {
         game.PointerDown(Centre);
