@@ -46,6 +46,8 @@ BOOT_SHARED_KEYS = [
 ] + ["UI_LanguageType_" + name for name in LANGUAGE_NAMES]
 
 PLACEHOLDER = re.compile(r"\{\d+\}")
+# "20 000" with a plain space would be split over two lines; digit groups take a no-break space.
+SPLIT_NUMBER = re.compile(r"\d \d{3}(?!\d)")
 MAX_LENGTH = 120  # keeps every text short enough for a dialog; labels are far shorter
 
 
@@ -85,6 +87,8 @@ def _entry(key, section, where):
             raise TextError("%s [%s] %s: copy of the English text" % (where, key, code))
         if code in same and text != english:
             raise TextError("%s [%s] %s: marked _same but differs" % (where, key, code))
+        if SPLIT_NUMBER.search(text):
+            raise TextError("%s [%s] %s: digit groups split by a plain space (use U+00A0)" % (where, key, code))
         if len(text) > MAX_LENGTH:
             raise TextError("%s [%s] %s: longer than %d characters" % (where, key, code, MAX_LENGTH))
         texts[name] = text

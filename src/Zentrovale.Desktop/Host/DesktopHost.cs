@@ -40,6 +40,7 @@ public sealed class DesktopHost
             HostLog.Error(noDisplay);
             return 2;
         }
+        if (!NativeHeap.Configure()) HostLog.Info("The C library's allocator keeps its own settings.");
         RaylibLog.Install();
         Screenshots.Install(dataFolder);
         Application.UrlOpener = UrlOpener.Open;

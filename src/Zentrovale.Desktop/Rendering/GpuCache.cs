@@ -67,6 +67,17 @@ public sealed class GpuCache<TKey, TValue> where TKey : notnull
         Forget(stale);
     }
 
+    /// <summary>Lets go at once of everything not used this frame (a new scene has drawn its first frame).</summary>
+    public void KeepOnlyThisFrame()
+    {
+        stale.Clear();
+        foreach (var (key, entry) in entries)
+        {
+            if (entry.LastUsed != frame) stale.Add(key);
+        }
+        Forget(stale);
+    }
+
     public void Clear()
     {
         foreach (var entry in entries.Values) unload(entry.Value);

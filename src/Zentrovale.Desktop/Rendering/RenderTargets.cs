@@ -15,10 +15,14 @@ public static class RenderTargets
     /// <summary>Shown sizes are rounded up to eighths of the full size, so a zooming eyepiece remakes its target a few times, not every frame.</summary>
     private const float SizeSteps = 8f;
 
+    /// <summary>A target is never made more than this many times its own size, however large it is shown.</summary>
+    private const float MaxScale = 2f;
+
     private static readonly GpuCache<RenderTexture, RenderTexture2D> targets = new(Raylib.UnloadRenderTexture, forgetAfterFrames: 35 * 60);
     private static readonly Dictionary<RenderTexture, (float Scale, int Frame)> shownScale = new();
     private static readonly Dictionary<RenderTexture, int> clearedOpaque = new();
     private static readonly Dictionary<RenderTexture, int> wanted = new();
+    private static readonly Dictionary<RenderTexture, (Rect Rect, int Frame)> inPlace = new();
     private static int frame;
 
     /// <summary>The GPU target of an engine render texture. Call outside BeginTextureMode/EndTextureMode.</summary>
@@ -42,13 +46,21 @@ public static class RenderTargets
     }
 
     /// <summary>
+    /// The GPU target as its camera last left it (made now when there is none). Showing a view
+    /// never remakes it at a newly shown size: that would show it blank for a frame.
+    /// </summary>
+    public static RenderTexture2D Current(RenderTexture texture) => targets.TryGet(texture, out var target) ? target : Get(texture);
+
+    /// <summary>
     /// Tells the size in window pixels a texture is shown at this frame; the next frames render it
     /// at that size (never larger than the texture itself).
     /// </summary>
     public static void Shown(RenderTexture texture, float width, float height)
     {
         float scale = MathF.Max(width / Math.Max(1, texture.width), height / Math.Max(1, texture.height));
-        scale = Math.Clamp(MathF.Ceiling(scale * SizeSteps) / SizeSteps, 1f / SizeSteps, 1f);
+        // Shown larger than its size, it is rendered at the pixels it covers: drawn one to one, with no scaling pass.
+        if (scale > 1f) scale = MathF.Min(MaxScale, MathF.Max(MathF.Ceiling(width - 0.01f) / Math.Max(1, texture.width), MathF.Ceiling(height - 0.01f) / Math.Max(1, texture.height)));
+        else scale = Math.Clamp(MathF.Ceiling(scale * SizeSteps) / SizeSteps, 1f / SizeSteps, 1f);
         // Shown twice in one frame: the larger size serves both.
         if (shownScale.TryGetValue(texture, out var other) && other.Frame == frame) scale = MathF.Max(scale, other.Scale);
         shownScale[texture] = (scale, frame);
@@ -71,6 +83,44 @@ public static class RenderTargets
     /// <summary>True when every pixel of the target is opaque since the last camera pass (this frame's), so showing it needs no blending.</summary>
     public static bool IsOpaque(RenderTexture texture) => clearedOpaque.TryGetValue(texture, out int at) && at >= frame - 1;
 
+    /// <summary>
+    /// The UI shows the view this frame as an opaque, untinted, unturned rectangle of whole window
+    /// pixels (from the top left) that nothing drawn before it overlaps: its camera draws straight
+    /// into the window there, and the UI leaves it out. Saves copying the picture, and the wait for it.
+    /// </summary>
+    public static void ShowInPlace(RenderTexture texture, Rect windowRect) => inPlace[texture] = (windowRect, frame);
+
+    /// <summary>True when the camera of the view draws straight into the window this frame.</summary>
+    public static bool IsInPlace(RenderTexture texture) => inPlace.TryGetValue(texture, out var place) && place.Frame == frame;
+
+    /// <summary>
+    /// Starts a camera's pass into its view: into the window at the view's place, or into its GPU
+    /// target. Returns the area the view covers (GL pixels from the lower left of what is drawn
+    /// into) and sets the size of what is drawn into. Call outside BeginTextureMode/EndTextureMode.
+    /// </summary>
+    public static Rect Begin(Camera camera, ref int width, ref int height)
+    {
+        var texture = camera.targetTexture!;
+        if (inPlace.TryGetValue(texture, out var place) && place.Frame == frame)
+        {
+            var r = place.Rect;
+            // Filled whole with the camera's background, it stays opaque, as a target would.
+            if (camera.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox && camera.rect == new Rect(0, 0, 1, 1)) ClearedOpaque(texture);
+            return new Rect(r.x, height - (r.y + r.height), r.width, r.height);
+        }
+        var gpu = Get(texture);
+        width = gpu.Texture.Width;
+        height = gpu.Texture.Height;
+        Raylib.BeginTextureMode(gpu);
+        return new Rect(0, 0, width, height);
+    }
+
+    /// <summary>Ends what <see cref="Begin"/> started.</summary>
+    public static void End(RenderTexture texture)
+    {
+        if (!IsInPlace(texture)) Raylib.EndTextureMode();
+    }
+
     private static (int Width, int Height) SizeOf(RenderTexture texture)
     {
         float scale = shownScale.TryGetValue(texture, out var s) ? s.Scale : 1f;
@@ -90,5 +140,6 @@ public static class RenderTargets
         shownScale.Clear();
         clearedOpaque.Clear();
         wanted.Clear();
+        inPlace.Clear();
     }
 }

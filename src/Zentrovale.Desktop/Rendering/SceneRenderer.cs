@@ -55,8 +55,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var camera in cameras)
         {
             if (!Component.IsAlive(camera)) continue;
-            if (camera.targetTexture is { } target ? !RenderTargets.IsWanted(target) : windowHidden) continue;
+            if (camera.targetTexture is { } target ? !RenderTargets.IsWanted(target) || RenderTargets.IsInPlace(target) : windowHidden) continue;
             DrawCamera(camera);
+        }
+        // Views drawn straight into the window go over what the window cameras drew, as the UI would have shown them.
+        foreach (var camera in cameras)
+        {
+            if (Component.IsAlive(camera) && camera.targetTexture is { } target && RenderTargets.IsInPlace(target)) DrawCamera(camera);
         }
         TextureCache.EndFrame();
         RenderTargets.EndFrame();
@@ -79,17 +84,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var target = camera.targetTexture;
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        if (target != null)
-        {
-            // The GPU target may be smaller than the texture (made at the size it is shown at).
-            var gpu = RenderTargets.Get(target);
-            width = gpu.Texture.Width;
-            height = gpu.Texture.Height;
-            Raylib.BeginTextureMode(gpu);
-        }
+        // Into the target (made at the size it is shown at), or into the window where the UI shows it in place.
+        var area = target != null ? RenderTargets.Begin(camera, ref width, ref height) : default;
 
         var rect = camera.rect;
-        var r = target != null ? new Rect(rect.x * width, rect.y * height, rect.width * width, rect.height * height) : camera.pixelRect;
+        var r = target != null ? new Rect(area.x + rect.x * area.width, area.y + rect.y * area.height, rect.width * area.width, rect.height * area.height) : camera.pixelRect;
         int x = (int)MathF.Round(r.x), y = (int)MathF.Round(r.y);
         int w = Math.Max(1, (int)MathF.Round(r.width)), h = Math.Max(1, (int)MathF.Round(r.height));
         Clear(camera, x, y, w, h);
@@ -131,7 +130,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, width, height);
-        if (target != null) Raylib.EndTextureMode();
+        if (target != null) RenderTargets.End(target);
     }
 
     private static Camera3D ViewOf(Camera camera)

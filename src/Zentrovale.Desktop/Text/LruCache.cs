@@ -59,6 +59,12 @@ public sealed class LruCache<TKey, TValue> where TKey : notnull
         while (order.Last is { } last && frame - last.Value.LastUsed > forgetAfterFrames) Remove(last);
     }
 
+    /// <summary>Lets go at once of everything not used since the last <see cref="EndFrame"/>.</summary>
+    public void KeepOnlyThisFrame()
+    {
+        while (order.Last is { } last && last.Value.LastUsed != frame) Remove(last);
+    }
+
     public void Clear()
     {
         while (order.Last != null) Remove(order.Last);

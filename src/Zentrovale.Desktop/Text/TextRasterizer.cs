@@ -72,6 +72,13 @@ public sealed class TextRasterizer : IDisposable
         strips.EndFrame();
     }
 
+    /// <summary>Lets go of the texts and strips this frame did not draw: the last scene's, once a new one has drawn its first frame.</summary>
+    public void KeepOnlyThisFrame()
+    {
+        textures.KeepOnlyThisFrame();
+        strips.KeepOnlyThisFrame();
+    }
+
     /// <summary>Rasterizes without touching the graphics card; null when there is nothing to draw.</summary>
     public TextImage? Render(LabelLayout layout, TextRenderStyle style)
     {

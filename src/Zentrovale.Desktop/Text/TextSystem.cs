@@ -10,6 +10,10 @@ public static class TextSystem
 {
     private static string? lastLanguage;
 
+    // Skia keeps the glyphs it drew for the next text (2 MB by default); a label is drawn again
+    // only when its text changes, so a quarter of that serves as well.
+    private const long FontCacheBytes = 512 * 1024;
+
     /// <summary>The rasterizer of the last <see cref="Install"/>; null before.</summary>
     public static TextRasterizer? Rasterizer { get; private set; }
 
@@ -48,6 +52,7 @@ public static class TextSystem
             throw;
         }
         var shaper = new TextShaper();
+        SkiaSharp.SKGraphics.SetFontCacheLimit(FontCacheBytes);
         Rasterizer?.Fonts.Dispose();
         Rasterizer?.Dispose();
         Rasterizer = new TextRasterizer(fonts, shaper);

@@ -9,7 +9,7 @@ namespace Zentrovale.Desktop.Ui;
 /// texel edges swapped. Pieces can be cut to a rectangle, which cuts their texels alike, and are
 /// drawn turned round the widget's centre.
 /// </summary>
-internal readonly record struct Quad(float X0, float Y0, float X1, float Y1, float U0, float V0, float U1, float V1)
+public readonly record struct Quad(float X0, float Y0, float X1, float Y1, float U0, float V0, float U1, float V1)
 {
     public bool IsEmpty => X1 - X0 <= 0.001f || Y1 - Y0 <= 0.001f;
 

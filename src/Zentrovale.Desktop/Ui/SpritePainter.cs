@@ -104,6 +104,9 @@ public sealed class SpritePainter : IDisposable
     /// <summary>Called once per frame: lets go of pictures nobody drew for a few seconds.</summary>
     public void EndFrame() => textures.EndFrame();
 
+    /// <summary>Lets go of the pictures this frame did not draw: the last scene's, once a new one has drawn its first frame.</summary>
+    public void KeepOnlyThisFrame() => textures.KeepOnlyThisFrame();
+
     public void Dispose() => textures.Clear();
 
     /// <summary>Texels for a side of <paramref name="units"/> at <paramref name="scale"/>, rounded up to the next size step.</summary>
@@ -118,18 +121,12 @@ public sealed class SpritePainter : IDisposable
     {
         using var bitmap = art.Render(width, height);
         var texels = new Vector2(bitmap.Width / (float)art.Width, bitmap.Height / (float)art.Height);
-        return new SpriteTexture(TextureUpload.FromBitmap(bitmap), art.Border, texels, IsOpaque(bitmap));
+        return new SpriteTexture(TextureUpload.FromBitmap(bitmap), art.Border, texels, Tiles(bitmap));
     }
 
-    private static bool IsOpaque(SKBitmap bitmap)
-    {
-        var pixels = bitmap.GetPixelSpan();
-        for (int i = 3; i < pixels.Length; i += 4)
-        {
-            if (pixels[i] != 255) return false;
-        }
-        return true;
-    }
+    /// <summary>Squares of the painted picture; it is drawn near its own size, so bilinear filtering reaches one texel past a square.</summary>
+    private static PictureTiles Tiles(SKBitmap bitmap) =>
+        PictureTiles.Classify(bitmap.GetPixelSpan()[3..], bitmap.Width, bitmap.Height, 4, PictureTiles.StandardSize, margin: 1);
 
     // The names are the game's (SpriteNames); this side paints each picture and each family.
     private void RegisterCatalog()

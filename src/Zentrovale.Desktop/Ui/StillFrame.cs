@@ -36,6 +36,9 @@ internal sealed partial class StillFrame : IDisposable
     /// </summary>
     public Use Decide(int listVersion, bool showsView, string? language, bool worldDrawn)
     {
+        // Over a drawn 3D view (a round) a kept frame is never replayed: its window-sized colour
+        // and depth pair (4 MB at 540x960) goes before the scene loads its own pictures.
+        if (worldDrawn) Dispose();
         bool same = !worldDrawn && !showsView && listVersion == lastVersion && language == lastLanguage;
         lastVersion = listVersion;
         lastLanguage = language;

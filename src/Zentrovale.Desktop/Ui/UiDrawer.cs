@@ -22,6 +22,10 @@ public sealed class UiDrawer : IDisposable
     private readonly SpritePainter sprites;
     private readonly List<UIDrawItem> items = new();
     private readonly List<Quad> quads = new();
+    private readonly List<Quad> opaquePieces = new();
+    private readonly List<Quad> blendedPieces = new();
+    private readonly TiledQuads tiling = new();
+    private readonly InPlaceViews inPlace = new();
     private readonly Dictionary<string, Texture?> namedTextures = new();
     private readonly HashSet<UIWidget> failed = new();
     private readonly string? fontError;
@@ -36,6 +40,7 @@ public sealed class UiDrawer : IDisposable
     /// <summary>A label whose text changes twice within this many frames is drawn from glyph strips when it can be.</summary>
     private const int LivelyFrames = 35;
     private string? language;
+    private Scene? drawnScene;
 
     /// <summary>Uses the installed text system, installing it from the assets folder (default: the game's) if needed.</summary>
     public UiDrawer(string? assetsFolder = null)
@@ -84,6 +89,7 @@ public sealed class UiDrawer : IDisposable
             if (IsOpaqueRect(item) && (item.Clip is not { } clip || Contains(clip, item.ScreenRect))) opaqueRects.Add(item.ScreenRect);
         }
         CoversWindow = OpaqueCover.Covers(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), opaqueRects);
+        inPlace.Decide(items, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         planned = still.Decide(UIRoot.DrawListVersion, showsView, language, windowCamera);
         return planned == StillFrame.Use.Replay;
     }
@@ -135,6 +141,15 @@ public sealed class UiDrawer : IDisposable
     {
         if (age)
         {
+            // The first frame of a new scene: the last scene's pictures and texts go now, not
+            // seconds later, so they are not held while the new scene makes its own.
+            var scene = SceneManager.GetActiveScene();
+            if (scene != drawnScene)
+            {
+                drawnScene = scene;
+                sprites.KeepOnlyThisFrame();
+                text?.KeepOnlyThisFrame();
+            }
             sprites.EndFrame();
             text?.EndFrame();
         }
@@ -328,14 +343,14 @@ public sealed class UiDrawer : IDisposable
         var (full, _) = SpriteGeometry.Frame(item);
         var texture = sprites.Texture(sprite.spriteName, new Vector2(full.Z - full.X, full.W - full.Y), item.PixelsPerUnit, sprite.type == UISpriteType.Tiled);
         if (texture == null) return;
-        SetBlend(texture.Opaque && tint.A == 255 ? Blend.Opaque : Blend.Premultiplied);
         if (radial)
         {
+            SetBlend(texture.Tiles.AllOpaque && tint.A == 255 ? Blend.Opaque : Blend.Premultiplied);
             RadialFill.Draw(item, sprite, texture, tint);
             return;
         }
         SpriteGeometry.Build(item, sprite, texture, quads);
-        foreach (var q in quads) q.Draw(texture.Texture, item.Center, item.Rotation, tint);
+        foreach (var q in quads) DrawTiled(q, texture.Tiles, texture.Texture, item, tint, Blend.Premultiplied);
     }
 
     /// <summary>A sprite of plain colour as coloured rectangles: no texture to sample, and no blending when opaque.</summary>
@@ -377,8 +392,17 @@ public sealed class UiDrawer : IDisposable
         // Render targets and procedural pictures are stored bottom row first and with straight alpha.
         var uvArea = widget.uvRect;
         float shownW = item.Size.X / MathF.Max(0.001f, uvArea.width * item.Region.width), shownH = item.Size.Y / MathF.Max(0.001f, uvArea.height * item.Region.height);
-        if (picture is RenderTexture target) RenderTargets.Shown(target, shownW, shownH);
-        var gpu = picture is Engine.Texture2D still ? TextureCache.GetShown(still, shownW, shownH) : TextureCache.Get(picture);
+        if (picture is RenderTexture target)
+        {
+            RenderTargets.Shown(target, shownW, shownH);
+            if (inPlace.Skips(widget)) return;
+        }
+        var gpu = picture switch
+        {
+            Engine.Texture2D still => TextureCache.GetShown(still, shownW, shownH),
+            RenderTexture shownView => RenderTargets.Current(shownView).Texture,
+            _ => TextureCache.Get(picture),
+        };
         // A view its camera filled with an opaque background covers what is under it.
         bool opaque = picture is RenderTexture view && RenderTargets.IsOpaque(view) && item.Color.a >= 1f;
         SetBlend(opaque ? Blend.Opaque : Blend.Straight);
@@ -388,7 +412,35 @@ public sealed class UiDrawer : IDisposable
         var quad = new Quad(f.X, f.Y, f.Z, f.W, uv.x * w, (1 - uv.y) * h, (uv.x + uv.width) * w, (1 - uv.y - uv.height) * h);
         if (widget.flip is UIFlip.Horizontally or UIFlip.Both) quad = quad.MirrorX(f.X, f.Z);
         if (widget.flip is UIFlip.Vertically or UIFlip.Both) quad = quad.MirrorY(f.Y, f.W);
-        Clip(quad, item).Draw(gpu, item.Center, item.Rotation, Colors.ToRaylib(item.Color));
+        var tint = Colors.ToRaylib(item.Color);
+        if (picture is Engine.Texture2D procedural) DrawTiled(Clip(quad, item), ShownTiles.Of(procedural, gpu.Width, gpu.Height), gpu, item, tint, Blend.Straight);
+        else Clip(quad, item).Draw(gpu, item.Center, item.Rotation, tint);
+    }
+
+    /// <summary>
+    /// Draws a piece of a picture as its squares: clear ones not at all, opaque ones unblended when
+    /// the tint leaves them opaque, the rest with <paramref name="blended"/>.
+    /// </summary>
+    private void DrawTiled(Quad q, PictureTiles tiles, Raylib_cs.Texture2D texture, UIDrawItem item, RlColor tint, Blend blended)
+    {
+        if (tiles.AllMixed)
+        {
+            SetBlend(blended);
+            q.Draw(texture, item.Center, item.Rotation, tint);
+            return;
+        }
+        opaquePieces.Clear();
+        blendedPieces.Clear();
+        tiling.Cut(q, tiles, texture.Width, texture.Height, opaquePieces, blendedPieces);
+        if (tint.A < 255)
+        {
+            blendedPieces.AddRange(opaquePieces);
+            opaquePieces.Clear();
+        }
+        if (opaquePieces.Count > 0) SetBlend(Blend.Opaque);
+        foreach (var piece in opaquePieces) piece.Draw(texture, item.Center, item.Rotation, tint);
+        if (blendedPieces.Count > 0) SetBlend(blended);
+        foreach (var piece in blendedPieces) piece.Draw(texture, item.Center, item.Rotation, tint);
     }
 
     private static Quad Clip(Quad q, UIDrawItem item) =>

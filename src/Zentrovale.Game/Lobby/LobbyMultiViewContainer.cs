@@ -329,9 +329,9 @@ public sealed class LobbyMultiViewContainer : Behaviour
         network.isConnected = false;
         network.isRivalLoadingComplete = true;
         network.isMyTurn = network.isFirstPlayer = true;
-        network.playerID = InGameManager.DefaultPlayer1Name;
+        network.playerID = StringDatabase.GetString(InGameManager.DefaultPlayer1NameKey);
         network.playerImage = Common.LoadTexture(SpriteNames.AvatarBlue);
-        network.rivalPlayerID = InGameManager.DefaultPlayer2Name;
+        network.rivalPlayerID = StringDatabase.GetString(InGameManager.DefaultPlayer2NameKey);
         network.rivalPlayerImage = Common.LoadTexture(SpriteNames.AvatarRed);
         network.turnWinInfo = [-1, -1, -1];
         Common.rivalUserInfo = Common.mainUserInfo;
@@ -342,7 +342,7 @@ public sealed class LobbyMultiViewContainer : Behaviour
     private static string LocalPlayerName()
     {
         string name = PlatformServices.GameServices.PlayerName;
-        return string.IsNullOrWhiteSpace(name) ? InGameManager.DefaultPlayer1Name : name;
+        return string.IsNullOrWhiteSpace(name) ? StringDatabase.GetString(InGameManager.DefaultPlayer1NameKey) : name;
     }
 
     private void OnRivalDisconnected() =>

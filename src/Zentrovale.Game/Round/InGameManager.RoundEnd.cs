@@ -397,10 +397,4 @@ public sealed partial class InGameManager
         ResetItemButtonsInfo();
         CheckWeaponRepairAlert();
     }
-
-    private static void SetText(GameObject? root, string path, string text)
-    {
-        var label = root?.transform.Find(path)?.GetComponent<UILabel>();
-        if (label != null) label.text = text;
-    }
 }

@@ -122,11 +122,11 @@ public sealed partial class InGameManager
         for (int i = 0; i < player_WinEffectObject.Length; i++) player_WinEffectObject[i]?.SetActive(i == winner);
         if (setWinnerGroup != null)
         {
-            SetLabel(setWinnerGroup, DuelWidgetNames.TurnLabel, string.Format(CultureInfo.InvariantCulture, StringDatabase.GetString("UI_MultiBattleSet"), net.setTurn + 1));
-            SetLabel(setWinnerGroup, DuelWidgetNames.Player1Name, net.playerID);
-            SetLabel(setWinnerGroup, DuelWidgetNames.Player2Name, net.rivalPlayerID);
-            SetLabel(setWinnerGroup, DuelWidgetNames.Player1Score, net.myScore.ToString(CultureInfo.InvariantCulture));
-            SetLabel(setWinnerGroup, DuelWidgetNames.Player2Score, net.rivalScore.ToString(CultureInfo.InvariantCulture));
+            SetText(setWinnerGroup, DuelWidgetNames.TurnLabel, string.Format(CultureInfo.InvariantCulture, StringDatabase.GetString("UI_MultiBattleSet"), net.setTurn + 1));
+            SetText(setWinnerGroup, DuelWidgetNames.Player1Name, net.playerID);
+            SetText(setWinnerGroup, DuelWidgetNames.Player2Name, net.rivalPlayerID);
+            SetText(setWinnerGroup, DuelWidgetNames.Player1Score, net.myScore.ToString(CultureInfo.InvariantCulture));
+            SetText(setWinnerGroup, DuelWidgetNames.Player2Score, net.rivalScore.ToString(CultureInfo.InvariantCulture));
             FMUtil.ResetTweener(setWinnerGroup);
             setWinnerGroup.SetActive(true);
         }
@@ -160,13 +160,13 @@ public sealed partial class InGameManager
     private void ShowTurnBanner(NetworkManager net, MultiTurnBaseTopInfoContaier? bar, bool myTurn)
     {
         if (playerTurnGroup == null) return;
-        SetLabel(playerTurnGroup, DuelWidgetNames.TurnName, myTurn ? net.playerID : net.rivalPlayerID);
+        SetText(playerTurnGroup, DuelWidgetNames.TurnName, myTurn ? net.playerID : net.rivalPlayerID);
         var back = playerTurnGroup.transform.Find(DuelWidgetNames.TurnBack)?.GetComponent<UISprite>();
         if (back != null) back.color = myTurn ? MyTurnTint : RivalTurnTint;
         string set = string.Format(CultureInfo.InvariantCulture, StringDatabase.GetString("UI_MultiBattleSet"), net.setTurn + 1);
         var setLabel = IsOffline ? bar?.offlineBattleSetLabel : bar?.setLabel;
         if (setLabel != null) setLabel.text = set;
-        SetLabel(playerTurnGroup, DuelWidgetNames.TurnLabel, net.isDeathMatch
+        SetText(playerTurnGroup, DuelWidgetNames.TurnLabel, net.isDeathMatch
             ? StringDatabase.GetString(ShootOffKey)
             : string.Format(CultureInfo.InvariantCulture, StringDatabase.GetString("UI_MultiBattleNowSet"), net.setTurn + 1, TurnMatch.ShotRoundInSet(net.turnCount, net.setTurn)));
         playerTurnGroup.SetActive(true);
@@ -175,10 +175,4 @@ public sealed partial class InGameManager
 
     private void SetLaneGuard(string lane, bool closed) =>
         stageObject?.transform.Find(lane + "/" + DuelLanes.BlockGuard)?.gameObject.SetActive(closed);
-
-    private static void SetLabel(GameObject group, string child, string text)
-    {
-        var label = group.transform.Find(child)?.GetComponent<UILabel>();
-        if (label != null) label.text = text;
-    }
 }

@@ -10,8 +10,8 @@ namespace Zentrovale.Game.Round;
 public sealed partial class InGameManager
 {
     /// <summary>The names the duel screens show when no account name is known.</summary>
-    public const string DefaultPlayer1Name = "PLAYER1";
-    public const string DefaultPlayer2Name = "PLAYER2";
+    public const string DefaultPlayer1NameKey = "UI_Label_Player1";
+    public const string DefaultPlayer2NameKey = "UI_Label_Player2";
 
     // Scene references of the turn modes (built by the round's scene builder).
     public GameObject? playerTurnGroup;
@@ -70,8 +70,8 @@ public sealed partial class InGameManager
             net.isRivalLoadingComplete = true;
         }
         if (IsOnlineDuel) RegisterPacketHandlers();
-        if (net.playerID.Length == 0) net.playerID = DefaultPlayer1Name;
-        if (net.rivalPlayerID.Length == 0) net.rivalPlayerID = DefaultPlayer2Name;
+        if (net.playerID.Length == 0) net.playerID = StringDatabase.GetString(DefaultPlayer1NameKey);
+        if (net.rivalPlayerID.Length == 0) net.rivalPlayerID = StringDatabase.GetString(DefaultPlayer2NameKey);
 
         if (IsOffline)
         {

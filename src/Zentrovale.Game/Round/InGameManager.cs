@@ -174,7 +174,7 @@ public sealed partial class InGameManager : Behaviour, IInGameRound
         else SoundManager.Instance.StopSFX("std_ingame_timecount");
     }
 
-    // IInGameRound: what the rig, the rifle and the bullet ask of the round (the duel's part is in InGameManager.Network.cs).
+    // IInGameRound: what the rig, the rifle and the bullet ask of the round (the duel's part is in InGameManager.Turns.cs and .Packets.cs).
 
     public void ShowMagazineCount(int remainBulletCount)
     {
@@ -233,4 +233,11 @@ public sealed partial class InGameManager : Behaviour, IInGameRound
     private static void SetActive(UIButton? button, bool on) => button?.gameObject.SetActive(on);
 
     private static void SetActive(Component? c, bool on) => c?.gameObject.SetActive(on);
+
+    // The label at this path under a screen part, when the part has one.
+    private static void SetText(GameObject? root, string path, string text)
+    {
+        var label = root?.transform.Find(path)?.GetComponent<UILabel>();
+        if (label != null) label.text = text;
+    }
 }

@@ -96,6 +96,28 @@ public sealed class PictureCachesTests
         Assert.Equal(1, cache.Count);
     }
 
+    [Fact]
+    public void A_new_scene_keeps_only_what_its_first_frame_drew()
+    {
+        var unloaded = new List<string>();
+        var pictures = new GpuCache<string, string>(unloaded.Add);
+        var texts = new LruCache<string, string>(maxCount: 100, onEvict: unloaded.Add, forgetAfterFrames: 1000);
+        pictures.Set("lobby panel", "panel");
+        texts.Add("lobby title", "title");
+        texts.Add("shared clock", "clock");
+        pictures.EndFrame();
+        texts.EndFrame();
+
+        // The round's first frame draws its own picture and one text both scenes show.
+        pictures.Set("scope", "scope");
+        Assert.True(texts.TryGet("shared clock", out _));
+        pictures.KeepOnlyThisFrame();
+        texts.KeepOnlyThisFrame();
+
+        Assert.Equal(["panel", "title"], unloaded);
+        Assert.True(pictures.TryGet("scope", out _) && texts.TryGet("shared clock", out _));
+    }
+
     [Theory]
     [InlineData("0:09.36", false)]
     [InlineData("12,345", true)]

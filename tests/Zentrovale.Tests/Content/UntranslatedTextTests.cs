@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Zentrovale.Engine;
+using Zentrovale.Game.Content;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Lobby;
 using Zentrovale.Game.Platform;
@@ -111,6 +112,14 @@ public sealed partial class UntranslatedTextTests : GameTest
 
         lobby.Press(lobby.Game.FindByName(WidgetNames.LobbyHub.SettingButton));
         Look("settings");
+        lobby.Lobby.settingContainer!.OnClickCloseSetting();
+
+        // The two-player battle names its players in the player's words too.
+        lobby.Press(lobby.Lobby.mainLobbyButtons[(int)SelectedLobbyType.Multi]);
+        lobby.Press(lobby.Lobby.multiView!.transform.Find(LobbyMultiView.OfflineBattleButtonName)!.gameObject);
+        Zentrovale.Tests.Duel.DuelSide.UntilRound(lobby.Game);
+        Look("two-player battle");
+        Assert.Equal("プレイヤー1", Zentrovale.Game.Duel.NetworkManager.Instance.playerID);
         Assert.True(found.Count == 0, string.Join("\n", found));
         Assert.Empty(lobby.Game.Errors);
     }

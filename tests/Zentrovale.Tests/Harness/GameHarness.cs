@@ -89,6 +89,26 @@ public sealed class GameHarness : IDisposable
         throw new TimeoutException($"Gave up waiting for {what} after {maxFrames} frames. Errors: {string.Join(" | ", Errors)}");
     }
 
+    /// <summary>
+    /// Steps until the condition holds while work off the main thread (cloud transfers, sign-in)
+    /// runs in real time: headless frames take none, so each frame leaves that work a moment, and
+    /// the limit is wall-clock time, not a frame count that a busy machine could outrun.
+    /// </summary>
+    public int StepUntilDone(Func<bool> condition, string what, double realSeconds = 20)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int frames = 0; ; frames++)
+        {
+            if (condition()) return frames;
+            if (clock.Elapsed.TotalSeconds > realSeconds)
+            {
+                throw new TimeoutException($"Gave up waiting for {what} after {realSeconds} s ({frames} frames). Errors: {string.Join(" | ", Errors)}");
+            }
+            Frame(FrameSeconds);
+            Thread.Sleep(1);
+        }
+    }
+
     /// <summary>Loads a registered scene and steps until it is the active one.</summary>
     public void LoadScene(string name)
     {

@@ -84,12 +84,8 @@ public sealed class LobbyPlayTests
         var setting = lobby.Lobby.settingContainer!;
         lobby.Press(setting.aosSupportButton!);
         lobby.AnswerDialog();
-        // The answer comes over a real socket; give it real time between frames.
-        lobby.Game.StepUntil(() =>
-        {
-            Thread.Sleep(2);
-            return PopupDialogController.current != null;
-        }, "the answer", 35 * 60);
+        // The answer comes over a real socket.
+        lobby.Game.StepUntilDone(() => PopupDialogController.current != null, "the answer");
         var dialog = PopupDialogController.current!;
 
         Assert.Equal(diamonds, lobby.Player.cash);

@@ -25,12 +25,8 @@ public sealed class SignedInLobbyTests
         lobby.Press(offer.buyButton!);
         lobby.AnswerDialog();
 
-        // The upload runs off the main thread; give it real time between frames.
-        lobby.Game.StepUntil(() =>
-        {
-            Thread.Sleep(2);
-            return PopupDialogController.current != null;
-        }, "the save's result", 35 * 60);
+        // The upload runs off the main thread.
+        lobby.Game.StepUntilDone(() => PopupDialogController.current != null, "the save's result");
         var text = PopupDialogController.current!.contextLabel!.text;
         Assert.StartsWith(StringDatabase.GetString("UI_BuyDialogSuccess") + " \n", text);
         Assert.True(text.Length > StringDatabase.GetString("UI_BuyDialogSuccess").Length + 2);

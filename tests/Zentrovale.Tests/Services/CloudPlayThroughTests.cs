@@ -43,7 +43,7 @@ public sealed class CloudPlayThroughTests : IDisposable
 
             driver.Press(panel, OnlineServicesPanel.SignInButtonName);
             driver.SignInOnSheet("ANNA7");
-            first.StepUntil(() => Adapter.IsSignedIn, "the sign-in");
+            first.StepUntilDone(() => Adapter.IsSignedIn, "the sign-in");
             driver.Press(panel, OnlineServicesPanel.SaveButtonName);
             driver.ConfirmDialog(CloudStorageManager.SaveTitleKey);
             driver.ConfirmDialog(CloudStorageManager.SaveCompleteKey);

@@ -40,15 +40,8 @@ public sealed class CloudStorageManagerTests : ServicesTestBase, IClassFixture<S
 
     private void Settle(int frames = 5) => game.Step(frames);
 
-    // Transfers run off the main thread and are polled once per frame; headless frames take no
-    // time, so each one leaves the transfer a moment of real time.
-    private void Until(Func<bool> condition, string what) =>
-        game.StepUntil(() =>
-        {
-            if (condition()) return true;
-            Thread.Sleep(2);
-            return false;
-        }, what, maxFrames: 35 * 60);
+    // Transfers run off the main thread and are polled once per frame.
+    private void Until(Func<bool> condition, string what) => game.StepUntilDone(condition, what);
 
     private void UntilReported() => Until(() => listener.ManagerResults + listener.SilentResults.Count > 0, "the result");
 

@@ -52,7 +52,8 @@ internal sealed class ServiceScreensDriver(GameHarness game)
     public T WaitFor<T>(Func<T?> find, string what) where T : class
     {
         T? found = null;
-        game.StepUntil(() => (found = find()) != null, what, maxFrames: 35 * 10);
+        // What opens the dialog may be a transfer off the main thread.
+        game.StepUntilDone(() => (found = find()) != null, what);
         return found!;
     }
 

@@ -9,6 +9,8 @@ namespace Zentrovale.Game.Content;
 internal static class StageMapView
 {
     public const int MapHeight = 860;
+    // A page's picture; the map shows no more than one picture's width, so the path to the next page ends at its edge.
+    public const int PictureWidth = 700;
 
     public static void RegisterTemplates()
     {
@@ -37,7 +39,7 @@ internal static class StageMapView
     {
         var panel = UiFactory.Panel(parent, "StageMap", 3);
         panel.clipping = UIClipping.Clip;
-        panel.baseClipRegion = new Vector4(0f, 0f, UIRoot.DesignWidth, MapHeight);
+        panel.baseClipRegion = new Vector4(0f, 0f, PictureWidth, MapHeight);
         var scroll = panel.gameObject.AddComponent<UIScrollView>();
         scroll.movement = UIScrollMovement.Horizontal;
         // The whole map area catches drags, not just the points.
@@ -49,7 +51,7 @@ internal static class StageMapView
     private static GameObject Page()
     {
         var go = new GameObject("StageViewBackground") { layer = "UI" };
-        var picture = UiFactory.Sprite(go.transform, "Picture", "stage_OutDoorStadiumMap", 700, 820, Vector2.Zero, Color.white.WithAlpha(0.9f), depth: 0);
+        var picture = UiFactory.Sprite(go.transform, "Picture", "stage_OutDoorStadiumMap", PictureWidth, 820, Vector2.Zero, Color.white.WithAlpha(0.9f), depth: 0);
         picture.type = UISpriteType.Sliced;
         return go;
     }

@@ -43,15 +43,25 @@ public static class ScopeArt
         return Color.clear;
     });
 
-    /// <summary>Works every pixel out once, so drawing the picture later only reads them.</summary>
+    /// <summary>
+    /// Works every pixel out once, so drawing the picture later only reads them. They are kept as
+    /// the bytes a texture holds (4 per pixel, not 16 for a colour of floats): 3.4 MB for both
+    /// pictures instead of 13.6, and the same texels once uploaded.
+    /// </summary>
     private static Texture2D Baked(string name, int size, Func<int, int, Color> paint)
     {
-        var pixels = new Color[size * size];
+        var pixels = new uint[size * size];
         for (int y = 0; y < size; y++)
         for (int x = 0; x < size; x++)
-            pixels[y * size + x] = paint(x, y);
-        return new Texture2D(name, size, size, (x, y) => pixels[y * size + x]);
+            pixels[y * size + x] = Pack(paint(x, y));
+        return new Texture2D(name, size, size, (x, y) => Unpack(pixels[y * size + x]));
     }
+
+    private static uint Pack(Color c) => Byte(c.r) | Byte(c.g) << 8 | Byte(c.b) << 16 | Byte(c.a) << 24;
+
+    private static Color Unpack(uint p) => Color.FromBytes((int)(p & 0xFF), (int)(p >> 8 & 0xFF), (int)(p >> 16 & 0xFF), (int)(p >> 24));
+
+    private static uint Byte(float v) => (uint)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 
     private static bool Dot(float along, float across) => along * along + across * across < 4.5f * 4.5f;
 

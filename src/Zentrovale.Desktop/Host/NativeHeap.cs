@@ -1,0 +1,40 @@
+using System.Runtime.InteropServices;
+
+namespace Zentrovale.Desktop.Host;
+
+/// <summary>
+/// The C library's allocator, set for how the game uses it. Pictures, texture copies in the
+/// software renderer and Skia bitmaps are large blocks made and freed as screens change; the C
+/// library raises its own limit for mapping such blocks each time one is freed, after which they
+/// are carved from the shared heap, which keeps its high point for good. A fixed limit maps every
+/// large block on its own, so freeing it gives the memory back (round peak about 6 MB lower).
+/// </summary>
+public static partial class NativeHeap
+{
+    /// <summary>glibc's own default for the limit, fixed so it no longer moves.</summary>
+    public const int MapThresholdBytes = 128 * 1024;
+
+    private const int MapThresholdOption = -3;
+
+    /// <summary>True once <see cref="Configure"/> was taken.</summary>
+    public static bool Configured { get; private set; }
+
+    /// <summary>Call before the window opens; true when the allocator took the setting (glibc on Linux).</summary>
+    public static bool Configure()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            Configured = SetOption(MapThresholdOption, MapThresholdBytes) == 1;
+            return Configured;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            // Another C library (musl) without this setting: its allocator keeps its own ways.
+            return false;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int SetOption(int option, int value);
+}

@@ -1,0 +1,43 @@
+using System.Runtime.CompilerServices;
+using Zentrovale.Desktop.Rendering;
+
+namespace Zentrovale.Desktop.Ui;
+
+/// <summary>
+/// The squares of the game's procedural pictures (the eyepiece, the reticle), classed once per
+/// picture from its own pixels. The texture on the card may be the picture averaged down, whose
+/// texels each gather several of the picture's: the margin round a square grows with that, so a
+/// square is only skipped or drawn unblended when everything filtering could read there agrees.
+/// </summary>
+internal static class ShownTiles
+{
+    private static readonly ConditionalWeakTable<Engine.Texture2D, PictureTiles> tiles = new();
+
+    /// <summary>The squares of <paramref name="picture"/>, for drawing it from a texture of <paramref name="textureWidth"/> x <paramref name="textureHeight"/>.</summary>
+    public static PictureTiles Of(Engine.Texture2D picture, int textureWidth, int textureHeight)
+    {
+        int margin = MarginFor(picture.width / (float)Math.Max(1, textureWidth), picture.height / (float)Math.Max(1, textureHeight));
+        if (tiles.TryGetValue(picture, out var known) && known.Margin >= margin) return known;
+        var made = Classify(picture, margin);
+        tiles.AddOrUpdate(picture, made);
+        return made;
+    }
+
+    /// <summary>
+    /// Picture texels round a square that drawing from the texture can mix into it: the texels one
+    /// texture texel gathers, once for the texel itself and once for its bilinear neighbour, and one more for rounding.
+    /// </summary>
+    internal static int MarginFor(float gatherX, float gatherY) =>
+        2 * (int)MathF.Ceiling(MathF.Max(1f, MathF.Max(gatherX, gatherY))) + 1;
+
+    private static PictureTiles Classify(Engine.Texture2D picture, int margin)
+    {
+        int w = picture.width, h = picture.height;
+        var alpha = new byte[w * h];
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++) alpha[y * w + x] = Colors.ToRaylib(picture.GetPixel(x, y)).A;
+        }
+        return PictureTiles.Classify(alpha, w, h, 1, PictureTiles.StandardSize, margin);
+    }
+}

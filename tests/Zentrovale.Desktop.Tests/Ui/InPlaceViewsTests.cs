@@ -1,0 +1,89 @@
+using System.Numerics;
+using Zentrovale.Desktop.Rendering;
+using Zentrovale.Desktop.Ui;
+using Zentrovale.Engine;
+
+namespace Zentrovale.Desktop.Tests.Ui;
+
+/// <summary>Which views the camera may draw straight into the window, leaving the UI nothing to copy.</summary>
+[Collection("Engine state")]
+public sealed class InPlaceViewsTests : IDisposable
+{
+    private readonly InPlaceViews views = new();
+    private readonly List<UIDrawItem> items = new();
+
+    public InPlaceViewsTests()
+    {
+        EngineRuntime.Reset();
+        RenderTargets.Clear();
+        Screen.SetSize(540, 960);
+    }
+
+    public void Dispose()
+    {
+        RenderTargets.Clear();
+        EngineRuntime.Reset();
+    }
+
+    public static TheoryData<string, bool> Cases => new()
+    {
+        { "the scope as the game builds it", true },
+        { "a panel drawn before it, underneath", false },
+        { "tinted", false },
+        { "half see-through", false },
+        { "cropped to part of the picture", false },
+        { "shown twice", false },
+        { "its camera is off", false },
+        { "not yet filled by its camera", false },
+        { "off the whole pixels", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_view_goes_into_the_window_only_when_nothing_of_the_usual_picture_would_change(string name, bool inPlace)
+    {
+        var root = UiFactory.Root("Scope");
+        var target = new RenderTexture(512, 512, 24, "View");
+        var camera = new GameObject("Sight").AddComponent<Camera>();
+        camera.targetTexture = target;
+        if (name != "not yet filled by its camera") RenderTargets.ClearedOpaque(target);
+        if (name == "its camera is off") camera.enabled = false;
+        // 720 units fill the 540 pixel width of the window, as in the game's eyepiece.
+        var view = UiFactory.Texture(root.transform, "ScopeView", 720, 720, name == "off the whole pixels" ? new Vector2(0.3f, 0) : Vector2.Zero, target, depth: 1);
+        UiFactory.Texture(root.transform, "Eyepiece", 722, 722, Vector2.Zero, new Texture2D("Ring", 8, 8), depth: 2);
+        UiFactory.Sprite(root.transform, "Badge", "white", 60, 60, new Vector2(100, 100), Color.black, depth: 3);
+        if (name == "a panel drawn before it, underneath") UiFactory.Sprite(root.transform, "Panel", "white", 100, 100, Vector2.Zero, Color.black, depth: 0);
+        if (name == "shown twice") UiFactory.Texture(root.transform, "Mirror", 100, 100, new Vector2(0, 300), target, depth: 4);
+        if (name == "tinted") view.color = new Color(1f, 0.9f, 0.9f);
+        if (name == "half see-through") view.color = Color.white with { a = 0.5f };
+        if (name == "cropped to part of the picture") view.uvRect = new Rect(0, 0, 0.5f, 1);
+
+        UIRoot.CollectAllDrawables(items);
+        views.Decide(items, 540, 960);
+
+        Assert.True(inPlace == views.Skips(view), name);
+        Assert.True(inPlace == RenderTargets.IsInPlace(target), name);
+        Assert.All(items.Where(i => i.Widget != view), i => Assert.False(views.Skips(i.Widget)));
+    }
+
+    [Fact]
+    public void A_view_no_longer_listed_is_drawn_into_its_target_again()
+    {
+        var root = UiFactory.Root("Scope");
+        var target = new RenderTexture(512, 512, 24, "View");
+        new GameObject("Sight").AddComponent<Camera>().targetTexture = target;
+        RenderTargets.ClearedOpaque(target);
+        var view = UiFactory.Texture(root.transform, "ScopeView", 720, 720, Vector2.Zero, target, depth: 1);
+        UIRoot.CollectAllDrawables(items);
+        views.Decide(items, 540, 960);
+        Assert.True(views.Skips(view));
+
+        root.SetActive(false);
+        RenderTargets.EndFrame();
+        UIRoot.CollectAllDrawables(items);
+        views.Decide(items, 540, 960);
+
+        Assert.False(views.Skips(view));
+        Assert.False(RenderTargets.IsInPlace(target));
+    }
+}

@@ -1,0 +1,171 @@
+using Zentrovale.Desktop.Ui;
+
+namespace Zentrovale.Desktop.Tests.Ui;
+
+/// <summary>Pictures cut into clear, opaque and mixed squares, and drawn as only the squares that show.</summary>
+public sealed class PictureTilesTests
+{
+    /// <summary>A picture from rows of characters, first row first: '.' clear, '#' opaque, '+' half see-through.</summary>
+    private static (byte[] Alpha, int Width, int Height) Picture(params string[] rows)
+    {
+        int w = rows[0].Length, h = rows.Length;
+        var alpha = new byte[w * h];
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+            alpha[y * w + x] = rows[y][x] switch { '#' => 255, '+' => 128, _ => 0 };
+        return (alpha, w, h);
+    }
+
+    private static string Kinds(PictureTiles tiles)
+    {
+        var rows = new List<string>();
+        for (int r = 0; r < tiles.Rows; r++)
+        {
+            rows.Add(string.Concat(Enumerable.Range(0, tiles.Columns).Select(c => tiles[c, r] switch
+            {
+                TileKind.Clear => '.',
+                TileKind.Opaque => '#',
+                _ => '+',
+            })));
+        }
+        return string.Join("/", rows);
+    }
+
+    // 7 x 5 texels in squares of 3: the last column and row are one texel wide.
+    private static readonly string[] Sample =
+    [
+        "###....",
+        "###....",
+        "###..+.",
+        "......#",
+        "......#",
+    ];
+
+    public static TheoryData<string, string[], int, int, string> Cases => new()
+    {
+        { "squares judged on their own texels", Sample, 3, 0, "#+./..#" },
+        { "a margin sees across the edges", Sample, 3, 1, "+++/+++" },
+        { "one square holding the whole picture", Sample, 8, 0, "+" },
+        { "all clear", ["....", "...."], 2, 1, ".." },
+        { "all opaque", ["####", "####", "####"], 2, 1, "##/##" },
+        { "a single see-through texel spoils only its square", ["....", "...+"], 2, 0, ".+" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Squares_are_classed_by_every_texel_they_and_their_margin_hold(string name, string[] rows, int size, int margin, string expected)
+    {
+        var (alpha, w, h) = Picture(rows);
+
+        var tiles = PictureTiles.Classify(alpha, w, h, 1, size, margin);
+
+        Assert.True(expected == Kinds(tiles), $"{name}: {Kinds(tiles)}");
+    }
+
+    [Fact]
+    public void Alpha_is_read_from_every_fourth_byte_of_colour_pixels()
+    {
+        // Colour bytes that would look opaque if read as alpha.
+        var rgba = new byte[] { 255, 255, 255, 0, 255, 255, 255, 255, 255, 255, 255, 0, 0, 0, 0, 0 };
+
+        var tiles = PictureTiles.Classify(rgba.AsSpan(3), 4, 1, 4, 1, 0);
+
+        Assert.Equal(".#..", Kinds(tiles));
+        Assert.False(tiles.AllOpaque);
+        Assert.True(PictureTiles.Classify(new byte[] { 255, 255 }, 2, 1, 1, 1, 0).AllOpaque);
+        Assert.True(PictureTiles.Classify(new byte[] { 9, 200 }, 2, 1, 1, 1, 0).AllMixed);
+    }
+
+    [Fact]
+    public void Fewer_texels_than_the_size_says_is_refused()
+    {
+        Assert.Throws<ArgumentException>(() => PictureTiles.Classify(new byte[10], 4, 3, 1, 2, 0));
+    }
+
+    /// <summary>A picture with thin lines, a solid block and a soft blob: 63 x 47 texels, so no side is a whole number of squares.</summary>
+    private static (byte[] Alpha, int Width, int Height) Lines()
+    {
+        const int w = 63, h = 47;
+        var alpha = new byte[w * h];
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+        {
+            byte a = 0;
+            if (x == 40 || y == 5) a = 255;
+            if ((x - 52) * (x - 52) + (y - 36) * (y - 36) < 16) a = 140;
+            if (x >= 4 && x < 20 && y >= 16 && y < 40) a = 255;
+            alpha[y * w + x] = a;
+        }
+        return (alpha, w, h);
+    }
+
+    public static TheoryData<string, Quad> Placements => new()
+    {
+        { "one to one", new Quad(0, 0, 63, 47, 0, 0, 63, 47) },
+        { "scaled up and moved", new Quad(10.5f, 20, 10.5f + 63 * 2.5f, 20 + 47 * 1.5f, 0, 0, 63, 47) },
+        { "bottom row first, as pictures are stored", new Quad(0, 0, 126, 94, 0, 47, 63, 0) },
+        { "mirrored sideways", new Quad(0, 0, 63, 47, 63, 0, 0, 47) },
+        { "part of the picture", new Quad(5, 5, 35, 25, 10, 8, 50, 38) },
+        { "from a texture at half the picture's size", new Quad(0, 0, 63, 47, 0, 0, 31.5f, 23.5f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void The_pieces_cover_every_texel_that_shows_and_read_the_texels_the_whole_piece_read(string name, Quad q)
+    {
+        var (alpha, w, h) = Lines();
+        var tiles = PictureTiles.Classify(alpha, w, h, 1, 4, 1);
+        // The quad's texels are counted in a texture whose size is the picture's, or half of it.
+        float scale = name.Contains("half") ? 0.5f : 1f;
+        var opaque = new List<Quad>();
+        var blended = new List<Quad>();
+
+        new TiledQuads().Cut(q, tiles, w * scale, h * scale, opaque, blended);
+
+        Assert.True(opaque.Count + blended.Count < 60, $"{name}: {opaque.Count + blended.Count} pieces");
+        for (float y = q.Y0 + 0.25f; y < q.Y1; y += 0.5f)
+        {
+            for (float x = q.X0 + 0.25f; x < q.X1; x += 0.5f)
+            {
+                var (u, v) = TexelAt(q, x, y);
+                int tx = Math.Clamp((int)(u / scale), 0, w - 1), ty = Math.Clamp((int)(v / scale), 0, h - 1);
+                var inOpaque = opaque.Where(p => Inside(p, x, y)).ToList();
+                var inBlended = blended.Where(p => Inside(p, x, y)).ToList();
+                var hits = inOpaque.Concat(inBlended).ToList();
+                Assert.True(hits.Count <= 1, $"{name}: ({x}, {y}) drawn {hits.Count} times");
+                if (hits.Count == 0)
+                {
+                    Assert.True(alpha[ty * w + tx] == 0, $"{name}: texel ({tx}, {ty}) shows but ({x}, {y}) is not drawn");
+                    continue;
+                }
+                var (pu, pv) = TexelAt(hits[0], x, y);
+                Assert.True(MathF.Abs(pu - u) < 1e-3f && MathF.Abs(pv - v) < 1e-3f, $"{name}: ({x}, {y}) reads ({pu}, {pv}) instead of ({u}, {v})");
+                if (inOpaque.Count > 0) Assert.True(alpha[ty * w + tx] == 255, $"{name}: see-through texel ({tx}, {ty}) drawn unblended");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_picture_mostly_clear_is_drawn_as_a_fraction_of_its_area()
+    {
+        var (alpha, w, h) = Lines();
+        var tiles = PictureTiles.Classify(alpha, w, h, 1, 4, 1);
+        var q = new Quad(0, 0, w, h, 0, 0, w, h);
+        var opaque = new List<Quad>();
+        var blended = new List<Quad>();
+
+        new TiledQuads().Cut(q, tiles, w, h, opaque, blended);
+
+        float area = opaque.Concat(blended).Sum(p => (p.X1 - p.X0) * (p.Y1 - p.Y0));
+        int ink = alpha.Count(a => a != 0);
+        Assert.InRange(area, ink, 0.55f * w * h);
+        // The middle of the block goes unblended; the tall line is one piece over the rows where nothing else is.
+        Assert.Contains(opaque, p => p.X0 >= 4 && p.X1 <= 20 && p.Y0 >= 16 && p.Y1 <= 40);
+        Assert.Contains(blended, p => p.X0 >= 36 && p.X1 <= 44 && p.Y1 - p.Y0 >= 20);
+    }
+
+    private static bool Inside(Quad p, float x, float y) => x >= p.X0 && x < p.X1 && y >= p.Y0 && y < p.Y1;
+
+    private static (float U, float V) TexelAt(Quad q, float x, float y) =>
+        (q.U0 + (q.U1 - q.U0) * (x - q.X0) / (q.X1 - q.X0), q.V0 + (q.V1 - q.V0) * (y - q.Y0) / (q.Y1 - q.Y0));
+}
