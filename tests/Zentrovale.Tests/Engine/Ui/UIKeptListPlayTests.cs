@@ -1,8 +1,11 @@
 using System.Numerics;
 using Zentrovale.Engine;
+using Zentrovale.Game.Content;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Lobby;
+using Zentrovale.Game.Mechanics;
 using Zentrovale.Tests.App.Boot;
+using Zentrovale.Tests.Duel;
 using Zentrovale.Tests.Harness;
 using Zentrovale.Tests.Round;
 
@@ -53,6 +56,32 @@ public sealed class UIKeptListPlayTests : GameTest
         game.Step(35);
         var round = RoundRange.EnterStage(game, 1);
         RoundRange.ClearWithCentreShots(game, round);
+
+        Assert.True(stale.Count == 0, "kept lists differ from a fresh walk:\n" + string.Join("\n", stale.Take(10)));
+    }
+
+    [Fact]
+    public void Through_a_whole_battle_on_one_device_the_kept_lists_match_a_fresh_walk_every_frame()
+    {
+        game.AfterEachFrame = CheckLists;
+        where = "duel tab";
+        var view = DuelSide.OpenDuelTab(game, "ANNA7");
+        game.Press(view.transform.Find(LobbyMultiView.OfflineBattleButtonName)!.gameObject);
+        var round = DuelSide.UntilRound(game);
+        DuelSide.Calm(round);
+
+        // Every shot on its centre: the sets are drawn, and the shoot-off's first shot is nearer.
+        where = "battle";
+        int shots = 0;
+        while (DuelSide.UntilMyShot(game, round) is { } rig && shots++ < 20)
+        {
+            bool second = ReferenceEquals(rig, round.rivalPlayer);
+            var offset = DuelSide.Net.isDeathMatch && second ? new Vector3(0.05f, 0f, 0f) : Vector3.Zero;
+            DuelSide.Fire(rig, DuelSide.Zone(round, rig, DuelLanes.TopZone, offset));
+            game.StepUntil(() => round.gameFlowState != InGameFlowState.Network_Wait, "the shot", 35 * 3);
+        }
+        where = "battle result";
+        DuelSide.UntilResultClosable(game, round);
 
         Assert.True(stale.Count == 0, "kept lists differ from a fresh walk:\n" + string.Join("\n", stale.Take(10)));
     }
