@@ -419,11 +419,11 @@ public sealed class UiDrawer : IDisposable
 
     /// <summary>
     /// Draws a piece of a picture as its squares: clear ones not at all, opaque ones unblended when
-    /// the tint leaves them opaque, the rest with <paramref name="blended"/>.
+    /// the tint leaves them opaque, the rest with <paramref name="blended"/>; whole when its squares are not known.
     /// </summary>
-    private void DrawTiled(Quad q, PictureTiles tiles, Raylib_cs.Texture2D texture, UIDrawItem item, RlColor tint, Blend blended)
+    private void DrawTiled(Quad q, PictureTiles? tiles, Raylib_cs.Texture2D texture, UIDrawItem item, RlColor tint, Blend blended)
     {
-        if (tiles.AllMixed)
+        if (tiles == null || tiles.AllMixed)
         {
             SetBlend(blended);
             q.Draw(texture, item.Center, item.Rotation, tint);
