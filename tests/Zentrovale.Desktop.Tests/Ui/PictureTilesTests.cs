@@ -164,6 +164,33 @@ public sealed class PictureTilesTests
         Assert.Contains(blended, p => p.X0 >= 36 && p.X1 <= 44 && p.Y1 - p.Y0 >= 20);
     }
 
+    [Fact]
+    public void Drawn_all_blended_the_opaque_and_mixed_squares_join_into_fewer_pieces_over_the_same_pixels()
+    {
+        var (alpha, w, h) = Lines();
+        var tiles = PictureTiles.Classify(alpha, w, h, 1, 4, 1);
+        var q = new Quad(0, 0, w * 2, h * 2, 0, h, w, 0);
+        var opaque = new List<Quad>();
+        var blended = new List<Quad>();
+        var joined = new List<Quad>();
+        var tiling = new TiledQuads();
+
+        tiling.Cut(q, tiles, w, h, opaque, blended);
+        tiling.Cut(q, tiles, w, h, joined);
+
+        Assert.True(joined.Count < opaque.Count + blended.Count, $"{joined.Count} pieces joined, {opaque.Count + blended.Count} apart");
+        for (float y = 0.5f; y < q.Y1; y += 1f)
+        {
+            for (float x = 0.5f; x < q.X1; x += 1f)
+            {
+                int apart = opaque.Concat(blended).Count(p => Inside(p, x, y));
+                Assert.True(apart == joined.Count(p => Inside(p, x, y)), $"({x}, {y})");
+                var piece = joined.FirstOrDefault(p => Inside(p, x, y));
+                if (apart == 1) Assert.Equal(TexelAt(q, x, y), TexelAt(piece, x, y));
+            }
+        }
+    }
+
     private static bool Inside(Quad p, float x, float y) => x >= p.X0 && x < p.X1 && y >= p.Y0 && y < p.Y1;
 
     private static (float U, float V) TexelAt(Quad q, float x, float y) =>
