@@ -14,6 +14,8 @@ namespace Zentrovale.Bench.Engine;
 public class UiFrameBenchmark
 {
     private readonly List<UIDrawItem> drawList = new();
+    private Transform? list;
+    private float nudge = 1f;
 
     [GlobalSetup]
     public void Setup()
@@ -24,6 +26,7 @@ public class UiFrameBenchmark
         SceneManager.LoadScene("Ui");
         GameLoop.InputSource = new RestingPointer(new Vector2(200f, 300f));
         for (int i = 0; i < 3; i++) GameLoop.Step(1f / 35f);
+        list = GameObject.Find("UIRoot/List")!.transform;
     }
 
     private static void Build()
@@ -76,9 +79,20 @@ public class UiFrameBenchmark
     [Benchmark]
     public void HeadlessUiFrame() => GameLoop.Step(1f / 35f);
 
+    /// <summary>The list of a screen at rest: handed out again, nothing walked.</summary>
     [Benchmark]
     public int DrawList()
     {
+        UIRoot.CollectAllDrawables(drawList);
+        return drawList.Count;
+    }
+
+    /// <summary>The list of a screen whose scroll list moved since the last frame: every widget walked again.</summary>
+    [Benchmark]
+    public int DrawListAfterAMove()
+    {
+        nudge = -nudge;
+        list!.localPosition += new Vector3(0f, nudge, 0f);
         UIRoot.CollectAllDrawables(drawList);
         return drawList.Count;
     }

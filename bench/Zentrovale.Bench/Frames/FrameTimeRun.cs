@@ -20,7 +20,7 @@ namespace Zentrovale.Bench.Frames;
 /// </summary>
 internal sealed class FrameTimeRun
 {
-    private const string Usage = "frames --scene lobby|round [--frames N] [--block N] [--capped] [--keep-data] [--shot FILE.png] [--phases]";
+    private const string Usage = "frames --scene lobby|lobby-scroll|race|duel|equipment|round [--frames N] [--block N] [--capped] [--keep-data] [--shot FILE.png] [--phases]";
 
     private readonly string scene;
     private readonly int frames;
@@ -88,12 +88,8 @@ internal sealed class FrameTimeRun
         return new FrameTimeRun(scene, Math.Max(block, frames), Math.Max(1, block), capped, shot).Run(settings, keep);
     }
 
-    private static string? SceneName(string scene) => scene switch
-    {
-        "lobby" => LobbyScene.Name,
-        "round" => RangeRound.MapScene,
-        _ => null,
-    };
+    private static string? SceneName(string scene) =>
+        LobbyScenes.IsLobby(scene) ? LobbyScene.Name : scene == "round" ? RangeRound.MapScene : null;
 
     private int Run(HostSettings settings, bool keep)
     {
@@ -158,7 +154,11 @@ internal sealed class FrameTimeRun
                 if (SceneManager.GetActiveScene().name == LobbyScene.Name && now - phaseStart > 0.5) Next(Phase.Load);
                 break;
             case Phase.Load:
-                if (SceneManager.GetActiveScene().name == SceneName(scene)) Next(Phase.Settle);
+                if (SceneManager.GetActiveScene().name == SceneName(scene))
+                {
+                    if (LobbyScenes.TabOf(scene) is { } tab) LobbyScenes.Open(tab);
+                    Next(Phase.Settle);
+                }
                 else if (!loadRequested)
                 {
                     loadRequested = true;
@@ -172,7 +172,9 @@ internal sealed class FrameTimeRun
                 if (now - phaseStart < 3) break;
                 if (scene == "round" && !RangeRound.Prepare()) break;
                 if (shot != null && shotInput == null) GameLoop.InputSource = shotInput = new ShotInput(GameLoop.InputSource!);
-                if (shotInput == null || shotInput.Done) Next(Phase.Warmup);
+                if (shotInput != null && !shotInput.Done) break;
+                if (scene == "lobby-scroll") GameLoop.InputSource = new MapDragInput(GameLoop.InputSource!);
+                Next(Phase.Warmup);
                 break;
             case Phase.Warmup:
                 if (++warmup >= 3 * block)

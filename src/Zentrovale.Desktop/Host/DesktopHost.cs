@@ -130,6 +130,8 @@ public sealed class DesktopHost
             if (!ui.CoversWindow) Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Draw(windowHidden: ui.CoversWindow);
         }
+        // A kept frame has no window camera under it, but the views it shows still change.
+        else if (ui.ShowsViews) renderer.Draw(windowHidden: true);
         FramePhases.Mark("3D");
         ui.Draw();
         FramePhases.Mark("UI");

@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Zentrovale.Engine;
-using Color = Raylib_cs.Color;
 
 namespace Zentrovale.Desktop.Ui;
 
@@ -23,7 +22,7 @@ internal sealed partial class StillFrame : IDisposable
     {
         /// <summary>Something changed: draw the UI to the window as usual.</summary>
         DrawLive,
-        /// <summary>Unchanged for a frame: draw the UI into the texture now, then <see cref="Show"/> it.</summary>
+        /// <summary>Unchanged for a frame: draw the UI to the window as usual, then <see cref="Keep"/> a copy.</summary>
         Capture,
         /// <summary>Unchanged and kept: only <see cref="Show"/> the texture.</summary>
         Replay,
@@ -31,15 +30,15 @@ internal sealed partial class StillFrame : IDisposable
 
     /// <summary>
     /// Says how to draw this frame's list (<paramref name="listVersion"/>, from
-    /// <see cref="UIRoot.DrawListVersion"/>): a list that shows a render target, whose picture
-    /// changes on its own, or one over a drawn 3D view, is always drawn live.
+    /// <see cref="UIRoot.DrawListVersion"/>): one over a drawn 3D view is always drawn live. Views
+    /// (render targets) in a kept frame change on their own: the drawer draws their areas again.
     /// </summary>
-    public Use Decide(int listVersion, bool showsView, string? language, bool worldDrawn)
+    public Use Decide(int listVersion, string? language, bool worldDrawn)
     {
         // Over a drawn 3D view (a round) a kept frame is never replayed: its window-sized colour
         // and depth pair (4 MB at 540x960) goes before the scene loads its own pictures.
         if (worldDrawn) Dispose();
-        bool same = !worldDrawn && !showsView && listVersion == lastVersion && language == lastLanguage;
+        bool same = !worldDrawn && listVersion == lastVersion && language == lastLanguage;
         lastVersion = listVersion;
         lastLanguage = language;
         if (!same)
@@ -52,8 +51,12 @@ internal sealed partial class StillFrame : IDisposable
         return Use.Capture;
     }
 
-    /// <summary>Starts drawing into the kept texture (made or remade at the window's size), cleared as the window is.</summary>
-    public void BeginCapture()
+    /// <summary>
+    /// Copies the frame just drawn in the window into the kept texture (made or remade at the
+    /// window's size). A copy of the window itself, not a second drawing into a texture, so a
+    /// replay shows exactly the pixels a live frame has.
+    /// </summary>
+    public void Keep()
     {
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         if (!hasTarget || target.Texture.Width != w || target.Texture.Height != h)
@@ -62,25 +65,20 @@ internal sealed partial class StillFrame : IDisposable
             target = Raylib.LoadRenderTexture(w, h);
             hasTarget = true;
         }
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(Color.Black);
-    }
-
-    public void EndCapture()
-    {
-        Raylib.EndTextureMode();
+        Copy(from: 0, to: target.Id, w, h);
         valid = true;
     }
 
     /// <summary>Copies the kept frame to the window: a framebuffer blit, no shading and no blending.</summary>
-    public void Show()
+    public void Show() => Copy(from: target.Id, to: 0, target.Texture.Width, target.Texture.Height);
+
+    private static void Copy(uint from, uint to, int w, int h)
     {
         const uint readFramebuffer = 0x8CA8, drawFramebuffer = 0x8CA9, framebuffer = 0x8D40;
         const int colorBit = 0x4000;
         Rlgl.DrawRenderBatchActive();
-        int w = target.Texture.Width, h = target.Texture.Height;
-        Rlgl.BindFramebuffer(readFramebuffer, target.Id);
-        Rlgl.BindFramebuffer(drawFramebuffer, 0);
+        Rlgl.BindFramebuffer(readFramebuffer, from);
+        Rlgl.BindFramebuffer(drawFramebuffer, to);
         Blit(0, 0, w, h, 0, 0, w, h, colorBit);
         Rlgl.BindFramebuffer(framebuffer, 0);
     }

@@ -32,6 +32,8 @@ public sealed class UiDrawer : IDisposable
     private readonly StillFrame still = new();
     private StillFrame.Use? planned;
     private readonly List<Rect> opaqueRects = new();
+    // Where this frame's views (render targets) are shown: over a kept frame only these change.
+    private readonly List<Rect> viewRects = new();
     private readonly ConditionalWeakTable<UILabel, LabelPicture> labelPictures = new();
     private Blend blend = Blend.Straight;
     private int frame;
@@ -77,21 +79,26 @@ public sealed class UiDrawer : IDisposable
         for (int i = 0; i < cameras.Count; i++) windowCamera |= cameras[i].targetTexture == null;
         // Views the UI will show this frame; the 3D pass skips views nobody shows.
         opaqueRects.Clear();
-        bool showsView = false;
+        viewRects.Clear();
         foreach (var item in items)
         {
             if (item.Widget is UITexture { mainTexture: RenderTexture view })
             {
                 RenderTargets.Want(view);
-                showsView = true;
+                viewRects.Add(item.ScreenRect);
             }
             if (IsOpaqueRect(item) && (item.Clip is not { } clip || Contains(clip, item.ScreenRect))) opaqueRects.Add(item.ScreenRect);
         }
         CoversWindow = OpaqueCover.Covers(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), opaqueRects);
         inPlace.Decide(items, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        planned = still.Decide(UIRoot.DrawListVersion, showsView, language, windowCamera);
+        // A view its camera draws straight into the window is a 3D pass under the UI, as a window camera's is.
+        foreach (var item in items) windowCamera |= inPlace.Skips(item.Widget);
+        planned = still.Decide(UIRoot.DrawListVersion, language, windowCamera);
         return planned == StillFrame.Use.Replay;
     }
+
+    /// <summary>Set by <see cref="Replays"/>: the UI shows views this frame, whose cameras must draw even under a kept frame.</summary>
+    public bool ShowsViews => viewRects.Count > 0;
 
     /// <summary>Set by <see cref="Replays"/>: the UI's opaque pieces hide the whole window this frame, so window cameras need not draw.</summary>
     public bool CoversWindow { get; private set; }
@@ -122,17 +129,13 @@ public sealed class UiDrawer : IDisposable
         if (use == StillFrame.Use.Replay)
         {
             still.Show();
+            foreach (var view in viewRects) Redraw(PixelRect.Of(view));
             // A kept frame shows the same sprites and texts: their pictures stay as if drawn.
             FinishFrame(age: false);
             return;
         }
-        if (use == StillFrame.Use.Capture) still.BeginCapture();
         DrawItems();
-        if (use == StillFrame.Use.Capture)
-        {
-            still.EndCapture();
-            still.Show();
-        }
+        if (use == StillFrame.Use.Capture) still.Keep();
         FinishFrame(age: true);
     }
 
@@ -155,17 +158,42 @@ public sealed class UiDrawer : IDisposable
         if (fontError != null) DrawBanner(fontError);
     }
 
-    private void DrawItems()
+    /// <summary>
+    /// Draws one area of the window again as a whole frame would: cleared as the window is, then
+    /// every widget cut to it, so a changing view and whatever lies over or under it come out right.
+    /// </summary>
+    private void Redraw(PixelRect area)
     {
-        Rect? clip = null;
+        if (area.IsEmpty) return;
+        area.BeginScissor();
+        Raylib.ClearBackground(RlColor.Black);
+        Raylib.EndScissorMode();
+        DrawItems(area);
+    }
+
+    // How far past its rect a widget may paint: glyphs overhanging a label's box, outlines and shadows.
+    private const int SpillPixels = 32;
+
+    /// <param name="area">Where drawing stays (null: the whole window).</param>
+    private void DrawItems(PixelRect? area = null)
+    {
+        PixelRect? scissor = null;
+        bool first = true;
         SetBlend(Blend.Premultiplied);
         foreach (var item in items)
         {
-            if (item.Clip != clip)
+            PixelRect? cut = item.Clip is { } c ? PixelRect.Of(c) : null;
+            if (area is { } a)
             {
-                if (clip != null) Raylib.EndScissorMode();
-                clip = item.Clip;
-                if (clip is { } c) BeginScissor(c);
+                cut = cut is { } own ? own.Intersect(a) : a;
+                if (cut.Value.IsEmpty || PixelRect.Of(item.ScreenRect).Grown(SpillPixels).Intersect(a).IsEmpty) continue;
+            }
+            if (first || cut != scissor)
+            {
+                if (scissor != null) Raylib.EndScissorMode();
+                scissor = cut;
+                scissor?.BeginScissor();
+                first = false;
             }
             try
             {
@@ -176,7 +204,7 @@ public sealed class UiDrawer : IDisposable
                 if (failed.Add(item.Widget)) Zentrovale.Engine.Debug.LogException(e, $"Drawing the widget '{item.Widget.name}' failed");
             }
         }
-        if (clip != null) Raylib.EndScissorMode();
+        if (scissor != null) Raylib.EndScissorMode();
         SetBlend(Blend.Straight);
     }
 
@@ -484,11 +512,19 @@ public sealed class UiDrawer : IDisposable
         blend = mode;
     }
 
-    private static void BeginScissor(Rect clip)
+    /// <summary>A clip in whole window pixels: every pixel it touches. Cuts meet in pixels, as the scissor test sees them.</summary>
+    private readonly record struct PixelRect(int X0, int Y0, int X1, int Y1)
     {
-        int x0 = (int)MathF.Floor(clip.xMin), y0 = (int)MathF.Floor(clip.yMin);
-        int x1 = (int)MathF.Ceiling(clip.xMax), y1 = (int)MathF.Ceiling(clip.yMax);
-        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        public static PixelRect Of(Rect r) =>
+            new((int)MathF.Floor(r.xMin), (int)MathF.Floor(r.yMin), (int)MathF.Ceiling(r.xMax), (int)MathF.Ceiling(r.yMax));
+
+        public bool IsEmpty => X1 <= X0 || Y1 <= Y0;
+
+        public PixelRect Grown(int by) => new(X0 - by, Y0 - by, X1 + by, Y1 + by);
+
+        public PixelRect Intersect(PixelRect o) => new(Math.Max(X0, o.X0), Math.Max(Y0, o.Y0), Math.Min(X1, o.X1), Math.Min(Y1, o.Y1));
+
+        public void BeginScissor() => Raylib.BeginScissorMode(X0, Y0, Math.Max(0, X1 - X0), Math.Max(0, Y1 - Y0));
     }
 
     private static void DrawBanner(string message)

@@ -11,7 +11,10 @@ public sealed class Transform : Component
     private Vector3 localScaleValue = Vector3.One;
     private Transform? parentValue;
 
-    /// <summary>On a root: bumped by every change of pose or parent below it (itself included), so matrix caches see at a glance that nothing in the tree moved.</summary>
+    /// <summary>
+    /// Bumped by every change of pose or parent of this transform or any below it, so a cache sees
+    /// at a glance that nothing in a tree (on a root: the whole tree) moved.
+    /// </summary>
     internal int TreeStamp { get; private set; }
 
     /// <summary>Bumped by every change of this transform's local pose or parent.</summary>
@@ -239,9 +242,7 @@ public sealed class Transform : Component
     private void Moved()
     {
         PoseVersion++;
-        var top = this;
-        while (top.parentValue != null) top = top.parentValue;
-        top.TreeStamp++;
+        for (var t = this; t != null; t = t.parentValue) t.TreeStamp++;
     }
 
     private static Vector3 Divide(Vector3 a, Vector3 b) =>

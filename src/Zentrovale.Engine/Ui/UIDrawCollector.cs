@@ -16,6 +16,11 @@ internal sealed class UIDrawCollector
     private int treeIndex;
     private bool inputOnly;
 
+    // The root being walked: its mapping, worked out once, and whether it sits at rest at the top
+    // of its tree, where a world point is already in its units (so no inverse is needed per point).
+    private UiScreenMapping mapping;
+    private bool rootAtRest;
+
     /// <summary>Forgets the last collection, keeping the room it took.</summary>
     public void Clear()
     {
@@ -29,6 +34,9 @@ internal sealed class UIDrawCollector
     {
         if (!root.isActiveAndEnabled) return;
         inputOnly = inputTargetsOnly;
+        mapping = root.mapping;
+        var t = root.transform;
+        rootAtRest = t.parent == null && t.localPosition == Vector3.Zero && t.localRotation == Quaternion.Identity && t.localScale == Vector3.One;
         Walk(root, root.transform, 1f, null, null);
     }
 
@@ -87,10 +95,10 @@ internal sealed class UIDrawCollector
         if (clip is { } c && !Overlaps(bounds, c)) return;
         var t = w.transform;
 
-        var origin = root.WorldToWindow(t.TransformPoint(Vector3.Zero));
+        var origin = ToWindow(root, t.TransformPoint(Vector3.Zero));
         var ppu = new Vector2(
-            Vector2.Distance(origin, root.WorldToWindow(t.TransformPoint(Vector3.UnitX))),
-            Vector2.Distance(origin, root.WorldToWindow(t.TransformPoint(Vector3.UnitY))));
+            Vector2.Distance(origin, ToWindow(root, t.TransformPoint(Vector3.UnitX))),
+            Vector2.Distance(origin, ToWindow(root, t.TransformPoint(Vector3.UnitY))));
         var top = tr - tl;
         float rotation = MathF.Atan2(top.Y, top.X) * Mathf.Rad2Deg;
         var size = new Vector2(top.Length(), Vector2.Distance(tl, bl));
@@ -116,16 +124,24 @@ internal sealed class UIDrawCollector
     private void AddEntry(UIDrawItem item, UIWidget w, UIPanel? panel) =>
         entries.Add(new Entry(item, panel?.sortingOrder ?? 0, panel?.depth ?? 0, panel != null ? panelIndex[panel] : -1, w.depth, treeIndex++));
 
+    // As root.WorldToWindow, to the same bits.
+    private Vector2 ToWindow(UIRoot root, Vector3 world)
+    {
+        if (rootAtRest) return mapping.UiToWindow(new Vector2(world.X, world.Y));
+        var local = root.transform.InverseTransformPoint(world);
+        return mapping.UiToWindow(new Vector2(local.X, local.Y));
+    }
+
     // The widget's drawn corners in window pixels and the rectangle around them.
-    private static (Rect Bounds, Vector2 Bl, Vector2 Tl, Vector2 Tr) DrawBounds(UIRoot root, UIWidget w)
+    private (Rect Bounds, Vector2 Bl, Vector2 Tl, Vector2 Tr) DrawBounds(UIRoot root, UIWidget w)
     {
         Span<Vector3> local = stackalloc Vector3[4];
         w.GetDrawCorners(local);
         var t = w.transform;
-        var bl = root.WorldToWindow(t.TransformPoint(local[0]));
-        var tl = root.WorldToWindow(t.TransformPoint(local[1]));
-        var tr = root.WorldToWindow(t.TransformPoint(local[2]));
-        var br = root.WorldToWindow(t.TransformPoint(local[3]));
+        var bl = ToWindow(root, t.TransformPoint(local[0]));
+        var tl = ToWindow(root, t.TransformPoint(local[1]));
+        var tr = ToWindow(root, t.TransformPoint(local[2]));
+        var br = ToWindow(root, t.TransformPoint(local[3]));
         float minX = MathF.Min(MathF.Min(bl.X, tl.X), MathF.Min(tr.X, br.X));
         float maxX = MathF.Max(MathF.Max(bl.X, tl.X), MathF.Max(tr.X, br.X));
         float minY = MathF.Min(MathF.Min(bl.Y, tl.Y), MathF.Min(tr.Y, br.Y));

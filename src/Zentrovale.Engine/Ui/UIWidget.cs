@@ -18,6 +18,9 @@ public class UIWidget : UIRect
     private bool acceptsInputValue;
     private Vector4 drawRegionValue = new(0f, 0f, 1f, 1f);
 
+    /// <summary>Bumped whenever a widget's size or pivot changes, so bounds worked out from widget corners can be kept until then.</summary>
+    internal static int ShapeVersion { get; private set; }
+
     /// <summary>Draw order inside the widget's panel: higher draws later, on top.</summary>
     public int depth { get => depthValue; set => Change(ref depthValue, value); }
 
@@ -52,7 +55,9 @@ public class UIWidget : UIRect
         get => pivotValue;
         set
         {
-            if (Change(ref pivotValue, value)) OnDimensionsChanged();
+            if (!Change(ref pivotValue, value)) return;
+            ShapeVersion++;
+            OnDimensionsChanged();
         }
     }
 
@@ -97,6 +102,7 @@ public class UIWidget : UIRect
         if (w == widthValue && h == heightValue) return;
         widthValue = w;
         heightValue = h;
+        ShapeVersion++;
         MarkChanged();
         OnDimensionsChanged();
     }
@@ -173,8 +179,12 @@ public class UIWidget : UIRect
     /// <summary>Sets the size without telling <see cref="OnDimensionsChanged"/> (for widgets that size themselves).</summary>
     protected void SetDimensionsSilently(int w, int h)
     {
-        widthValue = Math.Max(0, w);
-        heightValue = Math.Max(0, h);
+        w = Math.Max(0, w);
+        h = Math.Max(0, h);
+        if (w == widthValue && h == heightValue) return;
+        widthValue = w;
+        heightValue = h;
+        ShapeVersion++;
     }
 
     protected override void SetRectInParent(float left, float bottom, float right, float top)

@@ -165,10 +165,39 @@ public class UIScrollView : Behaviour, IUIPressHandler, IUIDragHandler
     /// <summary>The area covered by the widgets below the scroll view, in its own space; null when there are none.</summary>
     public Rect? GetContentBounds()
     {
+        // A drag asks several times a frame; the answer changes only when something below the
+        // scroll view moves, resizes, comes or goes, not when the scroll view itself slides.
+        var stamp = ContentStamp();
+        if (contentStamp != stamp)
+        {
+            contentBounds = MeasureContent();
+            contentStamp = stamp;
+        }
+        return contentBounds;
+    }
+
+    private readonly List<UIWidget> contentWidgets = new();
+    private Rect? contentBounds;
+    private ContentState? contentStamp;
+
+    private readonly record struct ContentState(int Structure, int Shapes, long Poses, int Children);
+
+    private ContentState ContentStamp()
+    {
+        long poses = 0;
+        var children = transform.ChildList;
+        foreach (var child in children) poses += child.TreeStamp;
+        return new ContentState(GameObject.StructureVersion, UIWidget.ShapeVersion, poses, children.Count);
+    }
+
+    private Rect? MeasureContent()
+    {
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         Span<Vector3> corners = stackalloc Vector3[4];
         bool any = false;
-        foreach (var w in gameObject.GetComponentsInChildren<UIWidget>())
+        contentWidgets.Clear();
+        gameObject.CollectInChildren(contentWidgets, includeInactive: false);
+        foreach (var w in contentWidgets)
         {
             if (w.gameObject == gameObject || !w.isActiveAndEnabled) continue;
             w.GetLocalCorners(corners);
@@ -182,6 +211,7 @@ public class UIScrollView : Behaviour, IUIPressHandler, IUIDragHandler
             }
             any = true;
         }
+        contentWidgets.Clear();
         return any ? new Rect(minX, minY, maxX - minX, maxY - minY) : null;
     }
 

@@ -106,7 +106,7 @@ public static class UICamera
         dragStarted = false;
         pressedScrollView = ScrollViewFor(go);
         UIEvents.Send<IUIPressHandler>(go, h => h.OnPress(true), "OnPress");
-        SendToScrollView(sv => sv.OnPress(true));
+        SendToScrollView(true, static (sv, pressed) => sv.OnPress(pressed));
     }
 
     private static void Drag(Vector2 pos)
@@ -122,8 +122,9 @@ public static class UICamera
         if (delta == Vector2.Zero || pressedObject == null) return;
         var root = pressedObject.GetComponentInParent<UIRoot>();
         var ui = delta / (root?.pixelScale ?? 1f);
-        UIEvents.Send<IUIDragHandler>(pressedObject, h => h.OnDrag(ui), "OnDrag");
-        SendToScrollView(sv => sv.OnDrag(ui));
+        // Sent every frame of a drag: the delta goes along as an argument, so nothing is allocated for it.
+        UIEvents.Send<IUIDragHandler, Vector2>(pressedObject, ui, static (h, d) => h.OnDrag(d), "OnDrag");
+        SendToScrollView(ui, static (sv, d) => sv.OnDrag(d));
     }
 
     private static void Release(GameObject? hit, bool allowClick)
@@ -135,7 +136,7 @@ public static class UICamera
         pressedObject = null;
         dragStarted = false;
         UIEvents.Send<IUIPressHandler>(go, h => h.OnPress(false), "OnPress");
-        if (sv != null && sv.isActiveAndEnabled) Safe(sv, () => sv.OnPress(false));
+        if (sv != null && sv.isActiveAndEnabled) Safe(sv, false, static (s, pressed) => s.OnPress(pressed));
         pressedScrollView = null;
         if (click && go.activeInHierarchy) UIEvents.Send<IUIClickHandler>(go, h => h.OnClick(), "OnClick");
     }
@@ -156,21 +157,21 @@ public static class UICamera
         return go.transform.parent?.gameObject.GetComponentInParent<UIScrollView>();
     }
 
-    private static void SendToScrollView(Action<UIScrollView> call)
+    private static void SendToScrollView<TArg>(TArg arg, Action<UIScrollView, TArg> call)
     {
         var sv = pressedScrollView;
-        if (sv != null && !sv.IsDestroyed && sv.isActiveAndEnabled) Safe(sv, () => call(sv));
+        if (sv != null && !sv.IsDestroyed && sv.isActiveAndEnabled) Safe(sv, arg, call);
     }
 
-    private static void Safe(Component c, Action call)
+    private static void Safe<TArg>(UIScrollView sv, TArg arg, Action<UIScrollView, TArg> call)
     {
         try
         {
-            call();
+            call(sv, arg);
         }
         catch (Exception e)
         {
-            Debug.LogException(e, $"{c.GetType().Name} on '{c.gameObject.Path}'");
+            Debug.LogException(e, $"{sv.GetType().Name} on '{sv.gameObject.Path}'");
         }
     }
 

@@ -123,4 +123,27 @@ public class UIDrawListTests : GameTest
         Assert.Equal(0.6f, fg.fillAmount, 5);
         Assert.Equal(new Vector4(0f, 0f, 1f, 1f), fg.drawRegion);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Items_sit_where_the_root_maps_their_corners_whether_or_not_the_root_is_at_rest(bool moveRoot)
+    {
+        var group = UiTree.Add<UIWidget>(root, "Group", 300, 300, x: 40f, y: -30f);
+        group.transform.localEulerAngles = new Vector3(0f, 0f, 20f);
+        var sprite = UiTree.Add<UISprite>(group, "Sprite", 90, 50, x: 13.3f, y: 7.7f);
+        var label = UiTree.Add<UILabel>(root, "Label", 120, 30, x: -100f);
+        label.text = "Aim";
+        if (moveRoot)
+        {
+            root.transform.localPosition = new Vector3(5f, -3f, 0f);
+            root.transform.localScale = new Vector3(1.25f, 1.25f, 1f);
+        }
+
+        UIRoot.CollectAllDrawables(items);
+        foreach (var w in new UIWidget[] { sprite, label })
+        {
+            Assert.Equal(w.GetScreenRect(), items.Single(i => i.Widget == w).ScreenRect);
+        }
+    }
 }

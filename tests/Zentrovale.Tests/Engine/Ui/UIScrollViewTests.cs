@@ -61,6 +61,24 @@ public class UIScrollViewTests : GameTest
     }
 
     [Fact]
+    public void A_held_drag_allocates_nothing_from_frame_to_frame()
+    {
+        game.PointerDown(Centre);
+        game.PointerMove(Centre - new Vector2(0f, 40f), frames: 4);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i <= 20; i++)
+        {
+            game.Input.Pointer = Centre - new Vector2(0f, 40f + 5f * i);
+            game.Step();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(view.isDragging);
+        Assert.Equal(140f, Offset, 3);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_flick_coasts_on_after_release_and_stops_inside_the_bounds()
     {
         game.PointerDown(Centre);
@@ -105,5 +123,77 @@ public class UIScrollViewTests : GameTest
         view.CenterOn(entries[9].transform);
         game.Step(70);
         Assert.Equal(800f, Offset, 2);
+    }
+
+    // The content's bounds are kept between asks; each of these changes below the scroll view must
+    // still show in them, while the scroll view's own slide must not.
+    private static readonly Dictionary<string, Action<UIScrollViewTests>> ContentChanges = new()
+    {
+        ["entry moved"] = static t => t.entries[9].transform.localPosition += new Vector3(0f, -120f, 0f),
+        ["holder moved"] = static t => t.entries[0].transform.parent!.localPosition = new Vector3(30f, 0f, 0f),
+        ["entry resized"] = static t => t.entries[3].GetComponent<UISprite>()!.width = 600,
+        ["entry turned"] = static t => t.entries[9].transform.localEulerAngles = new Vector3(0f, 0f, 90f),
+        ["entry switched off"] = static t => t.entries[9].gameObject.SetActive(false),
+        ["entry widget disabled"] = static t => t.entries[0].GetComponent<UISprite>()!.enabled = false,
+        ["entry added"] = static t => UiTree.Add<UISprite>(t.view, "Extra", 50, 50, y: -2000f),
+        ["label grows"] = static t =>
+        {
+            var label = UiTree.Add<UILabel>(t.entries[5], "Caption", 10, 10);
+            label.overflowMethod = UILabelOverflow.ResizeFreely;
+            label.fontSize = 40;
+            t.view.GetContentBounds();
+            label.text = new string('W', 40);
+        },
+    };
+
+    public static TheoryData<string> ContentChangeNames => new(ContentChanges.Keys);
+
+    [Theory]
+    [MemberData(nameof(ContentChangeNames))]
+    public void Content_bounds_follow_every_change_below_the_view(string change)
+    {
+        var before = view.GetContentBounds();
+        ContentChanges[change](this);
+        var after = view.GetContentBounds();
+        Assert.NotEqual(before, after);
+        AssertClose(MeasuredAfresh(), after);
+    }
+
+    [Fact]
+    public void Content_bounds_stay_put_while_the_view_itself_slides()
+    {
+        var before = view.GetContentBounds();
+        view.MoveRelative(new Vector3(0f, 250f, 0f));
+        game.Step();
+        AssertClose(before, view.GetContentBounds());
+        AssertClose(MeasuredAfresh(), view.GetContentBounds());
+    }
+
+    // The bounds as a walk over every widget below the view finds them, nothing kept.
+    private Rect? MeasuredAfresh()
+    {
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        bool any = false;
+        foreach (var w in view.gameObject.GetComponentsInChildren<UIWidget>())
+        {
+            if (w.gameObject == view.gameObject || !w.isActiveAndEnabled) continue;
+            foreach (var corner in w.worldCorners)
+            {
+                var p = view.transform.InverseTransformPoint(corner);
+                (minX, minY, maxX, maxY) = (MathF.Min(minX, p.X), MathF.Min(minY, p.Y), MathF.Max(maxX, p.X), MathF.Max(maxY, p.Y));
+            }
+            any = true;
+        }
+        return any ? new Rect(minX, minY, maxX - minX, maxY - minY) : null;
+    }
+
+    private static void AssertClose(Rect? expected, Rect? actual)
+    {
+        Assert.Equal(expected.HasValue, actual.HasValue);
+        if (expected is not { } e || actual is not { } a) return;
+        Assert.Equal(e.x, a.x, 2);
+        Assert.Equal(e.y, a.y, 2);
+        Assert.Equal(e.width, a.width, 2);
+        Assert.Equal(e.height, a.height, 2);
     }
 }
