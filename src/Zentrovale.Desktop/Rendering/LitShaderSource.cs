@@ -107,11 +107,12 @@ public static class LitShaderSource
             base *= texture(texture0, fragTexCoord);
         #endif
         #ifdef RINGS
-            // The smallest ring that reaches this point colours it.
+            // The smallest ring that reaches this point colours it. A pick moves one integer, not a
+            // colour's four floats; the one colour is read at the end.
             float r2 = dot(fragTexCoord, fragTexCoord);
-            vec4 ring = ringColor[RINGS - 1];
+            int pick = RINGS - 1;
         RING_PICKS
-            base *= ring;
+            base *= ringColor[pick];
         #endif
             vec3 rgb = base.rgb;
         #if LIGHTING == 1
@@ -142,15 +143,15 @@ public static class LitShaderSource
     public static string Fragment(ShaderVariant variant) => Header(variant) + FragmentBody.Replace("RING_PICKS", RingPicks(variant.Rings));
 
     /// <summary>
-    /// One pick per inner ring, from the second largest in, each with a constant index: looping
-    /// over a uniform array with a variable index is what a software rasterizer does worst.
+    /// One pick per inner ring, from the second largest in, each against a radius at a constant
+    /// index: looping over a uniform array with a variable index is what a software rasterizer does worst.
     /// </summary>
     public static string RingPicks(int rings)
     {
         var picks = new StringBuilder();
         for (int i = rings - 2; i >= 0; i--)
         {
-            picks.Append(CultureInfo.InvariantCulture, $"    ring = r2 <= ringRadius2[{i}] ? ringColor[{i}] : ring;\n");
+            picks.Append(CultureInfo.InvariantCulture, $"    pick = r2 <= ringRadius2[{i}] ? {i} : pick;\n");
         }
         return picks.ToString();
     }

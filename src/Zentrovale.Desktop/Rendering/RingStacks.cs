@@ -28,9 +28,27 @@ public sealed class RingStacks
         public readonly float[] Radii = new float[MaxRings];
         public readonly Vector4[] Colors = new Vector4[MaxRings];
         public EngineMaterial Material = null!;
+        public Color Tint, Emission;
         /// <summary>Set per camera: drawn as one disc (seen from the front) or ring by ring.</summary>
         public bool Merged;
+
+        /// <summary>
+        /// True when both faces are drawn alike wherever they are: the same rings (radii a hair's
+        /// breadth apart at most, as boards of other sizes give them) in the same colours and surface.
+        /// </summary>
+        public bool LooksLike(Stack other)
+        {
+            if (Count != other.Count || Tint != other.Tint || Emission != other.Emission) return false;
+            for (int i = 0; i < Count; i++)
+            {
+                if (Colors[i] != other.Colors[i] || MathF.Abs(Radii[i] - other.Radii[i]) > SameRadius) return false;
+            }
+            return true;
+        }
     }
+
+    /// <summary>Texture-space radii this close are one ring: a thousandth of a pixel on a face 512 pixels across.</summary>
+    private const float SameRadius = 1e-6f;
 
     private readonly record struct Disc(MeshRenderer Renderer, EngineMaterial Material, Matrix4x4 World, float Radius);
 
@@ -122,6 +140,8 @@ public sealed class RingStacks
         stack.Face = outer.Renderer;
         stack.World = w;
         stack.Material = outer.Material;
+        stack.Tint = tint;
+        stack.Emission = emission;
         stack.Box = Bounds.Transformed(outer.Renderer.mesh!.bounds, w);
         stack.Centre = centre;
         stack.Front = normal * side;

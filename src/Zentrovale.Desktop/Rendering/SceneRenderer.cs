@@ -31,6 +31,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     // One material for every draw: its shader is the build the draw needs.
     private RlMaterial material;
     private readonly List<Batch> batches = new();
+    private readonly List<Face> faces = new();
+    private bool[] faceDrawn = new bool[16];
+    private Matrix4x4[] faceTransforms = new Matrix4x4[16];
     private readonly Stack<Batch> spareBatches = new();
 
     public SceneRenderer()
@@ -228,7 +231,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         FramePhases.Mark("3D set-up and clear");
         DrawBatched();
         FramePhases.Mark("3D opaque");
-        DrawRingStacks(camera, frustum);
+        DrawRingStacks(camera, frustum, eye);
         FramePhases.Mark("3D target faces");
         if (camera.clearFlags == CameraClearFlags.Skybox) DrawSky(camera);
         FramePhases.Mark("3D sky");
@@ -305,22 +308,52 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Each target face seen from the front as its largest disc, the rings picked by radius.</summary>
-    private void DrawRingStacks(Camera camera, ViewFrustum frustum)
+    /// <summary>
+    /// Each target face seen from the front as its largest disc, the rings picked by radius. Faces
+    /// that look alike go out as one instanced draw (always instanced, so each ring count needs one
+    /// shader build), nearest first so nearer faces hide what is behind them before it is shaded.
+    /// </summary>
+    private void DrawRingStacks(Camera camera, ViewFrustum frustum, Vector3 eye)
     {
-        foreach (var stack in rings.Stacks)
+        faces.Clear();
+        var stacks = rings.Stacks;
+        for (int i = 0; i < stacks.Count; i++)
         {
-            if (!stack.Merged || !camera.Sees(stack.Face) || !frustum.Intersects(stack.Box)) continue;
-            var m = stack.Material;
-            var shader = shaders.Get(ShaderVariant.For(PrimitiveType.Disc, textured: false, lit: true, instanced: false, shaders.Fog, stack.Count));
-            shader.SetSurface(m.GetColor(EngineMaterial.TintColorProperty), m.GetColor(EngineMaterial.EmissionColorProperty));
-            shader.SetRings(stack.Radii, stack.Colors);
+            var stack = stacks[i];
+            if (stack.Merged && camera.Sees(stack.Face) && frustum.Intersects(stack.Box)) faces.Add(new Face(stack, Vector3.Distance(eye, stack.Centre)));
+        }
+        faces.Sort(NearestFace);
+        if (faceDrawn.Length < faces.Count) faceDrawn = new bool[Math.Max(faces.Count, faceDrawn.Length * 2)];
+        if (faceTransforms.Length < faces.Count) faceTransforms = new Matrix4x4[faceDrawn.Length];
+        Array.Clear(faceDrawn);
+        SetMaterial(Engine.Color.white, white);
+        var disc = meshes.For(PrimitiveType.Disc);
+        for (int first = 0; first < faces.Count; first++)
+        {
+            if (faceDrawn[first]) continue;
+            var look = faces[first].Stack;
+            int count = 0;
+            for (int j = first; j < faces.Count; j++)
+            {
+                if (faceDrawn[j] || !faces[j].Stack.LooksLike(look)) continue;
+                faceDrawn[j] = true;
+                faceTransforms[count++] = WorldSpace.ToRaylib(faces[j].Stack.World);
+            }
+            var shader = shaders.Get(ShaderVariant.For(PrimitiveType.Disc, textured: false, lit: true, instanced: true, shaders.Fog, look.Count));
+            shader.SetSurface(look.Tint, look.Emission);
+            shader.SetRings(look.Radii, look.Colors);
             material.Shader = shader.Shader;
-            SetMaterial(Engine.Color.white, white);
-            var model = WorldSpace.ToRaylib(stack.World);
-            foreach (var part in meshes.For(PrimitiveType.Disc)) Raylib.DrawMesh(part.Mesh, material, model * part.Offset);
+            foreach (var part in disc)
+            {
+                if (part.Offset != Matrix4x4.Identity) for (int i = 0; i < count; i++) faceTransforms[i] *= part.Offset;
+                Raylib.DrawMeshInstanced(part.Mesh, material, faceTransforms, count);
+            }
         }
     }
+
+    private readonly record struct Face(RingStacks.Stack Stack, float Distance);
+
+    private static readonly Comparison<Face> NearestFace = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     /// <summary>What decides how an opaque mesh looks, besides where it is.</summary>
     private readonly record struct Look(PrimitiveType Type, Engine.Color Color, Engine.Color Tint, Engine.Color Emission, Texture? Texture)

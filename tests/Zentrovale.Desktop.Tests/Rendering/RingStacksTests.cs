@@ -66,4 +66,32 @@ public sealed class RingStacksTests : IDisposable
         stacks.FaceTo(new Vector3(0f, 0f, -10f));
         Assert.False(stacks.IsMerged(odd.GetComponent<MeshRenderer>()!));
     }
+
+    [Theory]
+    [InlineData("nothing", true)]
+    [InlineData("tint", false)]
+    [InlineData("glow", false)]
+    [InlineData("ring colour", false)]
+    public void Boards_of_other_sizes_share_one_look_until_a_surface_differs(string change, bool alike)
+    {
+        var stage = new GameObject("Stage").transform;
+        TargetBoards.RingBoard(stage, "Near", new Vector3(0f, 1.5f, 50f), 0.5f);
+        var far = TargetBoards.RingBoard(stage, "Far", new Vector3(3f, 1.5f, 230f), 1.37f);
+        var discs = far.GetComponentsInChildren<MeshRenderer>().Where(r => r.mesh?.primitiveType == PrimitiveType.Disc).ToList();
+        // A whole face tinted or glowing stays one stack, but not one look with the plain face.
+        foreach (var disc in discs)
+        {
+            if (change == "tint") disc.sharedMaterial!.SetColor(Material.TintColorProperty, new Color(1f, 0f, 0f, 0.5f));
+            if (change == "glow") disc.sharedMaterial!.SetColor(Material.EmissionColorProperty, new Color(0.2f, 0.2f, 0f));
+        }
+        switch (change)
+        {
+            case "ring colour": discs.OrderBy(r => r.transform.lossyScale.X).First().sharedMaterial!.color = Color.white; break;
+        }
+        stacks.Build(RenderWorld.Renderers);
+
+        Assert.Equal(2, stacks.Stacks.Count);
+        Assert.Equal(alike, stacks.Stacks[0].LooksLike(stacks.Stacks[1]));
+        Assert.Equal(alike, stacks.Stacks[1].LooksLike(stacks.Stacks[0]));
+    }
 }

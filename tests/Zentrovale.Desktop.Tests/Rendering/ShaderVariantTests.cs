@@ -92,7 +92,7 @@ public sealed partial class ShaderVariantTests
         Assert.Equal(variant.Lighting != Lighting.None, fragment.Any(l => l.Contains("ambientColor +", StringComparison.Ordinal)));
         Assert.Equal(variant.Lighting == Lighting.PerPixel, fragment.Any(l => l.Contains("normalize(", StringComparison.Ordinal)));
         Assert.Equal(variant.Instanced, vertex.Any(l => l.Contains("instanceTransform *", StringComparison.Ordinal)));
-        Assert.Equal(variant.Rings > 0 ? variant.Rings - 1 : 0, fragment.Count(l => l.Contains("? ringColor[", StringComparison.Ordinal)));
+        Assert.Equal(variant.Rings > 0 ? variant.Rings - 1 : 0, fragment.Count(l => l.StartsWith("pick = r2 <= ", StringComparison.Ordinal)));
     }
 
     [Theory]
@@ -121,7 +121,7 @@ public sealed partial class ShaderVariantTests
         }
     }
 
-    [GeneratedRegex(@"ring = r2 <= ringRadius2\[(\d+)\] \? ringColor\[(\d+)\] : ring;")]
+    [GeneratedRegex(@"pick = r2 <= ringRadius2\[(\d+)\] \? (\d+) : pick;")]
     private static partial Regex PickLine();
 
     private static HashSet<string> Declared(IEnumerable<string> lines, string qualifier) =>

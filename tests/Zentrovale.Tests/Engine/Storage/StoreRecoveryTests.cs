@@ -52,6 +52,7 @@ public sealed class StoreRecoveryTests : GameTest
         Assert.Equal(4, PlayerPrefs.GetInt("level"));
         Assert.Equal(0.5f, PlayerPrefs.GetFloat("volume"));
         Assert.False(PlayerPrefs.HasKey("bad"), what);
+        Assert.Equal(new StoreDamage(StorePath + ".damaged-1", NothingRead: false), PlayerPrefs.LoadDamage);
         Assert.Equal(file, File.ReadAllBytes(StorePath + ".damaged-1"));
         Assert.Contains(game.Errors, e => e.Contains(StorePath + ".damaged-1"));
 
@@ -59,6 +60,7 @@ public sealed class StoreRecoveryTests : GameTest
         Assert.True(PlayerPrefs.Save());
         game.ResetProcess();
         Assert.Equal("kept", PlayerPrefs.GetString("profile"));
+        Assert.Null(PlayerPrefs.LoadDamage);
         Assert.Single(game.Errors);
     }
 
@@ -110,6 +112,7 @@ public sealed class StoreRecoveryTests : GameTest
         game.ExpectError("it was moved to " + StorePath + ".damaged-2");
 
         Assert.False(PlayerPrefs.HasKey("level"));
+        Assert.Equal(new StoreDamage(StorePath + ".damaged-2", NothingRead: true), PlayerPrefs.LoadDamage);
         PlayerPrefs.SetInt("level", 1);
         Assert.True(PlayerPrefs.Save());
 
@@ -134,6 +137,8 @@ public sealed class StoreRecoveryTests : GameTest
 
         Assert.Equal(StoreSaveFailure.InMemory, PlayerPrefs.LastSaveFailure);
         Assert.Null(PlayerPrefs.FilePath);
+        // Nothing was kept aside, so nothing is named as kept: the in-memory notice tells the player.
+        Assert.Null(PlayerPrefs.LoadDamage);
         Assert.Equal(1, PlayerPrefs.GetInt("level"));
         Assert.Equal("{\"int\": {\"level\": 9", File.ReadAllText(store));
         Assert.Contains(game.Errors, e => e.Contains("kept in memory only"));
