@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Zentrovale.Desktop.Host;
 
@@ -13,6 +14,8 @@ public sealed class FrameStats
     private readonly List<double> drawMs = new();
     private readonly Stopwatch watch = new();
     private long total;
+    // Sorted in place for the 95th percentile, so the minute's summary allocates only its line.
+    private double[] sorted = new double[ReportEveryFrames + 1];
 
     public void BeginUpdate() => watch.Restart();
 
@@ -37,10 +40,15 @@ public sealed class FrameStats
         drawMs.Clear();
     }
 
-    private static string Summary(List<double> ms)
+    private string Summary(List<double> ms)
     {
-        var sorted = ms.Order().ToArray();
-        double p95 = sorted[(int)((sorted.Length - 1) * 0.95)];
-        return $"mean {ms.Average():0.00} ms, 95% {p95:0.00} ms, max {sorted[^1]:0.00} ms";
+        if (sorted.Length < ms.Count) sorted = new double[ms.Count];
+        var times = sorted.AsSpan(0, ms.Count);
+        CollectionsMarshal.AsSpan(ms).CopyTo(times);
+        times.Sort();
+        double sum = 0;
+        foreach (double t in times) sum += t;
+        double p95 = times[(int)((times.Length - 1) * 0.95)];
+        return $"mean {sum / times.Length:0.00} ms, 95% {p95:0.00} ms, max {times[^1]:0.00} ms";
     }
 }

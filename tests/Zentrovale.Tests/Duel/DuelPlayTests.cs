@@ -303,7 +303,8 @@ public sealed class DuelPlayTests : GameTest
     /// <summary>Waits for a dialog, lets it open, and confirms it.</summary>
     private void ConfirmNotice(string what)
     {
-        game.StepUntil(() => PopupDialogController.current != null, what, 35 * 10);
+        // The notice follows a cloud save off the main thread.
+        game.StepUntilDone(() => PopupDialogController.current != null, what);
         game.Step(10);
         game.Press(PopupDialogController.current!.confirmButton!.gameObject);
     }

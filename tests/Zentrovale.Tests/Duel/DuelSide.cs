@@ -90,7 +90,7 @@ public static class DuelSide
         var p = Common.mainUserInfo!;
         p.level = 60;
         p.gold = StartGold;
-        game.StepUntil(() => LoginManager.IsSignedIn, "the silent sign-in");
+        game.StepUntilDone(() => LoginManager.IsSignedIn, "the silent sign-in");
         game.Press(SelectedLobbyType.Multi.ToString());
         var view = MainLobbyController.instance!.multiView!;
         // The tab grows in; wait until it stands still.

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 using ICU4N.Text;
 
 namespace Zentrovale.Engine;
@@ -26,7 +27,7 @@ internal static class LineBreaks
         lock (gate)
         {
             // Made on first use: loading the rules and the dictionaries takes a moment.
-            iterator ??= BreakIterator.GetLineInstance(CultureInfo.InvariantCulture);
+            iterator ??= CompiledLineRules() ?? BreakIterator.GetLineInstance(CultureInfo.InvariantCulture);
             iterator.SetText(paragraph);
             for (int b = iterator.Next(); b != BreakIterator.Done; b = iterator.Next()) allowed[b] = true;
         }
@@ -35,6 +36,28 @@ internal static class LineBreaks
             if (allowed[i] && IsHangul(paragraph[i - 1]) && IsHangul(paragraph[i])) allowed[i] = false;
         }
         return allowed;
+    }
+
+    /// <summary>
+    /// The root line rules read straight from ICU's data, as the locale lookup would find them for
+    /// the invariant culture. The lookup builds ICU's data for every culture first, about 20 MB
+    /// resident that nothing else uses; the Thai dictionary still loads as Thai text needs it.
+    /// Null (and a warning) when the data is not there, and the lookup is used instead.
+    /// </summary>
+    private static BreakIterator? CompiledLineRules()
+    {
+        const string data = "ICU4N.resources", rules = "data.brkitr.line.brk";
+        try
+        {
+            using var stream = Assembly.Load(data).GetManifestResourceStream(rules);
+            if (stream != null) return RuleBasedBreakIterator.GetInstanceFromCompiledRules(stream);
+            Debug.LogWarning($"ICU's line rules ({rules}) are missing from {data}; looking them up by locale.");
+        }
+        catch (Exception e) when (e is IOException or BadImageFormatException)
+        {
+            Debug.LogWarning($"ICU's line rules could not be read from {data} ({e.Message}); looking them up by locale.");
+        }
+        return null;
     }
 
     private static bool IsHangul(char c) => c is >= '\uAC00' and <= '\uD7A3' or >= '\u1100' and <= '\u11FF' or >= '\u3130' and <= '\u318F';
