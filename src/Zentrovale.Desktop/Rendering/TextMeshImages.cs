@@ -28,7 +28,10 @@ public sealed class TextMeshImages
         var language = TextSystem.Language();
         if (picture.Text == mesh.text && picture.Anchor == mesh.anchor && picture.Language == language && picture.Texture is not { IsUnloaded: true })
         {
-            return picture.Texture == null ? null : picture;
+            if (picture.Texture == null) return null;
+            // Held here, not fetched from the cache each frame: the cache must still hear it is in use.
+            rasterizer?.Keep(picture.Texture);
+            return picture;
         }
         picture.Text = mesh.text;
         picture.Anchor = mesh.anchor;

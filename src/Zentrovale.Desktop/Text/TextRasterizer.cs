@@ -42,9 +42,15 @@ public sealed class TextRasterizer : IDisposable
         var texture = new TextTexture(
             TextureUpload.FromBitmap(image.Fill),
             image.Effect == null ? null : TextureUpload.FromBitmap(image.Effect),
-            image.Placement);
+            image.Placement) { Key = job.Key };
         textures.Add(job.Key, texture, texture.Bytes);
         return texture;
+    }
+
+    /// <summary>Tells the cache that a texture it gave out is still drawn, so it is not let go while a holder keeps it.</summary>
+    public void Keep(TextTexture texture)
+    {
+        if (texture.Key != null) textures.TryGet(texture.Key, out _);
     }
 
     /// <summary>

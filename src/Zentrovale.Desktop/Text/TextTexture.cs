@@ -16,6 +16,9 @@ public sealed class TextTexture
     public Texture2D? Effect { get; }
     public TextPlacement Placement { get; }
 
+    /// <summary>What the rasterizer's cache keeps it under.</summary>
+    internal string? Key { get; init; }
+
     /// <summary>True once the cache let the texture go; a holder must fetch a new one.</summary>
     public bool IsUnloaded { get; private set; }
 
