@@ -153,6 +153,8 @@ public class UIScrollViewTests : GameTest
             var label = UiTree.Add<UILabel>(t.entries[5], "Caption", 10, 10);
             label.overflowMethod = UILabelOverflow.ResizeFreely;
             label.fontSize = 40;
+            // Asked twice: the first ask lays the label out, the second finds nothing new.
+            t.view.GetContentBounds();
             t.view.GetContentBounds();
             label.text = new string('W', 40);
         },
