@@ -15,9 +15,6 @@ public sealed class LitShaders : IDisposable
     private SceneValues scene;
     private int sceneVersion;
 
-    /// <summary>How many builds exist so far.</summary>
-    public int Count => built.Count;
-
     /// <summary>The fog number of the current camera's scene (see <see cref="ShaderVariant.Fog"/>).</summary>
     public int Fog { get; private set; }
 

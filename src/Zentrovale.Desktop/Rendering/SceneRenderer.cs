@@ -31,6 +31,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     // One material for every draw: its shader is the build the draw needs.
     private RlMaterial material;
     private readonly List<Batch> batches = new();
+    // No camera this frame keeps the depth another left (clear flag Nothing): each may clear the whole depth buffer.
+    private bool depthClearsWhole;
     private readonly List<Face> faces = new();
     private bool[] faceDrawn = new bool[16];
     private Matrix4x4[] faceTransforms = new Matrix4x4[16];
@@ -51,7 +53,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         rings.Build(RenderWorld.Renderers);
         cameras.Clear();
         var enabled = RenderWorld.Cameras;
-        for (int i = 0; i < enabled.Count; i++) cameras.Add(enabled[i]);
+        depthClearsWhole = true;
+        for (int i = 0; i < enabled.Count; i++)
+        {
+            cameras.Add(enabled[i]);
+            if (enabled[i].clearFlags == CameraClearFlags.Nothing) depthClearsWhole = false;
+        }
         foreach (var camera in cameras)
         {
             if (!Component.IsAlive(camera)) continue;
@@ -91,7 +98,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var r = target != null ? new Rect(area.x + rect.x * area.width, area.y + rect.y * area.height, rect.width * area.width, rect.height * area.height) : camera.pixelRect;
         int x = (int)MathF.Round(r.x), y = (int)MathF.Round(r.y);
         int w = Math.Max(1, (int)MathF.Round(r.width)), h = Math.Max(1, (int)MathF.Round(r.height));
-        Clear(camera, x, y, w, h);
+        bool background = Clear(camera, x, y, w, h, width, height);
         if (target != null && camera.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox && x <= 0 && y <= 0 && x + w >= width && y + h >= height)
         {
             RenderTargets.ClearedOpaque(target);
@@ -121,7 +128,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
 
         SetSceneLight(view.Position);
-        DrawWorld(camera, view);
+        DrawWorld(camera, view, background);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -147,14 +154,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         };
     }
 
-    /// <summary>Clears the camera's rect (GL pixels from the lower left) as its clear flags say; the sky comes after the opaque world.</summary>
-    private static void Clear(Camera camera, int x, int y, int w, int h)
+    /// <summary>Clears the camera's rect (GL pixels from the lower left of a <paramref name="width"/> x <paramref name="height"/> target) as <see cref="ClearPlan"/> says; true when the background is to be painted after the opaque world.</summary>
+    private bool Clear(Camera camera, int x, int y, int w, int h, int width, int height)
     {
-        if (camera.clearFlags == CameraClearFlags.Nothing) return;
+        var plan = ClearPlan.For(camera.clearFlags, x <= 0 && y <= 0 && x + w >= width && y + h >= height, depthClearsWhole);
+        if (!plan.Clears) return false;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, w, h);
-        if (camera.clearFlags == CameraClearFlags.SolidColor)
+        if (plan.Scissored)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+        }
+        if (plan.ColourInClear)
         {
             Raylib.ClearBackground(Colors.ToRaylib(camera.backgroundColor with { a = 1f }));
         }
@@ -165,13 +176,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.ColorMask(true, true, true, true);
         }
         Rlgl.DisableScissorTest();
+        return plan.BackgroundAfter;
     }
 
-    /// <summary>A plain sky: the background colour overhead, paler towards the horizon.</summary>
-    private void DrawSky(Camera camera)
+    /// <summary>The camera's background where nothing was drawn: a plain sky (the background colour overhead, paler towards the horizon) or the flat colour.</summary>
+    private void DrawBackground(Camera camera)
     {
         var background = camera.backgroundColor with { a = 1f };
-        sky.Draw(background, Engine.Color.Lerp(background, Engine.Color.white, 0.45f));
+        sky.Draw(background, camera.clearFlags == CameraClearFlags.Skybox ? Engine.Color.Lerp(background, Engine.Color.white, 0.45f) : background);
     }
 
     private void SetSceneLight(Vector3 eye)
@@ -192,7 +204,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         shaders.SetScene(eye, Vector3.Normalize(WorldSpace.ToRaylib(forward)), color, RenderSettings.ambientLight);
     }
 
-    private void DrawWorld(Camera camera, Camera3D view)
+    private void DrawWorld(Camera camera, Camera3D view, bool background)
     {
         opaque.Clear();
         later.Clear();
@@ -233,8 +245,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         FramePhases.Mark("3D opaque");
         DrawRingStacks(camera, frustum, eye);
         FramePhases.Mark("3D target faces");
-        if (camera.clearFlags == CameraClearFlags.Skybox) DrawSky(camera);
-        FramePhases.Mark("3D sky");
+        if (background) DrawBackground(camera);
+        FramePhases.Mark("3D background");
         later.Sort(FarFirst);
         foreach (var draw in later)
         {

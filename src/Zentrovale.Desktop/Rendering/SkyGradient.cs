@@ -3,9 +3,10 @@ using Raylib_cs;
 namespace Zentrovale.Desktop.Rendering;
 
 /// <summary>
-/// The plain sky: the background colour overhead, paler towards the horizon, drawn after the
-/// opaque world on the far plane, so only the pixels nothing else covered are shaded, and with a
-/// shader of its own that reads no texture. It covers the whole view, so no colour clear is needed under it.
+/// A camera's background (a plain sky, the background colour overhead and paler towards the
+/// horizon, or one flat colour), drawn after the opaque world on the far plane, so only the pixels
+/// nothing else covered are shaded, and with a shader of its own that reads no texture. It covers
+/// the whole view, so no colour clear is needed under it.
 /// </summary>
 public sealed class SkyGradient : IDisposable
 {
