@@ -13,8 +13,9 @@ namespace Zentrovale.Game.Data;
 public static class Serializer
 {
     private static readonly MessagePackSerializerOptions options =
-        MessagePackSerializerOptions.Standard
-            .WithResolver(CompositeResolver.Create(GeneratedMessagePackResolver.Instance, BuiltinResolver.Instance))
+        // Made from the resolvers alone: touching the package's standard options sets up its
+        // run-time code generation too.
+        new MessagePackSerializerOptions(CompositeResolver.Create(GeneratedMessagePackResolver.Instance, BuiltinResolver.Instance))
             .WithSecurity(MessagePackSecurity.UntrustedData);
 
     public static string ObjectToStringSerialize<T>(T obj) where T : class => Convert.ToBase64String(ObjectToByteArraySerialize(obj));
