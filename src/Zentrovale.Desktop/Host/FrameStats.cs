@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Zentrovale.Desktop.Host;
 
@@ -9,10 +10,13 @@ namespace Zentrovale.Desktop.Host;
 public sealed class FrameStats
 {
     private const int ReportEveryFrames = 35 * 60;
-    private readonly List<double> updateMs = new();
-    private readonly List<double> drawMs = new();
+    // Room for a whole minute from the start: a list that grows on the way allocates in the middle of a frame.
+    private readonly List<double> updateMs = new(ReportEveryFrames + 1);
+    private readonly List<double> drawMs = new(ReportEveryFrames + 1);
     private readonly Stopwatch watch = new();
     private long total;
+    // Sorted in place for the 95th percentile, so the minute's summary allocates only its line.
+    private double[] sorted = new double[ReportEveryFrames + 1];
 
     public void BeginUpdate() => watch.Restart();
 
@@ -37,10 +41,15 @@ public sealed class FrameStats
         drawMs.Clear();
     }
 
-    private static string Summary(List<double> ms)
+    private string Summary(List<double> ms)
     {
-        var sorted = ms.Order().ToArray();
-        double p95 = sorted[(int)((sorted.Length - 1) * 0.95)];
-        return $"mean {ms.Average():0.00} ms, 95% {p95:0.00} ms, max {sorted[^1]:0.00} ms";
+        if (sorted.Length < ms.Count) sorted = new double[ms.Count];
+        var times = sorted.AsSpan(0, ms.Count);
+        CollectionsMarshal.AsSpan(ms).CopyTo(times);
+        times.Sort();
+        double sum = 0;
+        foreach (double t in times) sum += t;
+        double p95 = times[(int)((times.Length - 1) * 0.95)];
+        return $"mean {sum / times.Length:0.00} ms, 95% {p95:0.00} ms, max {times[^1]:0.00} ms";
     }
 }

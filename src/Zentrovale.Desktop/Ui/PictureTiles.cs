@@ -5,7 +5,7 @@ public enum TileKind : byte
 {
     /// <summary>Every texel fully transparent: drawing it blended changes nothing, so it is skipped.</summary>
     Clear,
-    /// <summary>Every texel fully opaque: it just overwrites, so it is drawn without blending.</summary>
+    /// <summary>Every texel fully opaque: a picture opaque all over just overwrites, so it is drawn without blending.</summary>
     Opaque,
     /// <summary>Anything else: drawn blended.</summary>
     Mixed,

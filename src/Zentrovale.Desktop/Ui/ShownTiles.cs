@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Zentrovale.Desktop.Host;
 using Zentrovale.Desktop.Rendering;
 
 namespace Zentrovale.Desktop.Ui;
@@ -8,19 +9,40 @@ namespace Zentrovale.Desktop.Ui;
 /// picture from its own pixels. The texture on the card may be the picture averaged down, whose
 /// texels each gather several of the picture's: the margin round a square grows with that, so a
 /// square is only skipped or drawn unblended when everything filtering could read there agrees.
+/// Reading every pixel of a large picture takes a few frames' time, so it is done off the window
+/// thread, and the picture is drawn whole until its squares are known.
 /// </summary>
-internal static class ShownTiles
+public static class ShownTiles
 {
-    private static readonly ConditionalWeakTable<Engine.Texture2D, PictureTiles> tiles = new();
+    private static readonly ConditionalWeakTable<Engine.Texture2D, Classing> tiles = new();
 
-    /// <summary>The squares of <paramref name="picture"/>, for drawing it from a texture of <paramref name="textureWidth"/> x <paramref name="textureHeight"/>.</summary>
-    public static PictureTiles Of(Engine.Texture2D picture, int textureWidth, int textureHeight)
+    private sealed class Classing(int margin, Task<PictureTiles> work)
+    {
+        public int Margin { get; } = margin;
+        public Task<PictureTiles> Work { get; } = work;
+        public bool Reported { get; set; }
+    }
+
+    /// <summary>
+    /// The squares of <paramref name="picture"/>, for drawing it from a texture of
+    /// <paramref name="textureWidth"/> x <paramref name="textureHeight"/>; null while they are
+    /// still being worked out (or could not be): then draw the picture whole. Window thread only.
+    /// </summary>
+    public static PictureTiles? Of(Engine.Texture2D picture, int textureWidth, int textureHeight)
     {
         int margin = MarginFor(picture.width / (float)Math.Max(1, textureWidth), picture.height / (float)Math.Max(1, textureHeight));
-        if (tiles.TryGetValue(picture, out var known) && known.Margin >= margin) return known;
-        var made = Classify(picture, margin);
-        tiles.AddOrUpdate(picture, made);
-        return made;
+        if (tiles.TryGetValue(picture, out var known) && known.Margin >= margin)
+        {
+            if (known.Work.IsCompletedSuccessfully) return known.Work.Result;
+            if (known.Work.IsFaulted && !known.Reported)
+            {
+                known.Reported = true;
+                HostLog.Warning($"The picture '{picture.name}' is drawn whole: its squares could not be worked out ({known.Work.Exception!.InnerException?.Message}).");
+            }
+            return null;
+        }
+        tiles.AddOrUpdate(picture, new Classing(margin, Task.Run(() => Classify(picture, margin))));
+        return null;
     }
 
     /// <summary>

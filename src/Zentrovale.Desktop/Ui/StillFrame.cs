@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Zentrovale.Desktop.Host;
 using Zentrovale.Engine;
 
 namespace Zentrovale.Desktop.Ui;
@@ -13,8 +14,10 @@ namespace Zentrovale.Desktop.Ui;
 /// </summary>
 internal sealed partial class StillFrame : IDisposable
 {
-    private RenderTexture2D target;
-    private bool hasTarget, valid;
+    // Only ever copied to and from, never drawn into: a colour picture without a depth buffer.
+    private uint framebuffer, picture;
+    private int width, height;
+    private bool hasTarget, valid, unusable;
     private int lastVersion = -1;
     private string? lastLanguage;
 
@@ -35,10 +38,10 @@ internal sealed partial class StillFrame : IDisposable
     /// </summary>
     public Use Decide(int listVersion, string? language, bool worldDrawn)
     {
-        // Over a drawn 3D view (a round) a kept frame is never replayed: its window-sized colour
-        // and depth pair (4 MB at 540x960) goes before the scene loads its own pictures.
+        // Over a drawn 3D view (a round) a kept frame is never replayed: its window-sized
+        // picture (2 MB at 540x960) goes before the scene loads its own pictures.
         if (worldDrawn) Dispose();
-        bool same = !worldDrawn && listVersion == lastVersion && language == lastLanguage;
+        bool same = !worldDrawn && !unusable && listVersion == lastVersion && language == lastLanguage;
         lastVersion = listVersion;
         lastLanguage = language;
         if (!same)
@@ -47,7 +50,7 @@ internal sealed partial class StillFrame : IDisposable
             return Use.DrawLive;
         }
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-        if (valid && hasTarget && target.Texture.Width == w && target.Texture.Height == h) return Use.Replay;
+        if (valid && hasTarget && width == w && height == h) return Use.Replay;
         return Use.Capture;
     }
 
@@ -59,18 +62,31 @@ internal sealed partial class StillFrame : IDisposable
     public void Keep()
     {
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-        if (!hasTarget || target.Texture.Width != w || target.Texture.Height != h)
+        if (!hasTarget || width != w || height != h)
         {
-            if (hasTarget) Raylib.UnloadRenderTexture(target);
-            target = Raylib.LoadRenderTexture(w, h);
-            hasTarget = true;
+            Dispose();
+            if (!MakeTarget(w, h)) return;
         }
-        Copy(from: 0, to: target.Id, w, h);
+        Copy(from: 0, to: framebuffer, w, h);
         valid = true;
     }
 
     /// <summary>Copies the kept frame to the window: a framebuffer blit, no shading and no blending.</summary>
-    public void Show() => Copy(from: target.Id, to: 0, target.Texture.Width, target.Texture.Height);
+    public void Show() => Copy(from: framebuffer, to: 0, width, height);
+
+    private unsafe bool MakeTarget(int w, int h)
+    {
+        picture = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        framebuffer = Rlgl.LoadFramebuffer();
+        Rlgl.FramebufferAttach(framebuffer, picture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        (width, height, hasTarget) = (w, h, true);
+        if (Rlgl.FramebufferComplete(framebuffer)) return true;
+        // Without a place to keep it the UI simply draws every frame.
+        HostLog.Warning($"The still-frame copy ({w}x{h}) could not be made; the UI is drawn afresh every frame.");
+        Dispose();
+        unusable = true;
+        return false;
+    }
 
     private static void Copy(uint from, uint to, int w, int h)
     {
@@ -89,7 +105,10 @@ internal sealed partial class StillFrame : IDisposable
 
     public void Dispose()
     {
-        if (hasTarget) Raylib.UnloadRenderTexture(target);
+        if (!hasTarget) return;
+        Rlgl.UnloadFramebuffer(framebuffer);
+        Rlgl.UnloadTexture(picture);
         hasTarget = false;
+        valid = false;
     }
 }

@@ -20,7 +20,19 @@ public sealed class TiledQuads
     /// picture (at its size or scaled), to <paramref name="opaque"/> and <paramref name="blended"/>.
     /// A run of one kind that lines up with the one above it joins it, so a thin upright line is one piece.
     /// </summary>
-    public void Cut(Quad q, PictureTiles tiles, float textureWidth, float textureHeight, List<Quad> opaque, List<Quad> blended)
+    public void Cut(Quad q, PictureTiles tiles, float textureWidth, float textureHeight, List<Quad> opaque, List<Quad> blended) =>
+        Cut(q, tiles, textureWidth, textureHeight, opaque, blended, apart: true);
+
+    /// <summary>
+    /// As the other <see cref="Cut(Quad, PictureTiles, float, float, List{Quad}, List{Quad})"/>, but
+    /// opaque and mixed squares go together into <paramref name="drawn"/>, in fewer, longer pieces:
+    /// for drawing them all blended. Switching blending off and on costs more than it saves on a
+    /// software renderer (each switch is a draw of its own and a shader build of its own).
+    /// </summary>
+    public void Cut(Quad q, PictureTiles tiles, float textureWidth, float textureHeight, List<Quad> drawn) =>
+        Cut(q, tiles, textureWidth, textureHeight, drawn, drawn, apart: false);
+
+    private void Cut(Quad q, PictureTiles tiles, float textureWidth, float textureHeight, List<Quad> opaque, List<Quad> blended, bool apart)
     {
         if (q.IsEmpty) return;
         var columns = new Axis(q.X0, q.X1, q.U0 * tiles.Width / textureWidth, q.U1 * tiles.Width / textureWidth, tiles.TileSize, tiles.Columns);
@@ -35,9 +47,9 @@ public sealed class TiledQuads
             while (i < columns.Count)
             {
                 var (x0, x1, column) = columns.Span(i);
-                var kind = tiles[column, row];
+                var kind = KindOf(tiles, column, row, apart);
                 // Join the squares of the same kind that follow along the row.
-                while (i + 1 < columns.Count && tiles[columns.Span(i + 1).Index, row] == kind) x1 = columns.Span(++i).End;
+                while (i + 1 < columns.Count && KindOf(tiles, columns.Span(i + 1).Index, row, apart) == kind) x1 = columns.Span(++i).End;
                 i++;
                 if (kind == TileKind.Clear || x1 <= x0) continue;
                 int above = Above(x0, x1, kind);
@@ -55,6 +67,12 @@ public sealed class TiledQuads
         }
         foreach (var run in open) Emit(q, run, opaque, blended);
         open.Clear();
+    }
+
+    private static TileKind KindOf(PictureTiles tiles, int column, int row, bool apart)
+    {
+        var kind = tiles[column, row];
+        return apart || kind != TileKind.Opaque ? kind : TileKind.Mixed;
     }
 
     private int Above(float x0, float x1, TileKind kind)

@@ -22,8 +22,7 @@ public sealed class UiDrawer : IDisposable
     private readonly SpritePainter sprites;
     private readonly List<UIDrawItem> items = new();
     private readonly List<Quad> quads = new();
-    private readonly List<Quad> opaquePieces = new();
-    private readonly List<Quad> blendedPieces = new();
+    private readonly List<Quad> pieces = new();
     private readonly TiledQuads tiling = new();
     private readonly InPlaceViews inPlace = new();
     private readonly Dictionary<string, Texture?> namedTextures = new();
@@ -446,29 +445,22 @@ public sealed class UiDrawer : IDisposable
     }
 
     /// <summary>
-    /// Draws a piece of a picture as its squares: clear ones not at all, opaque ones unblended when
-    /// the tint leaves them opaque, the rest with <paramref name="blended"/>.
+    /// Draws a piece of a picture as its squares that show, with <paramref name="blended"/>: clear
+    /// ones not at all. A picture opaque all over under an opaque tint goes unblended; one whose
+    /// squares are not known yet is drawn whole.
     /// </summary>
-    private void DrawTiled(Quad q, PictureTiles tiles, Raylib_cs.Texture2D texture, UIDrawItem item, RlColor tint, Blend blended)
+    private void DrawTiled(Quad q, PictureTiles? tiles, Raylib_cs.Texture2D texture, UIDrawItem item, RlColor tint, Blend blended)
     {
-        if (tiles.AllMixed)
+        if (tiles == null || tiles.AllMixed || tiles.AllOpaque)
         {
-            SetBlend(blended);
+            SetBlend(tiles is { AllOpaque: true } && tint.A == 255 ? Blend.Opaque : blended);
             q.Draw(texture, item.Center, item.Rotation, tint);
             return;
         }
-        opaquePieces.Clear();
-        blendedPieces.Clear();
-        tiling.Cut(q, tiles, texture.Width, texture.Height, opaquePieces, blendedPieces);
-        if (tint.A < 255)
-        {
-            blendedPieces.AddRange(opaquePieces);
-            opaquePieces.Clear();
-        }
-        if (opaquePieces.Count > 0) SetBlend(Blend.Opaque);
-        foreach (var piece in opaquePieces) piece.Draw(texture, item.Center, item.Rotation, tint);
-        if (blendedPieces.Count > 0) SetBlend(blended);
-        foreach (var piece in blendedPieces) piece.Draw(texture, item.Center, item.Rotation, tint);
+        pieces.Clear();
+        tiling.Cut(q, tiles, texture.Width, texture.Height, pieces);
+        if (pieces.Count > 0) SetBlend(blended);
+        foreach (var piece in pieces) piece.Draw(texture, item.Center, item.Rotation, tint);
     }
 
     private static Quad Clip(Quad q, UIDrawItem item) =>

@@ -34,9 +34,6 @@ public sealed class SaveProblemNotice : Behaviour
     /// <summary>The failure waiting for the player's OK, or <see cref="StoreSaveFailure.None"/>.</summary>
     public StoreSaveFailure Pending => pending;
 
-    /// <summary>The text key of the damaged-save notice waiting to be read, or null.</summary>
-    public string? PendingDamageKey => damage?.Key;
-
     /// <summary>Starts listening to the store's saves; called once by the start path.</summary>
     public static SaveProblemNotice Install()
     {

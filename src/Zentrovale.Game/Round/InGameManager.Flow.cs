@@ -295,7 +295,6 @@ public sealed partial class InGameManager
         }
     }
 
-
     /// <summary>The stage's distance marks ("MeterSign", or "MeterSign (1)"), or null.</summary>
     private Transform? MeterSign() =>
         stageObject?.transform.Find("MeterSign") ?? stageObject?.transform.Find("MeterSign (1)");

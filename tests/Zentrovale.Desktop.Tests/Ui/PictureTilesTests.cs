@@ -164,8 +164,80 @@ public sealed class PictureTilesTests
         Assert.Contains(blended, p => p.X0 >= 36 && p.X1 <= 44 && p.Y1 - p.Y0 >= 20);
     }
 
+    [Fact]
+    public void Drawn_all_blended_the_opaque_and_mixed_squares_join_into_fewer_pieces_over_the_same_pixels()
+    {
+        var (alpha, w, h) = Lines();
+        var tiles = PictureTiles.Classify(alpha, w, h, 1, 4, 1);
+        var q = new Quad(0, 0, w * 2, h * 2, 0, h, w, 0);
+        var opaque = new List<Quad>();
+        var blended = new List<Quad>();
+        var joined = new List<Quad>();
+        var tiling = new TiledQuads();
+
+        tiling.Cut(q, tiles, w, h, opaque, blended);
+        tiling.Cut(q, tiles, w, h, joined);
+
+        Assert.True(joined.Count < opaque.Count + blended.Count, $"{joined.Count} pieces joined, {opaque.Count + blended.Count} apart");
+        for (float y = 0.5f; y < q.Y1; y += 1f)
+        {
+            for (float x = 0.5f; x < q.X1; x += 1f)
+            {
+                int apart = opaque.Concat(blended).Count(p => Inside(p, x, y));
+                Assert.True(apart == joined.Count(p => Inside(p, x, y)), $"({x}, {y})");
+                var piece = joined.FirstOrDefault(p => Inside(p, x, y));
+                if (apart == 1) Assert.Equal(TexelAt(q, x, y), TexelAt(piece, x, y));
+            }
+        }
+    }
+
     private static bool Inside(Quad p, float x, float y) => x >= p.X0 && x < p.X1 && y >= p.Y0 && y < p.Y1;
 
     private static (float U, float V) TexelAt(Quad q, float x, float y) =>
         (q.U0 + (q.U1 - q.U0) * (x - q.X0) / (q.X1 - q.X0), q.V0 + (q.V1 - q.V0) * (y - q.Y0) / (q.Y1 - q.Y0));
+}
+
+/// <summary>The game's pictures get their squares off the window thread and are drawn whole until then.</summary>
+public sealed class ShownTilesTests
+{
+    private static PictureTiles? Await(Engine.Texture2D picture, int size)
+    {
+        for (int i = 0; i < 500; i++)
+        {
+            if (ShownTiles.Of(picture, size, size) is { } tiles) return tiles;
+            Thread.Sleep(10);
+        }
+        return null;
+    }
+
+    [Fact]
+    public void A_picture_is_drawn_whole_until_its_squares_are_known_then_by_them()
+    {
+        // Opaque in the lower left quarter, clear elsewhere.
+        var picture = new Engine.Texture2D("Corner", 64, 64, (x, y) => x < 32 && y < 32 ? Engine.Color.black : Engine.Color.clear);
+
+        Assert.Null(ShownTiles.Of(picture, 64, 64));
+        var tiles = Await(picture, 64);
+
+        Assert.NotNull(tiles);
+        Assert.Equal(TileKind.Opaque, tiles[0, 0]);
+        Assert.Equal(TileKind.Mixed, tiles[1, 1]);
+        Assert.Equal(TileKind.Clear, tiles[3, 3]);
+        // Shown from a texture half its size, each texel gathers more of the picture: a wider margin, worked out again.
+        Assert.Null(ShownTiles.Of(picture, 32, 32));
+        Assert.True(Await(picture, 32)!.Margin > tiles.Margin);
+    }
+
+    [Fact]
+    public void A_picture_whose_pixels_cannot_be_read_stays_whole()
+    {
+        var broken = new Engine.Texture2D("Broken", 32, 32, (x, y) => throw new InvalidOperationException("no pixels"));
+
+        // Asked again while and after the work fails: no exception reaches the drawing, and no squares.
+        for (int i = 0; i < 30; i++)
+        {
+            Assert.Null(ShownTiles.Of(broken, 32, 32));
+            Thread.Sleep(10);
+        }
+    }
 }

@@ -283,9 +283,13 @@ public sealed class GameHarness : IDisposable
         }
     }
 
+    /// <summary>Runs after every stepped frame: a check that must hold on every frame of a play-through.</summary>
+    public Action? AfterEachFrame { get; set; }
+
     private void Frame(float seconds)
     {
         GameLoop.Step(seconds);
         ThrowOnUnexpectedErrors();
+        AfterEachFrame?.Invoke();
     }
 }

@@ -16,6 +16,9 @@ internal static class DuelHud
     public static readonly Color Blue = Color.FromBytes(0, 200, 255);
     public static readonly Color Red = Color.FromBytes(255, 60, 100);
 
+    // The strongest the turn highlight gets behind its side's score.
+    private const float TurnGlow = 0.35f;
+
     public static void Build(Transform hud, InGameManager round)
     {
         var top = round.topAnchor != null ? round.topAnchor.transform : hud;
@@ -65,9 +68,13 @@ internal static class DuelHud
         go.transform.localPosition = new Vector3(x, 0f, 0f);
         var t = go.transform;
         var info = go.AddComponent<PlayerInfoContainer>();
-        var turn = UiFactory.Sprite(t, "IsTurnBG", "bg_panel", 260, 176, Vector2.Zero, color.WithAlpha(0.35f), depth: 1);
+        var turn = UiFactory.Sprite(t, "IsTurnBG", "bg_panel", 260, 176, Vector2.Zero, color.WithAlpha(TurnGlow), depth: 1);
         turn.type = UISpriteType.Sliced;
-        RoundLook.Blink(turn.gameObject, 0.6f).enabled = true;
+        // The score is drawn in the same colour: the blink stays see-through so the digit never vanishes.
+        var blink = RoundLook.Blink(turn.gameObject, 0.6f);
+        blink.from = TurnGlow;
+        blink.to = TurnGlow * 0.3f;
+        blink.enabled = true;
         info.isTurnBG = turn.gameObject;
 
         UiFactory.Sprite(t, "Avatar", avatar, 76, 76, new Vector2(-86f * s, 30f), depth: 3);

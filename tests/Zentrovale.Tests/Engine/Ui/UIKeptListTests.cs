@@ -162,7 +162,7 @@ public class UIKeptListTests : GameTest
     }
 
     // What the lists would be if nothing were kept.
-    private static List<UIDrawItem> FreshWalk(bool inputTargetsOnly)
+    internal static List<UIDrawItem> FreshWalk(bool inputTargetsOnly)
     {
         var collector = new UIDrawCollector();
         foreach (var r in UIRoot.list) collector.Collect(r, inputTargetsOnly);
