@@ -14,8 +14,8 @@ namespace Zentrovale.Desktop.Host;
 /// </summary>
 public static class FramePhases
 {
-    private static readonly Dictionary<string, (double Ms, int Count)> totals = new();
-    private static long last;
+    private static readonly Dictionary<string, (double Ms, long Bytes, int Count)> totals = new();
+    private static long last, lastBytes;
     private static int frames;
 
     public static bool Enabled { get; set; }
@@ -26,6 +26,7 @@ public static class FramePhases
         if (!Enabled) return;
         Finish();
         last = Stopwatch.GetTimestamp();
+        lastBytes = GC.GetAllocatedBytesForCurrentThread();
         frames++;
         // A mark with nothing queued: the fixed cost that every other line includes.
         Mark("(an empty mark, included in every line)");
@@ -36,20 +37,22 @@ public static class FramePhases
     {
         if (!Enabled) return;
         Finish();
-        long now = Stopwatch.GetTimestamp();
-        var (ms, count) = totals.GetValueOrDefault(name);
-        totals[name] = (ms + Stopwatch.GetElapsedTime(last, now).TotalMilliseconds, count + 1);
+        long now = Stopwatch.GetTimestamp(), bytes = GC.GetAllocatedBytesForCurrentThread();
+        var (ms, allocated, count) = totals.GetValueOrDefault(name);
+        totals[name] = (ms + Stopwatch.GetElapsedTime(last, now).TotalMilliseconds, allocated + bytes - lastBytes, count + 1);
         last = Stopwatch.GetTimestamp();
+        // What the bookkeeping itself allocates (a new phase's first entry) is left out.
+        lastBytes = GC.GetAllocatedBytesForCurrentThread();
     }
 
-    /// <summary>Mean milliseconds per frame of each phase, the dearest first, then forgets them.</summary>
+    /// <summary>Mean milliseconds and game-thread bytes allocated per frame of each phase, the dearest first, then forgets them.</summary>
     public static IReadOnlyList<string> Report()
     {
         var lines = new List<string>();
         if (frames == 0) return lines;
-        foreach (var (name, (ms, count)) in totals.OrderByDescending(t => t.Value.Ms))
+        foreach (var (name, (ms, bytes, count)) in totals.OrderByDescending(t => t.Value.Ms))
         {
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{ms / frames,8:0.000} ms  {name} ({count / (double)frames:0.##} per frame)"));
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{ms / frames,8:0.000} ms {bytes / (double)frames,7:0} B  {name} ({count / (double)frames:0.##} per frame)"));
         }
         totals.Clear();
         frames = 0;

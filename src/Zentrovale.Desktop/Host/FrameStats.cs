@@ -10,8 +10,9 @@ namespace Zentrovale.Desktop.Host;
 public sealed class FrameStats
 {
     private const int ReportEveryFrames = 35 * 60;
-    private readonly List<double> updateMs = new();
-    private readonly List<double> drawMs = new();
+    // Room for a whole minute from the start: a list that grows on the way allocates in the middle of a frame.
+    private readonly List<double> updateMs = new(ReportEveryFrames + 1);
+    private readonly List<double> drawMs = new(ReportEveryFrames + 1);
     private readonly Stopwatch watch = new();
     private long total;
     // Sorted in place for the 95th percentile, so the minute's summary allocates only its line.

@@ -21,6 +21,9 @@ public class UIWidget : UIRect
     /// <summary>Bumped whenever a widget's size or pivot changes, so bounds worked out from widget corners can be kept until then.</summary>
     internal static int ShapeVersion { get; private set; }
 
+    /// <summary>For widgets that size themselves later (labels laid out on demand): their size may change.</summary>
+    protected static void MarkShapeChanged() => ShapeVersion++;
+
     /// <summary>Draw order inside the widget's panel: higher draws later, on top.</summary>
     public int depth { get => depthValue; set => Change(ref depthValue, value); }
 

@@ -1,4 +1,5 @@
 using MessagePack;
+using MessagePack.Resolvers;
 using Zentrovale.Engine;
 
 namespace Zentrovale.Game.Data;
@@ -6,16 +7,20 @@ namespace Zentrovale.Game.Data;
 /// <summary>
 /// The binary form of saved objects: MessagePack maps keyed by member name, so a text written by
 /// an older version (fewer members) or a newer one (more members) still reads. Input is treated
-/// as untrusted: it may come from a damaged store or the cloud.
+/// as untrusted: it may come from a damaged store or the cloud. The formatters are made at build
+/// time (the package's source generator) and the built-in ones: nothing is compiled at run time.
 /// </summary>
 public static class Serializer
 {
     private static readonly MessagePackSerializerOptions options =
-        MessagePackSerializerOptions.Standard.WithSecurity(MessagePackSecurity.UntrustedData);
+        // Made from the resolvers alone: touching the package's standard options sets up its
+        // run-time code generation too.
+        new MessagePackSerializerOptions(CompositeResolver.Create(GeneratedMessagePackResolver.Instance, BuiltinResolver.Instance))
+            .WithSecurity(MessagePackSecurity.UntrustedData);
 
-    public static string ObjectToStringSerialize(object obj) => Convert.ToBase64String(ObjectToByteArraySerialize(obj));
+    public static string ObjectToStringSerialize<T>(T obj) where T : class => Convert.ToBase64String(ObjectToByteArraySerialize(obj));
 
-    public static byte[] ObjectToByteArraySerialize(object obj) => MessagePackSerializer.Serialize(obj.GetType(), obj, options);
+    public static byte[] ObjectToByteArraySerialize<T>(T obj) where T : class => MessagePackSerializer.Serialize(obj, options);
 
     /// <summary>Null for null or ""; null with an error line when the text does not decode.</summary>
     public static T? Deserialize<T>(string? text) where T : class

@@ -1,5 +1,4 @@
 using System.Collections;
-using Amazon.Runtime;
 using Zentrovale.Engine;
 using Zentrovale.Game.Data;
 using Zentrovale.Game.Platform;
@@ -32,7 +31,7 @@ public sealed partial class CloudStorageManager
             LogProgress();
             yield return null;
         }
-        EndOperation(task);
+        EndOperation(task, bucket);
         if (!task.IsCompletedSuccessfully)
         {
             OnEventListener(SaveFailedKey, SaveFailedDescKey);
@@ -66,7 +65,7 @@ public sealed partial class CloudStorageManager
             LogProgress();
             yield return null;
         }
-        EndOperation(task);
+        EndOperation(task, bucket);
         if (!task.IsCompletedSuccessfully)
         {
             OnEventListener(LoadTitleKey, LoadFailedDescKey);
@@ -115,7 +114,7 @@ public sealed partial class CloudStorageManager
         }
     }
 
-    private void EndOperation(Task task)
+    private void EndOperation(Task task, IFileStore bucket)
     {
         LogProgress();
         operationInProgress = false;
@@ -123,9 +122,7 @@ public sealed partial class CloudStorageManager
         cancellation = new CancellationTokenSource();
         if (!task.IsFaulted) return;
         var error = task.Exception!.GetBaseException();
-        var (code, status, retryable) = error is AmazonServiceException service
-            ? (service.ErrorCode ?? "", (int)service.StatusCode, service.Retryable != null)
-            : (error.GetType().Name, 0, false);
+        var (code, status, retryable) = bucket.DescribeFailure(error);
         Debug.LogWarning($"Cloud transfer failed: error code {code}, HTTP result {status}, recoverable {retryable}: {error.Message}");
     }
 

@@ -224,4 +224,20 @@ public sealed class ProfileStorageTests : DataTestBase
         Assert.Equal((5, 77, 0), (p.level, p.gold, p.cash));
         Assert.Single(p.riffleDurability);
     }
+
+    [Fact]
+    public void A_profile_written_by_the_shipped_writer_reads_back_and_writes_the_same_bytes()
+    {
+        LoadTables();
+        var stored = DataFixture.Read("profile-bytes.txt").Trim();
+
+        var p = Serializer.Deserialize<UserInfo>(stored)!;
+
+        Assert.Equal((23, 70000, 2_000_000_123, -5, 9_000_000_000L), (p.level, p.expValue, p.gold, p.cash, p.battleStackPointTypeLong));
+        Assert.Equal((-1, 40000, 65536, true), (p.riffleDurability[1], p.riffleDurability[3], p.bulletCount[2], p.scope[2]));
+        Assert.Equal([MedalType.GoldMedal, MedalType.SilverMedal, MedalType.Size], p.currentMedalTypes);
+        Assert.Equal(("JP", "0F8FAD5B-D9CB-469F-A165-70867728950E", -8584000000000000000L), (p.countryCode, p.userUUID, p.showRewardVideoTime));
+        Assert.Equal(stored, Serializer.ObjectToStringSerialize(p));
+        Assert.Empty(Errors);
+    }
 }

@@ -140,7 +140,7 @@ public sealed class CloudStorageManagerTests : ServicesTestBase, IClassFixture<S
         { "random bytes", Enumerable.Range(0, 101).Select(i => (byte)(i * 37 + 11)).ToArray() },
         { "not Base64", CloudSaveText.Encode("this is not a saved profile!") },
         { "Base64 of no profile", CloudSaveText.Encode(Convert.ToBase64String([0xC1, 0xFF, 0x00, 0x13])) },
-        { "a profile cut short", CloudSaveText.Encode(Serializer.ObjectToStringSerialize(new Dictionary<string, int> { ["gold"] = 1 })[..6]) },
+        { "a profile cut short", CloudSaveText.Encode(Convert.ToBase64String(MessagePack.MessagePackSerializer.Serialize(new Dictionary<string, int> { ["gold"] = 1 }))[..6]) },
     };
 
     [Theory]

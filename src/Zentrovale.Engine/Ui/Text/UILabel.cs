@@ -48,6 +48,7 @@ public class UILabel : UIWidget
             measure = value ?? HeadlessTextMeasure.Instance;
             measureVersion++;
             MarkChanged();
+            MarkShapeChanged();
         }
     }
 
@@ -77,8 +78,7 @@ public class UILabel : UIWidget
             if (sizeGroupValue == value) return;
             sizeGroupValue?.Leave(this);
             sizeGroupValue = value;
-            dirty = true;
-            MarkChanged();
+            MarkAsChanged();
         }
     }
 
@@ -126,7 +126,11 @@ public class UILabel : UIWidget
     {
         dirty = true;
         MarkChanged();
+        if (SizesItself) MarkShapeChanged();
     }
+
+    // Such a label takes its new size only when next laid out: whoever keeps bounds built from sizes must hear of it now.
+    private bool SizesItself => overflowValue is UILabelOverflow.ResizeFreely or UILabelOverflow.ResizeHeight;
 
     protected override void EnsureDimensions() => EnsureLayout();
 
@@ -140,7 +144,9 @@ public class UILabel : UIWidget
 
     private void Set<T>(ref T field, T value)
     {
-        if (Change(ref field, value)) dirty = true;
+        if (!Change(ref field, value)) return;
+        dirty = true;
+        if (SizesItself) MarkShapeChanged();
     }
 
     private void EnsureLayout()

@@ -13,4 +13,7 @@ public interface IFileStore
 
     /// <summary>Fails with <see cref="FileNotFoundException"/> when nothing is stored at the key.</summary>
     Task<byte[]> DownloadAsync(string key, IProgress<TransferProgress>? progress, CancellationToken cancellation);
+
+    /// <summary>A failed transfer's error code, HTTP status (0 when none) and whether the store says it may pass on a retry.</summary>
+    (string code, int status, bool retryable) DescribeFailure(Exception error) => (error.GetType().Name, 0, false);
 }

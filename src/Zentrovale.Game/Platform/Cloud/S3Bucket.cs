@@ -69,5 +69,9 @@ public sealed class S3Bucket : IFileStore, IDisposable
         }
     }
 
+    public (string code, int status, bool retryable) DescribeFailure(Exception error) => error is AmazonServiceException service
+        ? (service.ErrorCode ?? "", (int)service.StatusCode, service.Retryable != null)
+        : (error.GetType().Name, 0, false);
+
     public void Dispose() => client.Dispose();
 }

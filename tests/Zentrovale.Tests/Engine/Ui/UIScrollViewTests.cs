@@ -63,6 +63,22 @@ public class UIScrollViewTests : GameTest
     [Fact]
     public void A_held_drag_allocates_nothing_from_frame_to_frame()
     {
+        // The first drag over the list fills the lists' room (more entries come into the window); the second is timed.
+        Drag();
+        game.PointerUp();
+        view.ResetPosition();
+        game.Step(2);
+
+        long allocated = Drag();
+
+        Assert.True(view.isDragging);
+        Assert.Equal(140f, Offset, 3);
+        Assert.Equal(0, allocated);
+    }
+
+    // Presses, starts dragging, then drags on a step a frame; what the steady part allocated.
+    private long Drag()
+    {
         game.PointerDown(Centre);
         game.PointerMove(Centre - new Vector2(0f, 40f), frames: 4);
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -71,11 +87,7 @@ public class UIScrollViewTests : GameTest
             game.Input.Pointer = Centre - new Vector2(0f, 40f + 5f * i);
             game.Step();
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.True(view.isDragging);
-        Assert.Equal(140f, Offset, 3);
-        Assert.Equal(0, allocated);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     [Fact]
@@ -141,6 +153,8 @@ public class UIScrollViewTests : GameTest
             var label = UiTree.Add<UILabel>(t.entries[5], "Caption", 10, 10);
             label.overflowMethod = UILabelOverflow.ResizeFreely;
             label.fontSize = 40;
+            // Asked twice: the first ask lays the label out, the second finds nothing new.
+            t.view.GetContentBounds();
             t.view.GetContentBounds();
             label.text = new string('W', 40);
         },
