@@ -39,7 +39,8 @@ public static class GameLoop
         CoroutineScheduler.RunEndOfFrame();
 
         Lifecycle.RunDueDestroys();
-        SceneManager.ProcessLoads();
+        // A scene switched in now is drawn this frame: its objects start first, so that frame shows it set up.
+        if (SceneManager.ProcessLoads()) Lifecycle.RunPendingStarts();
     }
 
     private static void RunFixedSteps()

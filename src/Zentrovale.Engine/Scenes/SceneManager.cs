@@ -53,20 +53,21 @@ public static class SceneManager
         return op;
     }
 
-    /// <summary>Advances the loads at the end of a frame: one frame to "load", then activation when allowed.</summary>
-    internal static void ProcessLoads()
+    /// <summary>Advances the loads at the end of a frame: one frame to "load", then activation when allowed. True when a scene switched in.</summary>
+    internal static bool ProcessLoads()
     {
-        if (loads.Count == 0) return;
+        if (loads.Count == 0) return false;
         var op = loads[0];
         if (op.progress < 0.9f)
         {
             op.progress = 0.9f;
-            return;
+            return false;
         }
-        if (!op.allowSceneActivation) return;
+        if (!op.allowSceneActivation) return false;
         loads.RemoveAt(0);
         Activate(op.SceneName);
         op.Complete();
+        return true;
     }
 
     private static void Activate(string sceneName)

@@ -295,8 +295,10 @@ public static class PlayerPrefs
         {
             Debug.LogError($"The key-value store {path} has entries that could not be read: {entries}. They start over; the file as it was is kept at {copy}, and every other entry is kept.");
             loadDamage = new StoreDamage(copy, NothingRead: false);
-            // The next save writes a store without them, now that the copy holds them.
+            // The copy holds them now: the store is written without them at once, so a run that
+            // ends before its first save does not leave them to be found (and told) again.
             dirty = true;
+            Save();
         }
         else
         {

@@ -35,6 +35,20 @@ public class SceneTests : GameTest
     }
 
     [Fact]
+    public void A_scene_switched_in_has_started_before_its_first_frame_is_drawn()
+    {
+        game.LoadScene("A");
+        var op = SceneManager.LoadSceneAsync("B");
+        while (!op.isDone) game.Step();
+
+        // The host draws right after the frame that switched the scene in: it must show the scene set up.
+        var probe = GameObject.Find("InB")!.GetComponent<Probe>()!;
+        Assert.Equal(new[] { "Awake:", "OnEnable", "Start" }, probe.Calls);
+        game.Step();
+        Assert.Equal(new[] { "Awake:", "OnEnable", "Start", "Update" }, probe.Calls);
+    }
+
+    [Fact]
     public void Kept_objects_survive_loads_and_scene_objects_are_destroyed()
     {
         game.LoadScene("A");
@@ -137,8 +151,9 @@ public class SceneTests : GameTest
 
         Assert.Equal(new[] { "Awake:", "OnEnable" }, managerAtKeep);
         Assert.Empty(sceneAtKeep!);
-        Assert.Equal(new[] { "Awake:", "OnEnable" }, GameObject.Find("Placed")!.GetComponent<Probe>()!.Calls);
-        Assert.Equal(new[] { "Awake:", "OnEnable" }, manager!.Calls);
+        // Both have started by the end of the frame that switched the scene in.
+        Assert.Equal(new[] { "Awake:", "OnEnable", "Start" }, GameObject.Find("Placed")!.GetComponent<Probe>()!.Calls);
+        Assert.Equal(new[] { "Awake:", "OnEnable", "Start" }, manager!.Calls);
     }
 
     [Fact]

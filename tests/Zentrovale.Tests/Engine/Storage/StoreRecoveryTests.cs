@@ -56,11 +56,13 @@ public sealed class StoreRecoveryTests : GameTest
         Assert.Equal(file, File.ReadAllBytes(StorePath + ".damaged-1"));
         Assert.Contains(game.Errors, e => e.Contains(StorePath + ".damaged-1"));
 
-        // The next save writes a clean store, and the next start reads it without a word.
-        Assert.True(PlayerPrefs.Save());
+        // The store is written clean at once: even a run that ends before any save of its own
+        // leaves nothing to be found, copied and told again at the next start.
         game.ResetProcess();
         Assert.Equal("kept", PlayerPrefs.GetString("profile"));
+        Assert.Equal(0.5f, PlayerPrefs.GetFloat("volume"));
         Assert.Null(PlayerPrefs.LoadDamage);
+        Assert.False(File.Exists(StorePath + ".damaged-2"));
         Assert.Single(game.Errors);
     }
 
