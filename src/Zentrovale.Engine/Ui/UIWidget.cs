@@ -100,12 +100,7 @@ public class UIWidget : UIRect
 
     public void SetDimensions(int w, int h)
     {
-        w = Math.Max(0, w);
-        h = Math.Max(0, h);
-        if (w == widthValue && h == heightValue) return;
-        widthValue = w;
-        heightValue = h;
-        ShapeVersion++;
+        if (!Resize(w, h)) return;
         MarkChanged();
         OnDimensionsChanged();
     }
@@ -180,14 +175,18 @@ public class UIWidget : UIRect
     }
 
     /// <summary>Sets the size without telling <see cref="OnDimensionsChanged"/> (for widgets that size themselves).</summary>
-    protected void SetDimensionsSilently(int w, int h)
+    protected void SetDimensionsSilently(int w, int h) => Resize(w, h);
+
+    // False when the size was already that.
+    private bool Resize(int w, int h)
     {
         w = Math.Max(0, w);
         h = Math.Max(0, h);
-        if (w == widthValue && h == heightValue) return;
+        if (w == widthValue && h == heightValue) return false;
         widthValue = w;
         heightValue = h;
         ShapeVersion++;
+        return true;
     }
 
     protected override void SetRectInParent(float left, float bottom, float right, float top)
