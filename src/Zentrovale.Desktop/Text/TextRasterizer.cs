@@ -16,7 +16,7 @@ public sealed class TextRasterizer : IDisposable
     private const int MaxBitmapSide = 8192;
     private const float ItalicSkew = -0.2f;
 
-    private readonly LruCache<string, TextTexture> textures;
+    private readonly LruCache<TextKey, TextTexture> textures;
     private readonly GpuCache<(string? Language, bool Bold, float Size, float LineHeight, UILabelEffect Effect, float Dx, float Dy), GlyphStrip?> strips =
         new(s => s?.Unload(), samePicture: (a, b) => a.Language == b.Language && a.Bold == b.Bold && a.Effect == b.Effect);
 
@@ -24,7 +24,7 @@ public sealed class TextRasterizer : IDisposable
     {
         Fonts = fonts;
         Shaper = shaper;
-        textures = new(maxTextures, maxBytes, t => t.Unload(), GpuCache<string, TextTexture>.DefaultForgetAfterFrames);
+        textures = new(maxTextures, maxBytes, t => t.Unload(), GpuCache<TextKey, TextTexture>.DefaultForgetAfterFrames);
     }
 
     public FontSet Fonts { get; }
@@ -34,9 +34,9 @@ public sealed class TextRasterizer : IDisposable
     /// <summary>The cached texture of the layout, made on first use; null when there is nothing to draw. Window thread only.</summary>
     public TextTexture? GetTexture(LabelLayout layout, TextRenderStyle style)
     {
-        var job = Job.From(layout, style);
-        if (job == null) return null;
-        if (textures.TryGet(job.Key, out var cached)) return cached;
+        if (TextKey.Of(layout, style) is not { } key) return null;
+        if (textures.TryGet(key, out var cached)) return cached;
+        var job = Job.From(key);
         using var image = Render(job);
         if (image == null) return null;
         var texture = new TextTexture(
@@ -50,7 +50,7 @@ public sealed class TextRasterizer : IDisposable
     /// <summary>Tells the cache that a texture it gave out is still drawn, so it is not let go while a holder keeps it.</summary>
     public void Keep(TextTexture texture)
     {
-        if (texture.Key != null) textures.TryGet(texture.Key, out _);
+        if (texture.Key is { } key) textures.TryGet(key, out _);
     }
 
     /// <summary>
@@ -60,7 +60,7 @@ public sealed class TextRasterizer : IDisposable
     /// </summary>
     public GlyphStrip? Strip(string? language, bool bold, float size, float lineHeight, UILabelEffect effect, float dx, float dy)
     {
-        var key = (language, bold, Job.Round(size), Job.Round(lineHeight), effect, Job.Round(dx), Job.Round(dy));
+        var key = (language, bold, TextKey.Round(size), TextKey.Round(lineHeight), effect, TextKey.Round(dx), TextKey.Round(dy));
         if (strips.TryGet(key, out var strip)) return strip;
         var face = Fonts.ChainFor(language, bold)[0];
         using var primary = Fonts.ChainFor(language)[0].CreateFont(key.Item3);
@@ -88,8 +88,7 @@ public sealed class TextRasterizer : IDisposable
     /// <summary>Rasterizes without touching the graphics card; null when there is nothing to draw.</summary>
     public TextImage? Render(LabelLayout layout, TextRenderStyle style)
     {
-        var job = Job.From(layout, style);
-        return job == null ? null : Render(job);
+        return TextKey.Of(layout, style) is { } key ? Render(Job.From(key)) : null;
     }
 
     /// <summary>
@@ -138,36 +137,24 @@ public sealed class TextRasterizer : IDisposable
         strips.Clear();
     }
 
-    /// <summary>A layout turned into window pixels, rounded so that equal keys draw equal pictures.</summary>
-    private sealed record Job(string Key, float Size, float LineHeight, float Spacing, List<(float X, float Top, IReadOnlyList<LabelRun> Runs)> Lines, SKPoint[] EffectOffsets, string? Language, SKSize Box)
+    /// <summary>A layout turned into window pixels, rounded so that equal keys draw equal pictures. Made only on a cache miss.</summary>
+    private sealed record Job(TextKey Key, List<(float X, float Top, IReadOnlyList<LabelRun> Runs)> Lines, SKPoint[] EffectOffsets)
     {
-        public static Job? From(LabelLayout layout, TextRenderStyle style)
+        public static Job From(TextKey key)
         {
-            float ppu = style.PixelsPerUnit;
-            float size = Round(layout.FontSize * ppu);
-            if (size <= 0 || layout.Lines.All(l => l.Runs.All(r => string.IsNullOrWhiteSpace(r.Text)))) return null;
-            var key = new StringBuilder();
-            key.Append(size).Append('|').Append(Round(layout.LineHeight * ppu)).Append('|').Append(Round(style.SpacingX * ppu))
-                .Append('|').Append(style.Effect).Append('|').Append(style.Language);
-            var offsets = EffectOffsetsOf(style.Effect, Round(style.EffectX * ppu), Round(style.EffectY * ppu));
-            foreach (var o in offsets) key.Append('|').Append(o.X).Append(',').Append(o.Y);
-            var lines = new List<(float, float, IReadOnlyList<LabelRun>)>();
-            foreach (var line in layout.Lines)
+            var lines = new List<(float, float, IReadOnlyList<LabelRun>)>(key.Lines.Count);
+            foreach (var line in key.Lines)
             {
-                float x = Round(line.X * ppu), top = Round(line.Y * ppu);
-                key.Append('\n').Append(x).Append(',').Append(top);
-                foreach (var run in line.Runs)
-                {
-                    key.Append('\u001B').Append((uint)ToSkia(run.Color)).Append(',').Append((int)run.Style).Append('\u001C').Append(run.Text);
-                }
+                var (x, top) = key.PlaceOf(line);
                 lines.Add((x, top, line.Runs));
             }
-            var box = new SKSize(Round(layout.PrintedSize.X * ppu), Round(layout.PrintedSize.Y * ppu));
-            key.Append('\n').Append(box.Width).Append(',').Append(box.Height);
-            return new Job(key.ToString(), size, Round(layout.LineHeight * ppu), Round(style.SpacingX * ppu), lines, offsets, style.Language, box);
+            return new Job(key, lines, EffectOffsetsOf(key.Effect, key.EffectX, key.EffectY));
         }
 
-        public static float Round(float v) => MathF.Round(v * 4) / 4;
+        public float Size => Key.Size;
+        public float Spacing => Key.Spacing;
+        public string? Language => Key.Language;
+        public SKSize Box => new(Key.BoxWidth, Key.BoxHeight);
     }
 
     /// <summary>Copies under the letters: the shadow moves right and down; the outlines go round.</summary>

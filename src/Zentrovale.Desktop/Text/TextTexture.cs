@@ -17,7 +17,7 @@ public sealed class TextTexture
     public TextPlacement Placement { get; }
 
     /// <summary>What the rasterizer's cache keeps it under.</summary>
-    internal string? Key { get; init; }
+    internal TextKey? Key { get; init; }
 
     /// <summary>True once the cache let the texture go; a holder must fetch a new one.</summary>
     public bool IsUnloaded { get; private set; }
