@@ -19,11 +19,23 @@ public static class RenderTargets
     private const float MaxScale = 2f;
 
     private static readonly GpuCache<RenderTexture, RenderTexture2D> targets = new(Raylib.UnloadRenderTexture, forgetAfterFrames: 35 * 60);
-    private static readonly Dictionary<RenderTexture, (float Scale, int Frame)> shownScale = new();
-    private static readonly Dictionary<RenderTexture, int> clearedOpaque = new();
-    private static readonly Dictionary<RenderTexture, int> wanted = new();
-    private static readonly Dictionary<RenderTexture, (Rect Rect, int Frame)> inPlace = new();
+    private static readonly Dictionary<RenderTexture, View> views = new();
     private static int frame;
+
+    /// <summary>What this frame and the last told of one view; each mark is the frame it was last set.</summary>
+    private sealed class View
+    {
+        private const int Never = int.MinValue / 2;
+        public float Scale = 1f;
+        public int ScaledAt = Never, WantedAt = Never, OpaqueAt = Never, InPlaceAt = Never;
+        public Rect InPlace;
+    }
+
+    private static View Of(RenderTexture texture)
+    {
+        if (!views.TryGetValue(texture, out var view)) views[texture] = view = new View();
+        return view;
+    }
 
     /// <summary>The GPU target of an engine render texture. Call outside BeginTextureMode/EndTextureMode.</summary>
     public static RenderTexture2D Get(RenderTexture texture)
@@ -61,13 +73,15 @@ public static class RenderTargets
         // Shown larger than its size, it is rendered at the pixels it covers: drawn one to one, with no scaling pass.
         if (scale > 1f) scale = MathF.Min(MaxScale, MathF.Max(MathF.Ceiling(width - 0.01f) / Math.Max(1, texture.width), MathF.Ceiling(height - 0.01f) / Math.Max(1, texture.height)));
         else scale = Math.Clamp(MathF.Ceiling(scale * SizeSteps) / SizeSteps, 1f / SizeSteps, 1f);
+        var view = Of(texture);
         // Shown twice in one frame: the larger size serves both.
-        if (shownScale.TryGetValue(texture, out var other) && other.Frame == frame) scale = MathF.Max(scale, other.Scale);
-        shownScale[texture] = (scale, frame);
+        if (view.ScaledAt == frame) scale = MathF.Max(scale, view.Scale);
+        view.Scale = scale;
+        view.ScaledAt = frame;
     }
 
     /// <summary>Something will show or sample the target this frame (the UI lists its widgets before the 3D pass).</summary>
-    public static void Want(RenderTexture texture) => wanted[texture] = frame;
+    public static void Want(RenderTexture texture) => Of(texture).WantedAt = frame;
 
     /// <summary>
     /// True when a camera should draw into the target this frame: something showed or sampled it
@@ -75,23 +89,28 @@ public static class RenderTargets
     /// models while their tab is closed) costs nothing.
     /// </summary>
     public static bool IsWanted(RenderTexture texture) =>
-        !targets.TryGet(texture, out _) || (wanted.TryGetValue(texture, out int at) && at >= frame - 1);
+        !targets.TryGet(texture, out _) || (views.TryGetValue(texture, out var view) && view.WantedAt >= frame - 1);
 
     /// <summary>A camera filled the whole target with an opaque colour this frame.</summary>
-    public static void ClearedOpaque(RenderTexture texture) => clearedOpaque[texture] = frame;
+    public static void ClearedOpaque(RenderTexture texture) => Of(texture).OpaqueAt = frame;
 
     /// <summary>True when every pixel of the target is opaque since the last camera pass (this frame's), so showing it needs no blending.</summary>
-    public static bool IsOpaque(RenderTexture texture) => clearedOpaque.TryGetValue(texture, out int at) && at >= frame - 1;
+    public static bool IsOpaque(RenderTexture texture) => views.TryGetValue(texture, out var view) && view.OpaqueAt >= frame - 1;
 
     /// <summary>
     /// The UI shows the view this frame as an opaque, untinted, unturned rectangle of whole window
     /// pixels (from the top left) that nothing drawn before it overlaps: its camera draws straight
     /// into the window there, and the UI leaves it out. Saves copying the picture, and the wait for it.
     /// </summary>
-    public static void ShowInPlace(RenderTexture texture, Rect windowRect) => inPlace[texture] = (windowRect, frame);
+    public static void ShowInPlace(RenderTexture texture, Rect windowRect)
+    {
+        var view = Of(texture);
+        view.InPlace = windowRect;
+        view.InPlaceAt = frame;
+    }
 
     /// <summary>True when the camera of the view draws straight into the window this frame.</summary>
-    public static bool IsInPlace(RenderTexture texture) => inPlace.TryGetValue(texture, out var place) && place.Frame == frame;
+    public static bool IsInPlace(RenderTexture texture) => views.TryGetValue(texture, out var view) && view.InPlaceAt == frame;
 
     /// <summary>
     /// Starts a camera's pass into its view: into the window at the view's place, or into its GPU
@@ -101,9 +120,9 @@ public static class RenderTargets
     public static Rect Begin(Camera camera, ref int width, ref int height)
     {
         var texture = camera.targetTexture!;
-        if (inPlace.TryGetValue(texture, out var place) && place.Frame == frame)
+        if (IsInPlace(texture))
         {
-            var r = place.Rect;
+            var r = views[texture].InPlace;
             // Filled whole with the camera's background, it stays opaque, as a target would.
             if (camera.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox && camera.rect == new Rect(0, 0, 1, 1)) ClearedOpaque(texture);
             return new Rect(r.x, height - (r.y + r.height), r.width, r.height);
@@ -123,7 +142,7 @@ public static class RenderTargets
 
     private static (int Width, int Height) SizeOf(RenderTexture texture)
     {
-        float scale = shownScale.TryGetValue(texture, out var s) ? s.Scale : 1f;
+        float scale = views.TryGetValue(texture, out var view) ? view.Scale : 1f;
         return (Math.Max(1, (int)MathF.Round(texture.width * scale)), Math.Max(1, (int)MathF.Round(texture.height * scale)));
     }
 
@@ -137,9 +156,6 @@ public static class RenderTargets
     public static void Clear()
     {
         targets.Clear();
-        shownScale.Clear();
-        clearedOpaque.Clear();
-        wanted.Clear();
-        inPlace.Clear();
+        views.Clear();
     }
 }
