@@ -78,6 +78,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         particles.Dispose();
+        submit.Dispose();
         meshes.Dispose();
         TextureCache.Clear();
         RenderTargets.Clear();
@@ -302,7 +303,6 @@ public sealed unsafe class SceneRenderer : IDisposable
                 DrawMesh(draw.Type, draw.World, draw.Material!);
                 continue;
             }
-            submit.End();
             DrawInstanced(batch);
         }
         submit.End();
@@ -317,7 +317,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var part in meshes.For(batch.Look.Type))
         {
             for (int i = 0; i < count; i++) batch.Transforms[i] = WorldSpace.ToRaylib(batch.Draws[i].World) * part.Offset;
-            Raylib.DrawMeshInstanced(part.Mesh, material, batch.Transforms, count);
+            submit.DrawInstanced(part.Mesh, material, batch.Transforms, count);
         }
     }
 
@@ -359,9 +359,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             foreach (var part in disc)
             {
                 if (part.Offset != Matrix4x4.Identity) for (int i = 0; i < count; i++) faceTransforms[i] *= part.Offset;
-                Raylib.DrawMeshInstanced(part.Mesh, material, faceTransforms, count);
+                submit.DrawInstanced(part.Mesh, material, faceTransforms, count);
             }
         }
+        submit.End();
     }
 
     private readonly record struct Face(RingStacks.Stack Stack, float Distance);
