@@ -213,7 +213,12 @@ internal sealed class FrameTimeRun
 
     private double Seconds() => clock.Elapsed.TotalSeconds;
 
-    private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+    private static double SinceProcessStart() => CpuClock.SinceStartSeconds() is var s && !double.IsNaN(s) ? s : SinceStartFromProcess();
+
+    // Elsewhere than Linux; apart, because the process library (half a megabyte the game never
+    // loads) comes in when this is compiled.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static double SinceStartFromProcess() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 
     private void BeginGameFrame()
     {
