@@ -12,7 +12,7 @@ namespace Zentrovale.Desktop.Host;
 public static partial class NativeHeap
 {
     /// <summary>glibc's own default for the limit, fixed so it no longer moves.</summary>
-    public const int MapThresholdBytes = 128 * 1024;
+    public const int MapThresholdBytes = 64 * 1024;
 
     private const int MapThresholdOption = -3;
 
