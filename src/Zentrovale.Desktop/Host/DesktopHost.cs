@@ -127,7 +127,7 @@ public sealed class DesktopHost
         if (!replays)
         {
             // Under an opaque UI that hides the whole window nothing of the clear would show.
-            if (!ui.CoversWindow) Raylib.ClearBackground(Raylib_cs.Color.Black);
+            if (!ui.CoversWindow) BufferClear.All(Raylib_cs.Color.Black);
             renderer.Draw(windowHidden: ui.CoversWindow);
         }
         // A kept frame has no window camera under it, but the views it shows still change.

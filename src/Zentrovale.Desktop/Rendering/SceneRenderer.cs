@@ -167,13 +167,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         if (plan.ColourInClear)
         {
-            Raylib.ClearBackground(Colors.ToRaylib(camera.backgroundColor with { a = 1f }));
+            BufferClear.All(Colors.ToRaylib(camera.backgroundColor with { a = 1f }));
         }
         else
         {
-            Rlgl.ColorMask(false, false, false, false);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.ColorMask(true, true, true, true);
+            BufferClear.Depth();
         }
         Rlgl.DisableScissorTest();
         return plan.BackgroundAfter;

@@ -41,9 +41,13 @@ public static class ShownTiles
             }
             return null;
         }
-        tiles.AddOrUpdate(picture, new Classing(margin, Task.Run(() => Classify(picture, margin))));
+        StartClassing(picture, margin);
         return null;
     }
+
+    // Apart from Of: a lambda there would capture its parameters, and that costs an allocation on every call, found or not.
+    private static void StartClassing(Engine.Texture2D picture, int margin) =>
+        tiles.AddOrUpdate(picture, new Classing(margin, Task.Run(() => Classify(picture, margin))));
 
     /// <summary>
     /// Picture texels round a square that drawing from the texture can mix into it: the texels one

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Zentrovale.Desktop.Rendering;
 using Zentrovale.Desktop.Text;
@@ -34,12 +33,8 @@ public sealed class UiDrawer : IDisposable
     private readonly List<Rect> opaqueRects = new();
     // Where this frame's views (render targets) are shown: over a kept frame only these change.
     private readonly List<Rect> viewRects = new();
-    private readonly ConditionalWeakTable<UILabel, LabelPicture> labelPictures = new();
+    private readonly LabelPictures? labelPictures;
     private Blend blend = Blend.Straight;
-    private int frame;
-
-    /// <summary>A label whose text changes twice within this many frames is drawn from glyph strips when it can be.</summary>
-    private const int LivelyFrames = 35;
     private string? language;
     private Scene? drawnScene;
 
@@ -55,12 +50,14 @@ public sealed class UiDrawer : IDisposable
             fontError = "Texts cannot be shown: " + e.Message;
         }
         sprites = new SpritePainter(text?.Fonts);
+        if (text != null) labelPictures = new LabelPictures(text.GetTexture, text.Keep);
     }
 
     public UiDrawer(TextRasterizer text)
     {
         this.text = text;
         sprites = new SpritePainter(text.Fonts);
+        labelPictures = new LabelPictures(text.GetTexture, text.Keep);
     }
 
     /// <summary>
@@ -71,7 +68,7 @@ public sealed class UiDrawer : IDisposable
     public bool Replays()
     {
         WindowThread.Check();
-        frame++;
+        labelPictures?.NextFrame();
         language = TextSystem.CurrentLanguage();
         UIRoot.CollectAllDrawables(items);
         bool windowCamera = false;
@@ -233,46 +230,27 @@ public sealed class UiDrawer : IDisposable
 
     private void DrawLabel(UIDrawItem item, UILabel label)
     {
-        if (text == null) return;
+        if (labelPictures == null) return;
         var layout = label.Layout;
         if (layout.Lines.Count == 0) return;
+        // Pictures are made at one size while the label only scales; scale says how much larger it is drawn.
+        if (labelPictures.StyleOf(item, label, language, out float scale) is not { } style) return;
         var ppu = item.PixelsPerUnit;
-        var style = new TextRenderStyle(ppu.Y, label.effectStyle, label.effectDistance.X, label.effectDistance.Y, label.spacingX, language);
-        var memo = labelPictures.GetValue(label, static _ => new LabelPicture());
-        if (!ReferenceEquals(memo.Seen, layout))
-        {
-            if (memo.Seen != null && frame - memo.SeenFrame <= LivelyFrames) memo.Lively = true;
-            memo.Seen = layout;
-            memo.SeenFrame = frame;
-        }
-        if (memo.Lively && DrawFromStrips(item, label, layout, style)) return;
-        var texture = LabelTexture(memo, layout, style);
+        if (labelPictures.IsLively(label, layout) && DrawFromStrips(item, label, layout, style, scale)) return;
+        var texture = labelPictures.Picture(label, layout, style);
         if (texture == null) return;
         SetBlend(Blend.Premultiplied);
         // The texture is drawn at the size it was made for; only a widget squeezed sideways stretches it.
-        float stretch = ppu.Y > 0 ? ppu.X / ppu.Y : 1;
-        var size = new Vector2(texture.Fill.Width * stretch, texture.Fill.Height);
+        float stretch = ppu.X / ppu.Y;
+        var size = new Vector2(texture.Fill.Width * stretch, texture.Fill.Height) * scale;
         var topLeft = item.Center - item.Size / 2;
-        var origin = new Vector2(texture.Placement.OriginX * stretch, texture.Placement.OriginY);
+        var origin = new Vector2(texture.Placement.OriginX * stretch, texture.Placement.OriginY) * scale;
         if (texture.Effect is { } effect)
         {
             var c = label.effectColor;
-            DrawTextLayer(effect, topLeft, origin, size, item, UiColors.Premultiplied(c with { a = c.a * item.Color.a }));
+            DrawTextLayer(effect, topLeft, origin, size, item, UiColors.Premultiplied(c with { a = c.a * item.Color.a }), scale);
         }
-        DrawTextLayer(texture.Fill, topLeft, origin, size, item, UiColors.Premultiplied(item.Color));
-    }
-
-    /// <summary>
-    /// The label's picture, looked up in the text cache only when its layout (a new one comes with
-    /// every change of text, font or size) or its style changed since it was last drawn.
-    /// </summary>
-    private TextTexture? LabelTexture(LabelPicture memo, LabelLayout layout, TextRenderStyle style)
-    {
-        if (ReferenceEquals(memo.Layout, layout) && memo.Style == style && memo.Texture is not { IsUnloaded: true }) return memo.Texture;
-        memo.Layout = layout;
-        memo.Style = style;
-        memo.Texture = text!.GetTexture(layout, style);
-        return memo.Texture;
+        DrawTextLayer(texture.Fill, topLeft, origin, size, item, UiColors.Premultiplied(item.Color), scale);
     }
 
     /// <summary>
@@ -280,11 +258,12 @@ public sealed class UiDrawer : IDisposable
     /// strips; true when done, false when the label needs a picture of its own (other characters,
     /// a turned label, fonts without the strip).
     /// </summary>
-    private bool DrawFromStrips(UIDrawItem item, UILabel label, LabelLayout layout, TextRenderStyle style)
+    /// <param name="grown">How much larger than the style's size the label is drawn (1 unless it is scaling).</param>
+    private bool DrawFromStrips(UIDrawItem item, UILabel label, LabelLayout layout, TextRenderStyle style, float grown)
     {
         if (item.Rotation != 0 || !GlyphStrip.Covers(layout)) return false;
         var ppu = item.PixelsPerUnit;
-        float scale = style.PixelsPerUnit, stretch = ppu.Y > 0 ? ppu.X / ppu.Y : 1;
+        float scale = style.PixelsPerUnit, stretch = ppu.X / ppu.Y;
         float size = layout.FontSize * scale, lineHeight = layout.LineHeight * scale;
         float dx = style.EffectX * scale, dy = style.EffectY * scale;
         var regular = text!.Strip(style.Language, false, size, lineHeight, style.Effect, dx, dy);
@@ -320,8 +299,10 @@ public sealed class UiDrawer : IDisposable
                         var cell = strip[c];
                         if (cell.Source.Width > 0)
                         {
-                            var at = new Vector2(MathF.Round(topLeft.X + (pen + cell.Left) * stretch), topLeft.Y + top + MathF.Round(strip.Baseline) + cell.Top);
-                            Raylib.DrawTexturePro(picture, cell.Source, new Rectangle(at.X, at.Y, cell.Source.Width * stretch, cell.Source.Height), Vector2.Zero, 0, tint);
+                            float x = (pen + cell.Left) * stretch, y = top + MathF.Round(strip.Baseline) + cell.Top;
+                            // 1:1 on whole pixels, as the strip was rasterized; scaling smoothly while the label pops.
+                            var at = grown == 1 ? new Vector2(MathF.Round(topLeft.X + x), topLeft.Y + y) : topLeft + new Vector2(x, y) * grown;
+                            Raylib.DrawTexturePro(picture, cell.Source, new Rectangle(at.X, at.Y, cell.Source.Width * stretch * grown, cell.Source.Height * grown), Vector2.Zero, 0, tint);
                         }
                         pen += cell.Advance + spacing;
                     }
@@ -331,25 +312,15 @@ public sealed class UiDrawer : IDisposable
         return true;
     }
 
-    private sealed class LabelPicture
-    {
-        public LabelLayout? Layout;
-        public TextRenderStyle Style;
-        public TextTexture? Texture;
-        /// <summary>The layout last seen, and the frame it came: a label whose text changes again within a second is lively.</summary>
-        public LabelLayout? Seen;
-        public int SeenFrame = int.MinValue / 2;
-        public bool Lively;
-    }
-
-    private static void DrawTextLayer(Raylib_cs.Texture2D layer, Vector2 topLeft, Vector2 origin, Vector2 size, UIDrawItem item, RlColor tint)
+    private static void DrawTextLayer(Raylib_cs.Texture2D layer, Vector2 topLeft, Vector2 origin, Vector2 size, UIDrawItem item, RlColor tint, float grown)
     {
         var source = new Rectangle(0, 0, layer.Width, layer.Height);
         if (item.Rotation == 0)
         {
-            // Whole pixels keep the letters as sharp as they were rasterized.
+            // Whole pixels keep the letters as sharp as they were rasterized; a scaled picture moves smoothly instead.
             var at = topLeft - origin;
-            Raylib.DrawTexturePro(layer, source, new Rectangle(MathF.Round(at.X), MathF.Round(at.Y), size.X, size.Y), Vector2.Zero, 0, tint);
+            if (grown == 1) at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
+            Raylib.DrawTexturePro(layer, source, new Rectangle(at.X, at.Y, size.X, size.Y), Vector2.Zero, 0, tint);
             return;
         }
         var pivot = origin + (item.Center - topLeft);

@@ -470,6 +470,15 @@ public sealed partial class InGameManager
         if (button != null) button.isEnabled = on;
     }
 
-    private static string FormatTime(float seconds) =>
-        (seconds > 0f ? seconds : 0f).ToString("00.00", System.Globalization.CultureInfo.InvariantCulture);
+    // The timer is read every frame: while the clock stands still (a bullet in flight, a dialog) its text is not built again.
+    private float timeShown = float.NaN;
+    private string timeText = "";
+
+    private string FormatTime(float seconds)
+    {
+        float shown = seconds > 0f ? seconds : 0f;
+        if (shown == timeShown) return timeText;
+        timeShown = shown;
+        return timeText = shown.ToString("00.00", System.Globalization.CultureInfo.InvariantCulture);
+    }
 }

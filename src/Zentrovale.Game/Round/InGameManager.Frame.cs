@@ -65,9 +65,11 @@ public sealed partial class InGameManager
         var grid = leftButtonsGrid;
         if (grid == null) return;
         int shown = 0, bit = 1;
-        foreach (var child in grid.transform.Children)
+        // An index loop: a foreach over the read-only list would box an enumerator every frame.
+        var children = grid.transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (child.gameObject.activeSelf) shown |= bit;
+            if (children[i].gameObject.activeSelf) shown |= bit;
             bit <<= 1;
         }
         if (shown == leftColumnShown) return;
