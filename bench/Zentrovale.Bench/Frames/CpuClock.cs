@@ -15,6 +15,11 @@ internal static partial class CpuClock
         public long Nanoseconds;
     }
 
+    private const int ClockTicksName = 2;
+
+    [LibraryImport("libc", EntryPoint = "sysconf")]
+    private static partial long SysConf(int name);
+
     [LibraryImport("libc", EntryPoint = "clock_gettime")]
     private static partial int ClockGetTime(int clock, out TimeSpec time);
 
@@ -26,6 +31,19 @@ internal static partial class CpuClock
     {
         if (ClockGetTime(clock, out var t) != 0) return double.NaN;
         return t.Seconds * 1000.0 + t.Nanoseconds / 1e6;
+    }
+
+    /// <summary>Seconds since the process started, from the kernel's clock since boot (Linux; NaN elsewhere).</summary>
+    public static double SinceStartSeconds()
+    {
+        const string stat = "/proc/self/stat", uptime = "/proc/uptime";
+        if (!File.Exists(stat) || !File.Exists(uptime)) return double.NaN;
+        // The start time is the 22nd field; the name in brackets before it may hold spaces.
+        var text = File.ReadAllText(stat);
+        var fields = text[(text.LastIndexOf(')') + 2)..].Split(' ');
+        double ticks = double.Parse(fields[19], System.Globalization.CultureInfo.InvariantCulture);
+        double up = double.Parse(File.ReadAllText(uptime).Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        return up - ticks / SysConf(ClockTicksName);
     }
 
     /// <summary>The most resident memory the process has had, in MB (Linux; NaN elsewhere).</summary>

@@ -213,7 +213,12 @@ internal sealed class FrameTimeRun
 
     private double Seconds() => clock.Elapsed.TotalSeconds;
 
-    private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+    private static double SinceProcessStart() => CpuClock.SinceStartSeconds() is var s && !double.IsNaN(s) ? s : SinceStartFromProcess();
+
+    // Elsewhere than Linux; apart, because the process library (half a megabyte the game never
+    // loads) comes in when this is compiled.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static double SinceStartFromProcess() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 
     private void BeginGameFrame()
     {
@@ -255,6 +260,7 @@ internal sealed class FrameTimeRun
         Row("game", game);
         Row("bare", bare);
         Console.WriteLine(string.Create(inv, $"ratio    {game.Median / bare.Median,9:0.00}x {game.P95 / bare.P95,7:0.00}x {game.CpuPerFrame / bare.CpuPerFrame,12:0.00}x"));
+        if (Environment.GetEnvironmentVariable("ZV_DIAG") is { } diag) System.IO.File.WriteAllLines(diag, AppDomain.CurrentDomain.GetAssemblies().Select(a => a.FullName + " dyn=" + a.IsDynamic));
         double peak = CpuClock.PeakResidentMb(), barePeak = BarePeak();
         Console.WriteLine(string.Create(inv, $"peak memory: run {peak:0.0} MB, bare program alone {barePeak:0.0} MB, ratio {peak / barePeak:0.00}x"));
         Console.WriteLine(string.Create(inv, $"start-up: first frame {firstFrameAt:0.00} s after the process started, lobby {lobbyAt:0.00} s, CPU by then {lobbyCpuMs / 1000:0.00} s (all threads)"));

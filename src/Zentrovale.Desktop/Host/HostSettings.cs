@@ -24,6 +24,7 @@ public sealed record HostSettings
         PropertyNameCaseInsensitive = true,
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         WriteIndented = true,
+        TypeInfoResolver = HostSettingsJsonContext.Default,
     };
 
     public static HostSettings Load(string dataFolder)

@@ -8,6 +8,9 @@ namespace Zentrovale.Desktop.Host;
 /// library raises its own limit for mapping such blocks each time one is freed, after which they
 /// are carved from the shared heap, which keeps its high point for good. A fixed limit maps every
 /// large block on its own, so freeing it gives the memory back (round peak about 6 MB lower).
+/// Not lower than glibc's default: the software renderer takes blocks of a little over 64 KB for
+/// every frame's draws, and mapping and unmapping those each frame costs more time than the few
+/// MB of heap they would spare.
 /// </summary>
 public static partial class NativeHeap
 {

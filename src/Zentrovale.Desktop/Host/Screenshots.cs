@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using System.Text.RegularExpressions;
 using Raylib_cs;
 
 namespace Zentrovale.Desktop.Host;
@@ -10,7 +9,7 @@ namespace Zentrovale.Desktop.Host;
 /// capture into the working directory; every file raylib saves passes our callback, which drops
 /// that capture and writes anything else as asked, so one press gives exactly one file.
 /// </summary>
-public static unsafe partial class Screenshots
+public static unsafe class Screenshots
 {
     public static string Folder { get; private set; } = "";
 
@@ -67,14 +66,44 @@ public static unsafe partial class Screenshots
         return path;
     }
 
-    [GeneratedRegex(@"(^|[/\\])screenshot\d+\.png$")]
-    private static partial Regex RaylibCaptureName();
+    // Raylib names its capture "screenshot" + digits + ".png". Plain scans, not patterns: the
+    // pattern library costs most of a megabyte resident for these two checks.
+    private const string CaptureStem = "screenshot";
 
-    [GeneratedRegex(@"[/\\]screenshot\d+\.png\]")]
-    private static partial Regex RaylibCaptureMention();
+    /// <summary>True when the file name is raylib's capture: its last part is "screenshot", digits, ".png".</summary>
+    public static bool IsRaylibCaptureName(string name)
+    {
+        for (int at = name.IndexOf(CaptureStem, StringComparison.Ordinal); at >= 0; at = name.IndexOf(CaptureStem, at + 1, StringComparison.Ordinal))
+        {
+            if (at > 0 && !IsSeparator(name[at - 1])) continue;
+            int end = CaptureNameEnd(name, at);
+            // At the end, a final line break aside.
+            if (end >= 0 && (end == name.Length || (end == name.Length - 1 && name[end] == '\n'))) return true;
+        }
+        return false;
+    }
 
     /// <summary>True for raylib's complaints that its own capture, which we drop on purpose, was not saved.</summary>
-    public static bool IsAboutDroppedCapture(string raylibLine) => RaylibCaptureMention().IsMatch(raylibLine);
+    public static bool IsAboutDroppedCapture(string raylibLine)
+    {
+        for (int at = raylibLine.IndexOf(CaptureStem, StringComparison.Ordinal); at >= 0; at = raylibLine.IndexOf(CaptureStem, at + 1, StringComparison.Ordinal))
+        {
+            if (at == 0 || !IsSeparator(raylibLine[at - 1])) continue;
+            int end = CaptureNameEnd(raylibLine, at);
+            if (end >= 0 && end < raylibLine.Length && raylibLine[end] == ']') return true;
+        }
+        return false;
+    }
+
+    private static bool IsSeparator(char c) => c is '/' or '\\';
+
+    // The index just past "screenshot", one or more digits and ".png" starting at `at`, or -1.
+    private static int CaptureNameEnd(string text, int at)
+    {
+        int i = at + CaptureStem.Length, digits = i;
+        while (i < text.Length && char.IsDigit(text[i])) i++;
+        return i > digits && text.AsSpan(i).StartsWith(".png", StringComparison.Ordinal) ? i + 4 : -1;
+    }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static CBool OnRaylibSave(sbyte* fileName, void* data, int size)
@@ -82,7 +111,7 @@ public static unsafe partial class Screenshots
         try
         {
             string name = Marshal.PtrToStringUTF8((IntPtr)fileName) ?? "";
-            if (RaylibCaptureName().IsMatch(name))
+            if (IsRaylibCaptureName(name))
             {
                 HostLog.Info("Dropped raylib's own screen capture " + name);
                 return false;

@@ -20,6 +20,8 @@ public static class RenderTargets
 
     private static readonly GpuCache<RenderTexture, RenderTexture2D> targets = new(Raylib.UnloadRenderTexture, forgetAfterFrames: 35 * 60);
     private static readonly Dictionary<RenderTexture, View> views = new();
+    private static readonly List<RenderTexture> stale = new();
+    private static Scene? drawnScene;
     private static int frame;
 
     /// <summary>What this frame and the last told of one view; each mark is the frame it was last set.</summary>
@@ -29,6 +31,8 @@ public static class RenderTargets
         public float Scale = 1f;
         public int ScaledAt = Never, WantedAt = Never, OpaqueAt = Never, InPlaceAt = Never;
         public Rect InPlace;
+
+        public bool MarkedAt(int frame) => ScaledAt == frame || WantedAt == frame || OpaqueAt == frame || InPlaceAt == frame;
     }
 
     private static View Of(RenderTexture texture)
@@ -146,16 +150,43 @@ public static class RenderTargets
         return (Math.Max(1, (int)MathF.Round(texture.width * scale)), Math.Max(1, (int)MathF.Round(texture.height * scale)));
     }
 
-    /// <summary>Called once per frame: unloads targets nobody drew into or showed for a minute.</summary>
+    /// <summary>
+    /// Called once per frame after the cameras: unloads targets nobody drew into or showed for a
+    /// minute, and on a new scene's first frame at once those its cameras did not draw and its UI
+    /// does not show (the last screen's views, made at least once though never shown).
+    /// </summary>
     public static void EndFrame()
     {
+        var scene = SceneManager.GetActiveScene();
+        if (scene != drawnScene)
+        {
+            drawnScene = scene;
+            KeepOnlyThisFrame();
+        }
         targets.EndFrame();
         frame++;
+    }
+
+    private static void KeepOnlyThisFrame()
+    {
+        // Shown with its camera off, a view keeps its last picture.
+        foreach (var (texture, view) in views)
+        {
+            if (view.WantedAt == frame) targets.TryGet(texture, out _);
+        }
+        targets.KeepOnlyThisFrame();
+        stale.Clear();
+        foreach (var (texture, view) in views)
+        {
+            if (!view.MarkedAt(frame) && !targets.TryGet(texture, out _)) stale.Add(texture);
+        }
+        foreach (var texture in stale) views.Remove(texture);
     }
 
     public static void Clear()
     {
         targets.Clear();
         views.Clear();
+        drawnScene = null;
     }
 }

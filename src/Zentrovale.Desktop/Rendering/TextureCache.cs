@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Zentrovale.Engine;
 using RlColor = Raylib_cs.Color;
@@ -68,7 +69,11 @@ public static class TextureCache
     {
         int w = Fit(picture.width, width), h = Fit(picture.height, height);
         if (shown.TryGet((picture, w, h), out var texture)) return texture;
-        texture = Upload(Reduce(picture, w, h), w, h, mipmaps: false);
+        using (var pixels = new PixelBuffer(w * h))
+        {
+            Reduce(picture, pixels.Span, w, h);
+            texture = Upload(pixels.Span, w, h, mipmaps: false);
+        }
         shown.Set((picture, w, h), texture);
         return texture;
     }
@@ -94,10 +99,9 @@ public static class TextureCache
     }
 
     /// <summary>The picture averaged down to w x h (bottom row first), weighting colours by coverage so edges keep their colour.</summary>
-    private static RlColor[] Reduce(Engine.Texture2D picture, int w, int h)
+    private static void Reduce(Engine.Texture2D picture, Span<RlColor> pixels, int w, int h)
     {
         int sw = picture.width, sh = picture.height;
-        var pixels = new RlColor[w * h];
         for (int y = 0; y < h; y++)
         {
             int y0 = y * sh / h, y1 = Math.Max(y0 + 1, (y + 1) * sh / h);
@@ -121,13 +125,13 @@ public static class TextureCache
                 pixels[y * w + x] = a > 0 ? Colors.ToRaylib(new Engine.Color(r / a, g / a, b / a, a / n)) : default;
             }
         }
-        return pixels;
     }
 
     private static RlTexture Rasterize(Engine.Texture2D picture)
     {
         int w = picture.width, h = picture.height;
-        var pixels = new RlColor[w * h];
+        using var buffer = new PixelBuffer(w * h);
+        var pixels = buffer.Span;
         bool transparent = true;
         for (int y = 0; y < h; y++)
         {
@@ -144,7 +148,21 @@ public static class TextureCache
         return Upload(pixels, w, h, mipmaps: true);
     }
 
-    private static unsafe RlTexture Upload(RlColor[] pixels, int w, int h, bool mipmaps)
+    /// <summary>
+    /// A picture's pixels on their way to the driver, which copies them. Made outside the managed
+    /// heap and freed at once (a large one is mapped on its own and goes straight back), so a
+    /// scene's pictures leave no large arrays behind for the collector.
+    /// </summary>
+    private readonly unsafe struct PixelBuffer(int count) : IDisposable
+    {
+        private readonly RlColor* data = (RlColor*)NativeMemory.Alloc((nuint)count, (nuint)sizeof(RlColor));
+
+        public Span<RlColor> Span => new(data, count);
+
+        public void Dispose() => NativeMemory.Free(data);
+    }
+
+    private static unsafe RlTexture Upload(Span<RlColor> pixels, int w, int h, bool mipmaps)
     {
         fixed (RlColor* data = pixels)
         {

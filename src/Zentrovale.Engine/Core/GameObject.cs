@@ -104,6 +104,13 @@ public sealed class GameObject
         return list;
     }
 
+    /// <summary>As the other overload, into a list of the caller's (cleared first): for asking every frame without a new list.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        CollectInChildren(into, includeInactive);
+    }
+
     internal void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeSelfValue) return;

@@ -25,6 +25,7 @@ public static class PlayerPrefs
     {
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         WriteIndented = true,
+        TypeInfoResolver = StoreJsonContext.Default,
     };
 
     private static readonly Dictionary<string, PrefsValue> values = new();

@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using Zentrovale.Engine;
 
 namespace Zentrovale.Game.Data;
@@ -10,12 +9,14 @@ namespace Zentrovale.Game.Data;
 public static partial class Common
 {
     public const float contiComboLimitTime = 5.0f;
+    // The fixed tables are spans over the assembly's own data: read-only, and no collections
+    // library loaded for five short lists.
     /// <summary>Duel prize per stake level Multi_1..Multi_5; the entry price is half of it.</summary>
-    public static readonly ImmutableArray<int> multiPrize = [1000, 10000, 100000, 1000000, 5000000];
-    public static readonly ImmutableArray<float> multiPrizeRentalFee = [0f, 0.02f, 0.05f, 0.05f, 0.05f];
+    public static ReadOnlySpan<int> multiPrize => [1000, 10000, 100000, 1000000, 5000000];
+    public static ReadOnlySpan<float> multiPrizeRentalFee => [0f, 0.02f, 0.05f, 0.05f, 0.05f];
     public const float multiMaxTime = 20.0f;
     /// <summary>Diamond price of the first, second and third continue.</summary>
-    public static readonly ImmutableArray<int> stageContinueCashValue = [3, 5, 7];
+    public static ReadOnlySpan<int> stageContinueCashValue => [3, 5, 7];
     public const int stageContinueAddBullet = 2;
     public const float apearBonusTargetPer = 6.0f;
     public const float apearCashTargetPer = 20.0f;
@@ -30,8 +31,8 @@ public static partial class Common
     /// <summary>Slots of timed-mode best scores in the profile.</summary>
     public const int maxSingleModeCount = 32;
     public const int randomShowPackageProbability = 10;
-    public static readonly ImmutableArray<int> randomShowMainMenuProbability = [10, 40, 50];
-    public static readonly ImmutableArray<MainLobbyMenu> randomShowMainMenu = [MainLobbyMenu.TimeRace, MainLobbyMenu.Multi, MainLobbyMenu.Stage];
+    public static ReadOnlySpan<int> randomShowMainMenuProbability => [10, 40, 50];
+    public static ReadOnlySpan<MainLobbyMenu> randomShowMainMenu => [MainLobbyMenu.TimeRace, MainLobbyMenu.Multi, MainLobbyMenu.Stage];
     public const int multiEasyLimitCoin = 30000;
     public const int multiNomalLimitCoin = 300000;
     public const string NoCountry = "none";

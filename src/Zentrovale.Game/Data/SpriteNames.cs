@@ -1,5 +1,3 @@
-using System.Collections.Frozen;
-
 namespace Zentrovale.Game.Data;
 
 /// <summary>
@@ -61,7 +59,9 @@ public static class SpriteNames
     public const string ButtonGray = ButtonPrefix + "gray";
 
     /// <summary>Every name with the picture it draws; names are matched ignoring case.</summary>
-    public static readonly FrozenDictionary<string, SpriteKind> Catalog = new Dictionary<string, SpriteKind>(StringComparer.OrdinalIgnoreCase)
+    /// <remarks>A plain dictionary: for some thirty names looked up when a screen is built, a frozen one
+    /// brought in a whole collections library (most of a megabyte resident) for no lookup time that shows.</remarks>
+    public static readonly IReadOnlyDictionary<string, SpriteKind> Catalog = new Dictionary<string, SpriteKind>(StringComparer.OrdinalIgnoreCase)
     {
         [White] = SpriteKind.Solid, ["square"] = SpriteKind.Solid, ["pixel"] = SpriteKind.Solid, [Solid] = SpriteKind.Solid, ["blank"] = SpriteKind.Solid,
         [Panel] = SpriteKind.Panel, ["roundrect"] = SpriteKind.Panel, [PopupBack] = SpriteKind.Panel, [DialogBack] = SpriteKind.Panel,
@@ -102,7 +102,7 @@ public static class SpriteNames
         [AvatarBlue] = SpriteKind.AvatarBlue,
         [AvatarRed] = SpriteKind.AvatarRed,
         ["bullet"] = SpriteKind.Bullet,
-    }.ToFrozenDictionary(StringComparer.OrdinalIgnoreCase);
+    };
 
     /// <summary>The families by the prefix of their names; a name of the catalog wins over a family.</summary>
     public static readonly IReadOnlyList<(string Prefix, SpriteFamily Family)> Families =

@@ -20,6 +20,7 @@ public sealed class HostSettingsTests : IDisposable
         var names = written.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
         Assert.Equal(["msaa", "fullScreen", "windowWidth", "windowHeight"], names);
         Assert.Equal(540, written.RootElement.GetProperty("windowWidth").GetInt32());
+        Assert.Equal("{\n  \"msaa\": false,\n  \"fullScreen\": false,\n  \"windowWidth\": 540,\n  \"windowHeight\": 960\n}\n", File.ReadAllText(FilePath).ReplaceLineEndings("\n"));
     }
 
     [Fact]

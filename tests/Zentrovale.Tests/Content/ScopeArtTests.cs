@@ -3,7 +3,7 @@ using Zentrovale.Game.Content;
 
 namespace Zentrovale.Tests.Content;
 
-/// <summary>The eyepiece and reticle pictures read back as painted, though they are kept as texture bytes.</summary>
+/// <summary>The eyepiece and reticle pictures read back as painted, though each pixel is kept as a byte naming its colour.</summary>
 public sealed class ScopeArtTests
 {
     public static TheoryData<string, int, int, float, float, float, float> Pixels => new()

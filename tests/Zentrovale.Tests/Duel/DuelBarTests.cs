@@ -1,5 +1,6 @@
 using Zentrovale.Engine;
 using Zentrovale.Game.Content;
+using Zentrovale.Game.Duel;
 using Zentrovale.Game.Round;
 using Zentrovale.Tests.Harness;
 
@@ -39,6 +40,27 @@ public sealed class DuelBarTests : GameTest
         }
 
         Assert.True(worst >= MinContrast, $"the score '{side.scoreLabel!.text}' fades into its highlight: contrast {worst:0.00}");
+    }
+
+    [Fact]
+    public void The_turn_timer_reads_the_whole_seconds_left_on_every_frame_as_it_runs_down()
+    {
+        var view = DuelSide.OpenDuelTab(game, "ANNA7");
+        game.Press(view.multiTypeButtons[0].gameObject);
+        game.StepUntil(() => MultiAIManager.isMultiAIStart, "the computer rival", 35 * 20);
+        var round = DuelSide.UntilRound(game);
+        Assert.NotNull(DuelSide.UntilMyShot(game, round));
+        var bar = round.multiTunbaseInfoTop!.GetComponent<MultiTurnBaseTopInfoContaier>()!;
+        game.StepUntil(() => bar.isStartTimmer, "the turn timer");
+
+        var shown = new List<string>();
+        for (int frame = 0; frame < 35 * 3 && bar.isStartTimmer; frame++)
+        {
+            game.Step();
+            Assert.Equal(MultiTurnBaseTopInfoContaier.TimerText(bar.currentTime), bar.timmerLabel!.text);
+            if (shown.Count == 0 || shown[^1] != bar.timmerLabel.text) shown.Add(bar.timmerLabel.text);
+        }
+        Assert.True(shown.Count >= 3, $"the timer showed only {string.Join(", ", shown)} in three seconds");
     }
 
     private static Color Over(Color top, Color under) => new(

@@ -46,6 +46,26 @@ public class PacketLayerTests : GameTest
 
     public static TheoryData<JsonPacketBase> Packets => new(SeedPackets());
 
+    [Fact]
+    public void Every_packet_keeps_the_exact_text_a_peer_of_another_build_reads()
+    {
+        string[] expected =
+        [
+            """{"rifleIndex":3,"scopeIndex":2,"bulletIndex":1,"armIndex":4,"header":"SendPlayerInfo"}""",
+            """{"checkNo":2147483646,"countryCode":"KR","iconImageURL":null,"header":"FirstStartCheckNo"}""",
+            """{"header":"LoadingComplete"}""",
+            """{"windX":"-0.1234567","windY":"3.5E-05","windZ":"0","header":"StartWait"}""",
+            """{"header":"EquipWeapon"}""",
+            """{"header":"EquipWeaponCancel"}""",
+            """{"rotX":"359.99","rotY":"0.1","rotZ":"0","header":"MoveAim"}""",
+            """{"rotX":"1.5","rotY":"358","rotZ":"0","hitX":"6.0125","hitY":"1.425","hitZ":"29.99","header":"ShootBullet"}""",
+            """{"emoticonIndex":5,"header":"EmoticonChat"}""",
+            """{"header":"TurnTimeOut"}""",
+            """{"rifleIndex":9,"scopeIndex":7,"bulletIndex":7,"armIndex":5,"header":"ChangeWeapon"}""",
+        ];
+        Assert.Equal(expected, SeedPackets().Select(PacketCodec.Write));
+    }
+
     [Theory]
     [MemberData(nameof(Packets))]
     public void Every_packet_crosses_as_json_with_its_header_name_floats_as_text_and_comes_back_equal(JsonPacketBase packet)

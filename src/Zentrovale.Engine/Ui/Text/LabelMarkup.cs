@@ -12,8 +12,15 @@ public static class LabelMarkup
 {
     public static List<LabelRun> Parse(string? text)
     {
+        if (string.IsNullOrEmpty(text)) return new List<LabelRun>();
+        // Most texts (every number) have no markup at all: one run, without the parser's builder, stack and closure.
+        if (!text.Contains('[')) return new List<LabelRun>(1) { new(text, Color.white, LabelStyle.None) };
+        return ParseTags(text);
+    }
+
+    private static List<LabelRun> ParseTags(string text)
+    {
         var runs = new List<LabelRun>();
-        if (string.IsNullOrEmpty(text)) return runs;
         var colors = new Stack<Color>();
         var color = Color.white;
         var style = LabelStyle.None;

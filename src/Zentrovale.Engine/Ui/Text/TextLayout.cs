@@ -11,10 +11,19 @@ namespace Zentrovale.Engine;
 /// </summary>
 internal static class TextLayout
 {
-    public readonly record struct Line(List<LabelRun> Runs, float Width);
+    public readonly record struct Line(IReadOnlyList<LabelRun> Runs, float Width);
 
     public static List<Line> Break(IReadOnlyList<LabelRun> spans, float fontSize, float spacingX, float maxWidth, ITextMeasure measure)
     {
+        if (spans.Count == 1 && IsNumber(spans[0].Text) && spacingX >= 0)
+        {
+            // A timer or a score gets a new value every frame: when it fits, it is one line, and
+            // nothing of the breaking rules below (nor their strings and lists) is needed.
+            var span = spans[0];
+            float width = measure.MeasureWidth(span.Text, fontSize, span.Style) + spacingX * span.Text.Length;
+            if (maxWidth <= 0f || width <= maxWidth + 0.001f)
+                return new List<Line>(1) { new(new[] { span with { X = 0f, Width = width } }, width) };
+        }
         var text = new StringBuilder();
         var owner = new List<int>();
         for (int s = 0; s < spans.Count; s++)
@@ -38,6 +47,17 @@ internal static class TextLayout
             start = end + 1;
         }
         return lines;
+    }
+
+    // Digits and the marks around numbers: one character each, no spaces, no line feeds.
+    private static bool IsNumber(string text)
+    {
+        if (text.Length == 0) return false;
+        foreach (char c in text)
+        {
+            if (!char.IsAsciiDigit(c) && ".,:+-/%".IndexOf(c) < 0) return false;
+        }
+        return true;
     }
 
     private sealed class Breaker(string text, List<int> owner, IReadOnlyList<LabelRun> spans, float fontSize, float spacingX, ITextMeasure measure)

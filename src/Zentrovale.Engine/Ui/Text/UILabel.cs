@@ -229,7 +229,7 @@ public class UILabel : UIWidget
         float textHeight = TextHeight(lines.Count, size);
         float top = (1f - pivotOffset.Y) * (h - textHeight);
         var align = effectiveAlignment;
-        var placed = new List<LabelLine>(lines.Count);
+        var placed = new LabelLine[lines.Count];
         for (int i = 0; i < lines.Count; i++)
         {
             float lw = lines[i].Width;
@@ -239,7 +239,7 @@ public class UILabel : UIWidget
                 UITextAlignment.Center => (w - lw) / 2f,
                 _ => 0f,
             };
-            placed.Add(new LabelLine(lines[i].Runs, lw, x, top + i * lineHeight));
+            placed[i] = new LabelLine(lines[i].Runs, lw, x, top + i * lineHeight);
         }
         return new LabelLayout(placed, size, lineHeight, new Vector2(Widest(lines), textHeight));
     }

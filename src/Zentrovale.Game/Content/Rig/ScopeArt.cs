@@ -44,17 +44,31 @@ public static class ScopeArt
     });
 
     /// <summary>
-    /// Works every pixel out once, so drawing the picture later only reads them. They are kept as
-    /// the bytes a texture holds (4 per pixel, not 16 for a colour of floats): 3.4 MB for both
-    /// pictures instead of 13.6, and the same texels once uploaded.
+    /// Works every pixel out once, so drawing the picture later only reads them. Each picture has
+    /// few colours (the eyepiece changes only its alpha, the reticle has three), so a pixel is kept
+    /// as one byte naming its colour in a small table: 0.85 MB for both pictures instead of 3.4
+    /// at 4 bytes a pixel, the same texels.
     /// </summary>
     private static Texture2D Baked(string name, int size, Func<int, int, Color> paint)
     {
-        var pixels = new uint[size * size];
+        var pixels = new byte[size * size];
+        var palette = new List<Color>();
+        var slots = new Dictionary<uint, byte>();
         for (int y = 0; y < size; y++)
         for (int x = 0; x < size; x++)
-            pixels[y * size + x] = Pack(paint(x, y));
-        return new Texture2D(name, size, size, (x, y) => Unpack(pixels[y * size + x]));
+        {
+            uint packed = Pack(paint(x, y));
+            if (!slots.TryGetValue(packed, out byte slot))
+            {
+                if (palette.Count == 256) throw new InvalidOperationException($"The {name} picture has more than 256 colours.");
+                slot = (byte)palette.Count;
+                slots.Add(packed, slot);
+                palette.Add(Unpack(packed));
+            }
+            pixels[y * size + x] = slot;
+        }
+        var colours = palette.ToArray();
+        return new Texture2D(name, size, size, (x, y) => colours[pixels[y * size + x]]);
     }
 
     private static uint Pack(Color c) => Byte(c.r) | Byte(c.g) << 8 | Byte(c.b) << 16 | Byte(c.a) << 24;

@@ -15,6 +15,7 @@ public static class PacketCodec
         // Only the fields travel; the header's enum value and derived values stay home.
         IgnoreReadOnlyProperties = true,
         MaxDepth = 8,
+        TypeInfoResolver = PacketJsonContext.Default,
     };
 
     public static string Write(JsonPacketBase packet)

@@ -16,7 +16,12 @@ public sealed class CloudSettings
     public const string FileName = "cloud-settings.json";
     public const string DefaultFolderName = "cloud";
 
-    private static readonly JsonSerializerOptions json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    private static readonly JsonSerializerOptions json = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        TypeInfoResolver = PlatformJsonContext.Default,
+    };
 
     public string bucket { get; set; } = "";
     public string s3Endpoint { get; set; } = "";

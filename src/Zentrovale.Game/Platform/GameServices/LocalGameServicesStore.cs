@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Zentrovale.Engine;
 
 namespace Zentrovale.Game.Platform;
@@ -32,38 +33,38 @@ public sealed class LocalGameServicesStore
         !string.IsNullOrEmpty(name) && name.Length <= MaxAccountLength && name.All(char.IsAsciiLetterOrDigit);
 
     /// <summary>The unlocked achievement ids of the account, with the order they were unlocked in.</summary>
-    public IReadOnlyList<string> Unlocked(string account) => Read<List<string>>(AchievementsKeyPrefix + account) ?? new List<string>();
+    public IReadOnlyList<string> Unlocked(string account) => Read(AchievementsKeyPrefix + account, PlatformJsonContext.Default.ListString) ?? new List<string>();
 
     /// <summary>True when the id was unlocked now, false when it already was.</summary>
     public bool Unlock(string account, string achievementId)
     {
-        var list = Read<List<string>>(AchievementsKeyPrefix + account) ?? new List<string>();
+        var list = Read(AchievementsKeyPrefix + account, PlatformJsonContext.Default.ListString) ?? new List<string>();
         if (list.Contains(achievementId)) return false;
         list.Add(achievementId);
-        Write(AchievementsKeyPrefix + account, list);
+        Write(AchievementsKeyPrefix + account, list, PlatformJsonContext.Default.ListString);
         return true;
     }
 
     /// <summary>The best score per account on one leaderboard.</summary>
     public IReadOnlyDictionary<string, long> Scores(string leaderboardId) =>
-        Read<Dictionary<string, long>>(ScoresKeyPrefix + leaderboardId) ?? new Dictionary<string, long>();
+        Read(ScoresKeyPrefix + leaderboardId, PlatformJsonContext.Default.DictionaryStringInt64) ?? new Dictionary<string, long>();
 
     /// <summary>Keeps the better of the stored and the reported score.</summary>
     public void ReportScore(string account, string leaderboardId, long score)
     {
-        var scores = Read<Dictionary<string, long>>(ScoresKeyPrefix + leaderboardId) ?? new Dictionary<string, long>();
+        var scores = Read(ScoresKeyPrefix + leaderboardId, PlatformJsonContext.Default.DictionaryStringInt64) ?? new Dictionary<string, long>();
         if (scores.TryGetValue(account, out var best) && best >= score) return;
         scores[account] = score;
-        Write(ScoresKeyPrefix + leaderboardId, scores);
+        Write(ScoresKeyPrefix + leaderboardId, scores, PlatformJsonContext.Default.DictionaryStringInt64);
     }
 
-    private static T? Read<T>(string key) where T : class
+    private static T? Read<T>(string key, JsonTypeInfo<T> shape) where T : class
     {
         var text = PlayerPrefs.GetString(key, "");
         if (text == "") return null;
         try
         {
-            return JsonSerializer.Deserialize<T>(text);
+            return JsonSerializer.Deserialize(text, shape);
         }
         catch (JsonException)
         {
@@ -72,9 +73,9 @@ public sealed class LocalGameServicesStore
         }
     }
 
-    private static void Write<T>(string key, T value)
+    private static void Write<T>(string key, T value, JsonTypeInfo<T> shape)
     {
-        PlayerPrefs.SetString(key, JsonSerializer.Serialize(value));
+        PlayerPrefs.SetString(key, JsonSerializer.Serialize(value, shape));
         PlayerPrefs.Save();
     }
 }

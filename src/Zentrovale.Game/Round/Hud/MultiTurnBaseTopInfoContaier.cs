@@ -62,7 +62,7 @@ public sealed class MultiTurnBaseTopInfoContaier : Behaviour
         if (!isStartTimmer) return;
         currentTime = MathF.Max(0f, currentTime - Time.fixedDeltaTime);
         timmerSprite!.fillAmount = currentTime / Common.multiMaxTime;
-        timmerLabel!.text = TimerText(currentTime);
+        ShowTimer(timmerLabel!, currentTime);
         if (currentTime > 0f) return;
         isStartTimmer = false;
         NamedCallback.Call(eventListener, eventListenerFunction);
@@ -70,6 +70,14 @@ public sealed class MultiTurnBaseTopInfoContaier : Behaviour
 
     /// <summary>Whole seconds as the bar shows them: 19.5 reads "20", 0.05 reads "0".</summary>
     public static string TimerText(float seconds) => (seconds + 0.4f).ToString("0", CultureInfo.InvariantCulture);
+
+    // Called every fixed step, the text changes once a second: it is written on the stack first, and only a new value makes a string.
+    private static void ShowTimer(UILabel label, float seconds)
+    {
+        Span<char> shown = stackalloc char[16];
+        if ((seconds + 0.4f).TryFormat(shown, out int length, "0", CultureInfo.InvariantCulture) && label.text.AsSpan().SequenceEqual(shown[..length])) return;
+        label.text = TimerText(seconds);
+    }
 
     private PlayerInfoContainer Panel(bool myPlayer) => playerInfos[myPlayer ? 0 : 1];
 }

@@ -59,6 +59,16 @@ public class StageControllerBase : Behaviour
         }
     }
 
+    // Asked every frame of a random stage: kept lists, so the asking allocates nothing.
+    private readonly List<TargetBoardBase> boardsOnStage = new();
+    private readonly List<TargetBoardContatiner> readyTargets = new();
+
+    private int BoardsOnStage()
+    {
+        gameObject.GetComponentsInChildren(boardsOnStage);
+        return boardsOnStage.Count;
+    }
+
     private void LogicStep(float dt)
     {
         if (stageData != null && stageData.limitTime != 0 && !isRemainTimeStop)
@@ -72,8 +82,8 @@ public class StageControllerBase : Behaviour
         bool spawning = state is InGameFlowState.Start or InGameFlowState.Wait;
         if (!spawning) lastApearTime += dt;
         float now = Time.time;
-        if (spawning && randomFixTargetResources.Count == 0 && randomTargetResource != null
-            && gameObject.GetComponentsInChildren<TargetBoardBase>().Count < randomMaxCount && lastApearTime < now)
+        if (spawning && randomFixTargetResources.Count == 0 && randomTargetResource != null && lastApearTime < now
+            && BoardsOnStage() < randomMaxCount)
         {
             var go = GameObject.Instantiate(randomTargetResource, transform);
             go.transform.localPosition = new Vector3(GameRandom.Range(-randomWidth / 2f, randomWidth / 2f), 0f, GameRandom.Range(minDist, maxDist));
@@ -83,12 +93,16 @@ public class StageControllerBase : Behaviour
 
         if (lastApearTime < now && randomFixTargetResources.Count > 0)
         {
-            var ready = randomFixTargetResources
-                .Select(o => o == null ? null : o.GetComponent<TargetBoardContatiner>())
-                .Where(c => c != null && c.IsReadyTarget()).ToList();
+            var ready = readyTargets;
+            ready.Clear();
+            foreach (var o in randomFixTargetResources)
+            {
+                var c = o == null ? null : o.GetComponent<TargetBoardContatiner>();
+                if (c != null && c.IsReadyTarget()) ready.Add(c);
+            }
             if (ready.Count > 0 && randomFixTargetResources.Count - ready.Count < randomMaxCount)
             {
-                ready[GameRandom.Range(0, ready.Count)]!.OpenTarget();
+                ready[GameRandom.Range(0, ready.Count)].OpenTarget();
                 lastApearTime = now + apearDelayTime;
             }
         }

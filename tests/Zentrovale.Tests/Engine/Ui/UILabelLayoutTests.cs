@@ -37,6 +37,8 @@ public class UILabelLayoutTests : GameTest
     [InlineData("한국어 텍스트", 100, "한국어\n텍스트")]
     [InlineData("日本語です。", 100, "日本語\nです。")]
     [InlineData("日本語のテキストです。", 180, "日本語のテキスト\nです。")]
+    [InlineData("12.50", 55, "12.50")]
+    [InlineData("1234567890", 55, "12345\n67890")]
     public void Wraps_at_the_width(string text, int width, string expected)
     {
         var label = Label(text, width, 20, UILabelOverflow.ResizeHeight);
@@ -91,6 +93,7 @@ public class UILabelLayoutTests : GameTest
     [InlineData(110, 20, 1, "aaaaaaaaaaaa", 16, "aaaaaaaaaaaa")]
     [InlineData(200, 20, 1, "short", 20, "short")]
     [InlineData(100, 30, 0, "aaaa bbbb cccc dddd", 15, "aaaa bbbb\ncccc dddd")]
+    [InlineData(40, 20, 1, "123456", 12, "123456")]
     public void Shrink_lowers_the_font_until_the_text_fits(int width, int height, int maxLines, string text, int size, string printed)
     {
         var label = Label(text, width, height, UILabelOverflow.ShrinkContent, maxLines);
