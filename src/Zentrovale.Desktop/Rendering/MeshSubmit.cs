@@ -14,7 +14,8 @@ internal sealed unsafe class MeshSubmit : IDisposable
     private uint texture;
     private bool bound;
     // One placement buffer per mesh, kept: raylib's instanced draw makes and deletes one per draw.
-    private readonly Dictionary<uint, (uint Buffer, int Capacity)> placements = new();
+    // The attribute is described once, at the location the shader had then; a shader that has it elsewhere describes it again.
+    private readonly Dictionary<uint, (uint Buffer, int Capacity, int Location)> placements = new();
     private Matrix4x4[] columns = new Matrix4x4[16];
 
     public void Draw(Mesh mesh, Material material, Matrix4x4 transform)
@@ -87,18 +88,20 @@ internal sealed unsafe class MeshSubmit : IDisposable
         fixed (Matrix4x4* data = columns)
         {
             int bytes = count * sizeof(Matrix4x4);
-            if (placements.TryGetValue(mesh.VaoId, out var kept) && kept.Capacity >= count)
-            {
-                Rlgl.EnableVertexBuffer(kept.Buffer);
-                Rlgl.UpdateVertexBuffer(kept.Buffer, data, bytes, 0);
-            }
+            bool kept = placements.TryGetValue(mesh.VaoId, out var placed);
+            bool fits = kept && placed.Capacity >= count;
+            var (buffer, capacity) = (placed.Buffer, placed.Capacity);
+            if (fits) Rlgl.EnableVertexBuffer(buffer);
             else
             {
-                if (kept.Buffer != 0) Rlgl.UnloadVertexBuffer(kept.Buffer);
-                int capacity = Math.Max(count, 2 * kept.Capacity);
-                uint buffer = Rlgl.LoadVertexBuffer(null, capacity * sizeof(Matrix4x4), true);
-                Rlgl.UpdateVertexBuffer(buffer, data, bytes, 0);
-                placements[mesh.VaoId] = (buffer, capacity);
+                if (kept) Rlgl.UnloadVertexBuffer(buffer);
+                capacity = Math.Max(count, 2 * capacity);
+                buffer = Rlgl.LoadVertexBuffer(null, capacity * sizeof(Matrix4x4), true);
+            }
+            Rlgl.UpdateVertexBuffer(buffer, data, bytes, 0);
+            if (!fits || placed.Location != placement)
+            {
+                placements[mesh.VaoId] = (buffer, capacity, placement);
                 for (int i = 0; i < 4; i++)
                 {
                     Rlgl.EnableVertexAttribute((uint)(placement + i));
@@ -131,7 +134,7 @@ internal sealed unsafe class MeshSubmit : IDisposable
     public void Dispose()
     {
         End();
-        foreach (var (buffer, _) in placements.Values) Rlgl.UnloadVertexBuffer(buffer);
+        foreach (var (buffer, _, _) in placements.Values) Rlgl.UnloadVertexBuffer(buffer);
         placements.Clear();
     }
 
