@@ -96,7 +96,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         particles.Dispose();
-        submit.Dispose();
         meshes.Dispose();
         TextureCache.Clear();
         RenderTargets.Clear();
@@ -315,7 +314,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             var draw = opaque[first];
             if (count == 1) DrawMesh(draw.Type, draw.World, draw.Material!);
-            else DrawInstanced(look, draw.Material!, count);
+            else
+            {
+                submit.End();
+                DrawInstanced(look, draw.Material!, count);
+            }
         }
         submit.End();
     }
@@ -332,7 +335,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 if (lookOf[i] == look) instanceTransforms[n++] = WorldSpace.ToRaylib(opaque[i].World) * part.Offset;
             }
-            submit.DrawInstanced(part.Mesh, material, instanceTransforms, count);
+            Raylib.DrawMeshInstanced(part.Mesh, material, instanceTransforms, count);
         }
     }
 
@@ -374,10 +377,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             foreach (var part in disc)
             {
                 if (part.Offset != Matrix4x4.Identity) for (int i = 0; i < count; i++) faceTransforms[i] *= part.Offset;
-                submit.DrawInstanced(part.Mesh, material, faceTransforms, count);
+                Raylib.DrawMeshInstanced(part.Mesh, material, faceTransforms, count);
             }
         }
-        submit.End();
     }
 
     private readonly record struct Face(RingStacks.Stack Stack, float Distance);
