@@ -7,15 +7,15 @@ namespace Zentrovale.Desktop.Host;
 /// software renderer and Skia bitmaps are large blocks made and freed as screens change; the C
 /// library raises its own limit for mapping such blocks each time one is freed, after which they
 /// are carved from the shared heap, which keeps its high point for good. A fixed limit maps every
-/// large block on its own, so freeing it gives the memory back. The software renderer's scraps
-/// while it builds shaders and sets up draws come in blocks of 64 KB and a little over, just under
-/// glibc's default limit: mapped too, they leave no holes in the heap (round peak 208-210 MB at
-/// the default limit, 201-203 MB at this one; no more mapping calls in a steady frame).
+/// large block on its own, so freeing it gives the memory back (round peak about 6 MB lower).
+/// Not lower than glibc's default: the software renderer takes blocks of a little over 64 KB for
+/// every frame's draws, and mapping and unmapping those each frame costs more time than the few
+/// MB of heap they would spare.
 /// </summary>
 public static partial class NativeHeap
 {
-    /// <summary>Half glibc's default (128 KB), fixed so it no longer moves.</summary>
-    public const int MapThresholdBytes = 64 * 1024;
+    /// <summary>glibc's own default for the limit, fixed so it no longer moves.</summary>
+    public const int MapThresholdBytes = 128 * 1024;
 
     private const int MapThresholdOption = -3;
 

@@ -20,9 +20,9 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
     public PrimitiveMeshes()
     {
         var cube = Own(Raylib.GenMeshCube(1f, 1f, 1f));
-        var sphere = Own(Raylib.GenMeshSphere(0.5f, 16, 24));
-        var tallCylinder = Own(Raylib.GenMeshCylinder(0.5f, 2f, 24));
-        var shortCylinder = Own(Raylib.GenMeshCylinder(0.5f, 1f, 24));
+        var sphere = Own(Indexed(Raylib.GenMeshSphere(0.5f, 16, 24)));
+        var tallCylinder = Own(Indexed(Raylib.GenMeshCylinder(0.5f, 2f, 24)));
+        var shortCylinder = Own(Indexed(Raylib.GenMeshCylinder(0.5f, 1f, 24)));
         var plane = Own(Raylib.GenMeshPlane(10f, 10f, 1, 1));
         Quad = Own(BuildQuad(flipV: false));
         TextQuad = Own(BuildQuad(flipV: true));
@@ -120,6 +120,32 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
         Cap(q2, q3);
         Cap(q3, segments);
         return indices.ToArray();
+    }
+
+    /// <summary>
+    /// raylib builds its spheres and cylinders with every triangle's corners written out, so the
+    /// vertex shader runs three times per triangle; the same triangles over shared corners run it
+    /// once per corner (a sphere's 2304 runs become 425). Same corners, same triangles, same pixels.
+    /// </summary>
+    private static Mesh Indexed(Mesh flat)
+    {
+        int n = flat.VertexCount;
+        var vertices = new ReadOnlySpan<float>(flat.Vertices, n * 3).ToArray();
+        var normals = new ReadOnlySpan<float>(flat.Normals, n * 3).ToArray();
+        var uvs = new ReadOnlySpan<float>(flat.TexCoords, n * 2).ToArray();
+        Raylib.UnloadMesh(flat);
+        var corners = SharedCorners.Of(vertices, normals, uvs);
+        var mesh = new Mesh { VertexCount = corners.Count, TriangleCount = corners.Indices.Length / 3 };
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(corners.Count * 3 * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(corners.Count * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(corners.Count * 2 * sizeof(float)));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(corners.Indices.Length * sizeof(ushort)));
+        corners.Vertices.CopyTo(new Span<float>(mesh.Vertices, corners.Count * 3));
+        corners.Normals.CopyTo(new Span<float>(mesh.Normals, corners.Count * 3));
+        corners.TexCoords.CopyTo(new Span<float>(mesh.TexCoords, corners.Count * 2));
+        corners.Indices.CopyTo(new Span<ushort>(mesh.Indices, corners.Indices.Length));
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
     }
 
     /// <summary>A flat mesh facing +z; raylib frees the arrays with the mesh, so they come from its allocator.</summary>

@@ -53,6 +53,7 @@ public sealed class RingStacks
     private readonly record struct Disc(MeshRenderer Renderer, EngineMaterial Material, Matrix4x4 World, float Radius);
 
     private readonly Dictionary<Transform, List<Disc>> byParent = new();
+    private readonly Dictionary<Transform, Matrix4x4> parentWorlds = new();
     private readonly Stack<List<Disc>> spareLists = new();
     private readonly List<Stack> stacks = new();
     private readonly Stack<Stack> spareStacks = new();
@@ -82,13 +83,20 @@ public sealed class RingStacks
         stacks.Clear();
         members.Clear();
 
+        parentWorlds.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
             if (renderers[i] is not MeshRenderer r || !Component.IsAlive(r) || r.transform.parent is not { } parent) continue;
             if (r.mesh is not { primitiveType: PrimitiveType.Disc } || r.MaterialsInUse.Count != 1) continue;
             var m = r.MaterialsInUse[0];
             if (m.blend != MaterialBlend.Opaque || m.mainTexture != null) continue;
-            var world = r.localToWorldMatrix;
+            // The rings of a face share a parent: its chain of transforms is walked once, not once per ring.
+            if (!parentWorlds.TryGetValue(parent, out var parentWorld))
+            {
+                parentWorld = TransformMatrix.LocalToWorld(parent);
+                parentWorlds[parent] = parentWorld;
+            }
+            var world = TransformMatrix.Local(r.transform) * parentWorld;
             float sx = new Vector3(world.M11, world.M12, world.M13).Length(), sy = new Vector3(world.M21, world.M22, world.M23).Length();
             if (sx <= 0f || MathF.Abs(sx - sy) > 1e-4f * sx) continue;
             if (!byParent.TryGetValue(parent, out var discs))

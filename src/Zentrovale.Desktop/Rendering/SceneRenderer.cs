@@ -24,6 +24,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly TextMeshImages texts = new();
     private readonly ParticleDrawer particles = new();
     private readonly RingStacks rings = new();
+    private readonly MeshSubmit submit = new();
     private readonly RlTexture white;
     private readonly List<Camera> cameras = new();
     private readonly List<DrawCall> opaque = new();
@@ -320,8 +321,10 @@ public sealed unsafe class SceneRenderer : IDisposable
                 DrawMesh(draw.Type, draw.World, draw.Material!);
                 continue;
             }
+            submit.End();
             DrawInstanced(batch);
         }
+        submit.End();
     }
 
     private void DrawInstanced(Batch batch)
@@ -445,9 +448,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DisableDepthMask();
         }
         var model = WorldSpace.ToRaylib(world);
-        foreach (var part in meshes.For(type)) Raylib.DrawMesh(part.Mesh, material, model * part.Offset);
+        foreach (var part in meshes.For(type)) submit.Draw(part.Mesh, material, model * part.Offset);
         if (blended)
         {
+            // The blend change ends raylib's batch, which unbinds what the draw left bound.
+            submit.End();
             Rlgl.EnableDepthMask();
             Raylib.EndBlendMode();
         }
@@ -476,7 +481,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         material.Shader = shader.Shader;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.DisableDepthMask();
-        Raylib.DrawMesh(meshes.TextQuad, material, WorldSpace.ToRaylib(local * text.localToWorldMatrix));
+        submit.Draw(meshes.TextQuad, material, WorldSpace.ToRaylib(local * text.localToWorldMatrix));
+        submit.End();
         Rlgl.EnableDepthMask();
         Raylib.EndBlendMode();
     }

@@ -39,7 +39,8 @@ public sealed class LabelPictures
     /// The style the label's pictures are made in this frame, and how much larger than that it is
     /// drawn (<paramref name="scale"/>). Made at the size it is drawn while it holds still; while
     /// it only scales, at the size last made (a sharper one once it grows past
-    /// <see cref="MaxStretch"/> of it). Null when the label is too small to see.
+    /// <see cref="MaxStretch"/> of it), and a new picture during a pop at the size the pop ends
+    /// at when that is larger. Null when the label is too small to see.
     /// </summary>
     public TextRenderStyle? StyleOf(UIDrawItem item, UILabel label, string? language, out float scale)
     {
@@ -50,7 +51,9 @@ public sealed class LabelPictures
         if (memo.Frame != frame)
         {
             bool scaling = memo.Frame != NotDrawn && drawnAt != memo.DrawnAt;
-            if (!scaling || memo.MadeAt * MaxStretch < drawnAt) memo.MadeAt = drawnAt;
+            if (!scaling && memo.Frame != NotDrawn) memo.MadeAt = drawnAt;
+            // A label that is new or outgrows its picture is made at the size its pop is heading for, if larger.
+            else if (memo.Frame == NotDrawn || memo.MadeAt * MaxStretch < drawnAt) memo.MadeAt = drawnAt * MathF.Max(1f, TweenScale.GrowthAhead(label.transform));
             memo.DrawnAt = drawnAt;
             memo.Frame = frame;
         }

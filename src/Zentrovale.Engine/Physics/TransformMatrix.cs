@@ -11,7 +11,11 @@ public static class TransformMatrix
 {
     public static Matrix4x4 LocalToWorld(Transform t)
     {
-        var m = Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition);
+        var m = Local(t);
         return t.parent == null ? m : m * LocalToWorld(t.parent);
     }
+
+    /// <summary>The transform's own placement in its parent's space.</summary>
+    public static Matrix4x4 Local(Transform t) =>
+        Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition);
 }

@@ -29,27 +29,29 @@ public sealed class LabelPicturesTests : IDisposable
 
     public void Dispose() => EngineRuntime.Reset();
 
-    public static TheoryData<string, float, float, float, UITweenStyle, bool, int> Tweens => new()
+    // The tween on the label's panel (as the wind panel pops) or on the label itself (as a score does).
+    public static TheoryData<string, float, float, float, UITweenStyle, bool, bool, int> Tweens => new()
     {
         // The new value comes with the pop: one picture at the panel's resting size, drawn smaller until it lands.
-        { "a panel popping up to its size with a new value", 0.8f, 1f, 0.3f, UITweenStyle.Once, true, 1 },
-        { "a panel popping up from small with a new value", 0.3f, 1f, 0.35f, UITweenStyle.Once, true, 1 },
+        { "a panel popping up to its size with a new value", 0.8f, 1f, 0.3f, UITweenStyle.Once, false, true, 1 },
+        { "a panel popping up from small with a new value", 0.3f, 1f, 0.35f, UITweenStyle.Once, false, true, 1 },
         // Too much larger to stretch the resting size: one picture at the start, one when it lands.
-        { "a score shrinking back from large with a new value", 1.6f, 1f, 0.2f, UITweenStyle.Once, true, 2 },
-        // Never seen at rest: sharper pictures as it grows past each stretch, then its own size.
-        { "a new sign growing from small", 0.3f, 1f, 0.35f, UITweenStyle.Once, false, 5 },
-        { "a caption pulsing without end", 1f, 1.1f, 0.5f, UITweenStyle.PingPong, true, 1 },
+        { "a score shrinking back from large with a new value", 1.6f, 1f, 0.2f, UITweenStyle.Once, true, true, 2 },
+        // Never seen at rest: one picture at the size the pop ends at, drawn smaller until it lands.
+        { "a new sign growing from small", 0.3f, 1f, 0.35f, UITweenStyle.Once, true, false, 1 },
+        { "a new sign in a panel growing from small", 0.3f, 1f, 0.35f, UITweenStyle.Once, false, false, 1 },
+        { "a caption pulsing without end", 1f, 1.1f, 0.5f, UITweenStyle.PingPong, true, true, 1 },
     };
 
     [Theory]
     [MemberData(nameof(Tweens))]
     public void A_label_under_a_scale_tween_is_drawn_from_few_pictures_and_1_to_1_once_its_size_holds(
-        string name, float from, float to, float seconds, UITweenStyle style, bool restFirst, int pictures)
+        string name, float from, float to, float seconds, UITweenStyle style, bool onLabel, bool restFirst, int pictures)
     {
         var root = UiFactory.Root("Hud");
         var panel = new GameObject("Panel", root.transform) { layer = "UI" };
         var label = UiFactory.Label(panel.transform, "Value", "4.5", 40, Vector2.Zero);
-        var pop = panel.AddComponent<TweenScale>();
+        var pop = (onLabel ? label.gameObject : panel).AddComponent<TweenScale>();
         (pop.from, pop.to, pop.duration, pop.method, pop.style) = (new Vector3(from, from, 1), new Vector3(to, to, 1), seconds, UITweenMethod.EaseOut, style);
         pop.enabled = false;
         var drawer = new LabelPictures(Make, t => cache.TryGet(keys[t], out _));
