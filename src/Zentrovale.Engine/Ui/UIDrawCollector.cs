@@ -151,14 +151,18 @@ internal sealed class UIDrawCollector
     private void Add(Found f, Rect? clip, List<UIDrawItem> into)
     {
         var w = f.Widget;
-        var (bounds, bl, tl, tr) = DrawBounds(w);
+        // The four drawn corners, then the origin and one unit along each axis for the scale.
+        Span<Vector3> points = stackalloc Vector3[7];
+        w.GetDrawCorners(points[..4]);
+        points[4] = Vector3.Zero;
+        points[5] = Vector3.UnitX;
+        points[6] = Vector3.UnitY;
+        w.transform.TransformPoints(points);
+        var (bounds, bl, tl, tr) = Bounds(points);
         if (clip is { } c && !Overlaps(bounds, c)) return;
-        var t = w.transform;
 
-        var origin = ToWindow(t.TransformPoint(Vector3.Zero));
-        var ppu = new Vector2(
-            Vector2.Distance(origin, ToWindow(t.TransformPoint(Vector3.UnitX))),
-            Vector2.Distance(origin, ToWindow(t.TransformPoint(Vector3.UnitY))));
+        var origin = ToWindow(points[4]);
+        var ppu = new Vector2(Vector2.Distance(origin, ToWindow(points[5])), Vector2.Distance(origin, ToWindow(points[6])));
         var top = tr - tl;
         float rotation = MathF.Atan2(top.Y, top.X) * Mathf.Rad2Deg;
         var size = new Vector2(top.Length(), Vector2.Distance(tl, bl));
@@ -191,13 +195,19 @@ internal sealed class UIDrawCollector
     // The widget's drawn corners in window pixels and the rectangle around them.
     private (Rect Bounds, Vector2 Bl, Vector2 Tl, Vector2 Tr) DrawBounds(UIWidget w)
     {
-        Span<Vector3> local = stackalloc Vector3[4];
-        w.GetDrawCorners(local);
-        var t = w.transform;
-        var bl = ToWindow(t.TransformPoint(local[0]));
-        var tl = ToWindow(t.TransformPoint(local[1]));
-        var tr = ToWindow(t.TransformPoint(local[2]));
-        var br = ToWindow(t.TransformPoint(local[3]));
+        Span<Vector3> corners = stackalloc Vector3[4];
+        w.GetDrawCorners(corners);
+        w.transform.TransformPoints(corners);
+        return Bounds(corners);
+    }
+
+    // From the first four points, the drawn corners in world space (bottom left, top left, top right, bottom right).
+    private (Rect Bounds, Vector2 Bl, Vector2 Tl, Vector2 Tr) Bounds(ReadOnlySpan<Vector3> corners)
+    {
+        var bl = ToWindow(corners[0]);
+        var tl = ToWindow(corners[1]);
+        var tr = ToWindow(corners[2]);
+        var br = ToWindow(corners[3]);
         float minX = MathF.Min(MathF.Min(bl.X, tl.X), MathF.Min(tr.X, br.X));
         float maxX = MathF.Max(MathF.Max(bl.X, tl.X), MathF.Max(tr.X, br.X));
         float minY = MathF.Min(MathF.Min(bl.Y, tl.Y), MathF.Min(tr.Y, br.Y));
