@@ -34,6 +34,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Batch> batches = new();
     // No camera this frame keeps the depth another left (clear flag Nothing): each may clear the whole depth buffer.
     private bool depthClearsWhole;
+    // Set while the only camera drawing into the window is a view in place and the UI's opaque pieces hide the rest of it.
+    private Camera? soleWindowView;
     private readonly List<Face> faces = new();
     private bool[] faceDrawn = new bool[16];
     private Matrix4x4[] faceTransforms = new Matrix4x4[16];
@@ -67,12 +69,27 @@ public sealed unsafe class SceneRenderer : IDisposable
             DrawCamera(camera);
         }
         // Views drawn straight into the window go over what the window cameras drew, as the UI would have shown them.
+        soleWindowView = windowHidden ? SoleInPlace() : null;
         foreach (var camera in cameras)
         {
             if (Component.IsAlive(camera) && camera.targetTexture is { } target && RenderTargets.IsInPlace(target)) DrawCamera(camera);
         }
+        soleWindowView = null;
         TextureCache.EndFrame();
         RenderTargets.EndFrame();
+    }
+
+    /// <summary>The one camera drawing into the window this frame, when that is a view shown in place; otherwise null.</summary>
+    private Camera? SoleInPlace()
+    {
+        Camera? sole = null;
+        foreach (var camera in cameras)
+        {
+            if (!Component.IsAlive(camera) || camera.targetTexture is not { } target || !RenderTargets.IsInPlace(target)) continue;
+            if (sole != null) return null;
+            sole = camera;
+        }
+        return sole;
     }
 
     public void Dispose()
@@ -158,7 +175,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Clears the camera's rect (GL pixels from the lower left of a <paramref name="width"/> x <paramref name="height"/> target) as <see cref="ClearPlan"/> says; true when the background is to be painted after the opaque world.</summary>
     private bool Clear(Camera camera, int x, int y, int w, int h, int width, int height)
     {
-        var plan = ClearPlan.For(camera.clearFlags, x <= 0 && y <= 0 && x + w >= width && y + h >= height, depthClearsWhole);
+        // The sole view in a window the UI hides may clear all of it: what lies outside the view is covered later anyway.
+        bool whole = x <= 0 && y <= 0 && x + w >= width && y + h >= height || camera == soleWindowView && camera.rect == new Rect(0, 0, 1, 1);
+        var plan = ClearPlan.For(camera.clearFlags, whole, depthClearsWhole);
         if (!plan.Clears) return false;
         Rlgl.DrawRenderBatchActive();
         if (plan.Scissored)

@@ -8,14 +8,15 @@ namespace Zentrovale.Game.Data;
 /// The binary form of saved objects: MessagePack maps keyed by member name, so a text written by
 /// an older version (fewer members) or a newer one (more members) still reads. Input is treated
 /// as untrusted: it may come from a damaged store or the cloud. The formatters are made at build
-/// time (the package's source generator) and the built-in ones: nothing is compiled at run time.
+/// time (the package's source generator) plus the few built-in ones the members need: nothing is
+/// compiled at run time.
 /// </summary>
 public static class Serializer
 {
     private static readonly MessagePackSerializerOptions options =
         // Made from the resolvers alone: touching the package's standard options sets up its
         // run-time code generation too.
-        new MessagePackSerializerOptions(CompositeResolver.Create(GeneratedMessagePackResolver.Instance, BuiltinResolver.Instance))
+        new MessagePackSerializerOptions(CompositeResolver.Create(GeneratedMessagePackResolver.Instance, SaveFormatters.Instance))
             .WithSecurity(MessagePackSecurity.UntrustedData);
 
     public static string ObjectToStringSerialize<T>(T obj) where T : class => Convert.ToBase64String(ObjectToByteArraySerialize(obj));

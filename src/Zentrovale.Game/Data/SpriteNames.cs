@@ -1,4 +1,3 @@
-
 namespace Zentrovale.Game.Data;
 
 /// <summary>
@@ -61,7 +60,7 @@ public static class SpriteNames
 
     /// <summary>Every name with the picture it draws; names are matched ignoring case.</summary>
     /// <remarks>A plain dictionary: for some thirty names looked up when a screen is built, a frozen one
-    /// brought in a whole collections library (most of a megabyte resident) and saved nothing.</remarks>
+    /// brought in a whole collections library (most of a megabyte resident) for no lookup time that shows.</remarks>
     public static readonly IReadOnlyDictionary<string, SpriteKind> Catalog = new Dictionary<string, SpriteKind>(StringComparer.OrdinalIgnoreCase)
     {
         [White] = SpriteKind.Solid, ["square"] = SpriteKind.Solid, ["pixel"] = SpriteKind.Solid, [Solid] = SpriteKind.Solid, ["blank"] = SpriteKind.Solid,

@@ -17,6 +17,33 @@ public sealed class ProfileStorageTests : DataTestBase
     }
 
     [Fact]
+    public void A_profile_keeps_its_exact_saved_form_and_reads_back_from_it()
+    {
+        LoadTables();
+        var p = new UserInfo { level = 7, expValue = -3, gold = int.MaxValue, cash = 12, countryCode = "KR", userUUID = "ü-ünï-😀", saveDate = 1_700_000_000_123L, battleStackPointTypeLong = -5_000_000_000L, isAutoRepair = true };
+        p.riffleDurability[3] = 100;
+        p.scope[1] = true;
+        p.bulletCount[31] = 255;
+        p.package[5] = true;
+        p.singleModeBestScore[2] = 65536;
+        p.currentMedalTypes[1] = MedalType.SilverMedal;
+        p.currentMedalTypes[^1] = MedalType.GoldMedal;
+        var empty = new UserInfo { countryCode = null!, userUUID = "" };
+
+        const string saved = "3gAbpWxldmVsB6hleHBWYWx1Zf2wcmlmZmxlRHVyYWJpbGl0edwAIAAAAGQAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAApXNjb3Bl3AAgwsPCwsLCwsLCwsLCwsLCwsLCwsLCwsLCwsLCwsLCwsKrYnVsbGV0Q291bnTcACAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAzP+jYXJt3AAgwsLCwsLCwsLCwsLCwsLCwsLCwsLCwsLCwsLCwsLCwsKyY3VycmVudFJpZmZsZUluZGV4ALFjdXJyZW50U2NvcGVJbmRleACyY3VycmVudEJ1bGxldEluZGV4AK9jdXJyZW50QXJtSW5kZXgAsWN1cnJlbnRNZWRhbFR5cGVzkwABAqxpc0F1dG9SZXBhaXLDsWN1cnJlbnRTdGFnZUluZGV4AKRnb2xkzn////+kY2FzaAyvbm9XaW5kSXRlbUNvdW50AK16b29tSXRlbUNvdW50AKtjb3VudHJ5Q29kZaJLUq9maXJzdFN0YWdlUG9pbnQArWZpcnN0TWlzc1Nob3TCsGJhdHRsZVN0YWNrUG9pbnQAs3Nob3dSZXdhcmRWaWRlb1RpbWUAqHNhdmVEYXRlzwAAAYvP5Wh7qHVzZXJVVUlErcO8LcO8bsOvLfCfmICncGFja2FnZdwAIMLCwsLCw8LCwsLCwsLCwsLCwsLCwsLCwsLCwsLCwsLCs3NpbmdsZU1vZGVCZXN0U2NvcmXcACAAAM4AAQAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAC4YmF0dGxlU3RhY2tQb2ludFR5cGVMb25n0/////7V+g4A";
+        const string savedEmpty = "3gAbpWxldmVsAahleHBWYWx1ZQCwcmlmZmxlRHVyYWJpbGl0edwAIAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAApXNjb3Bl3AAgwsLCwsLCwsLCwsLCwsLCwsLCwsLCwsLCwsLCwsLCwsKrYnVsbGV0Q291bnTcACAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAKNhcm3cACDCwsLCwsLCwsLCwsLCwsLCwsLCwsLCwsLCwsLCwsLCwrJjdXJyZW50UmlmZmxlSW5kZXgAsWN1cnJlbnRTY29wZUluZGV4ALJjdXJyZW50QnVsbGV0SW5kZXgAr2N1cnJlbnRBcm1JbmRleACxY3VycmVudE1lZGFsVHlwZXOTAAAArGlzQXV0b1JlcGFpcsKxY3VycmVudFN0YWdlSW5kZXgApGdvbGQApGNhc2gAr25vV2luZEl0ZW1Db3VudACtem9vbUl0ZW1Db3VudACrY291bnRyeUNvZGXAr2ZpcnN0U3RhZ2VQb2ludACtZmlyc3RNaXNzU2hvdMKwYmF0dGxlU3RhY2tQb2ludACzc2hvd1Jld2FyZFZpZGVvVGltZQCoc2F2ZURhdGUAqHVzZXJVVUlEoKdwYWNrYWdl3AAgwsLCwsLCwsLCwsLCwsLCwsLCwsLCwsLCwsLCwsLCwsKzc2luZ2xlTW9kZUJlc3RTY29yZdwAIAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAuGJhdHRsZVN0YWNrUG9pbnRUeXBlTG9uZwA=";
+        Assert.Equal(saved, Serializer.ObjectToStringSerialize(p));
+        Assert.Equal(savedEmpty, Serializer.ObjectToStringSerialize(empty));
+
+        var back = Serializer.Deserialize<UserInfo>(saved)!;
+        Assert.Equal((7, -3, int.MaxValue, 12, "KR", "ü-ünï-😀", 1_700_000_000_123L, -5_000_000_000L, true),
+            (back.level, back.expValue, back.gold, back.cash, back.countryCode, back.userUUID, back.saveDate, back.battleStackPointTypeLong, back.isAutoRepair));
+        Assert.Equal((100, true, 255, true, 65536), (back.riffleDurability[3], back.scope[1], back.bulletCount[31], back.package[5], back.singleModeBestScore[2]));
+        Assert.Equal(p.currentMedalTypes, back.currentMedalTypes);
+        Assert.Null(Serializer.Deserialize<UserInfo>(savedEmpty)!.countryCode);
+    }
+
+    [Fact]
     public void A_saved_profile_is_found_again_after_a_restart()
     {
         var p = NewPlayer();
