@@ -260,7 +260,6 @@ internal sealed class FrameTimeRun
         Row("game", game);
         Row("bare", bare);
         Console.WriteLine(string.Create(inv, $"ratio    {game.Median / bare.Median,9:0.00}x {game.P95 / bare.P95,7:0.00}x {game.CpuPerFrame / bare.CpuPerFrame,12:0.00}x"));
-        if (Environment.GetEnvironmentVariable("ZV_DIAG") is { } diag) System.IO.File.WriteAllLines(diag, AppDomain.CurrentDomain.GetAssemblies().Select(a => a.FullName + " dyn=" + a.IsDynamic));
         double peak = CpuClock.PeakResidentMb(), barePeak = BarePeak();
         Console.WriteLine(string.Create(inv, $"peak memory: run {peak:0.0} MB, bare program alone {barePeak:0.0} MB, ratio {peak / barePeak:0.00}x"));
         Console.WriteLine(string.Create(inv, $"start-up: first frame {firstFrameAt:0.00} s after the process started, lobby {lobbyAt:0.00} s, CPU by then {lobbyCpuMs / 1000:0.00} s (all threads)"));

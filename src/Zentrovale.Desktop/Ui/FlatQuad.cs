@@ -2,14 +2,62 @@ using Raylib_cs;
 
 namespace Zentrovale.Desktop.Ui;
 
-/// <summary>An untextured rectangle in window pixels with one colour along its top edge and one along its bottom.</summary>
-internal static class FlatQuad
+/// <summary>
+/// Untextured rectangles in window pixels with one colour along the top edge and one along the
+/// bottom, drawn with a shader of their own that reads no texture: raylib's own shader would sample
+/// its one white texel at every pixel (a full filtered read under a software rasterizer) only to
+/// multiply by one. Window thread only; make it after the window opened.
+/// </summary>
+internal sealed class FlatQuad : IDisposable
 {
-    public static void Draw(float x0, float y0, float x1, float y1, Color top, Color bottom)
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
+    private readonly Shader shader;
+    private readonly bool valid;
+    private bool active;
+
+    public FlatQuad()
     {
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        // Without it the rectangles go through raylib's shader as before: the same pixels, a little slower.
+        valid = Raylib.IsShaderValid(shader);
+    }
+
+    /// <summary>Switches to the flat shader for the next rectangles, or back to raylib's for pictures; a switch ends the batch so far.</summary>
+    public void Use(bool flat)
+    {
+        flat &= valid;
+        if (flat == active) return;
+        if (flat) Raylib.BeginShaderMode(shader);
+        else Raylib.EndShaderMode();
+        active = flat;
+    }
+
+    public void Draw(float x0, float y0, float x1, float y1, Color top, Color bottom)
+    {
+        if (!active) Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Normal3f(0f, 0f, 1f);
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
         Rlgl.TexCoord2f(0f, 0f);
         Rlgl.Vertex2f(x0, y0);
@@ -22,6 +70,12 @@ internal static class FlatQuad
         Rlgl.TexCoord2f(1f, 0f);
         Rlgl.Vertex2f(x1, y0);
         Rlgl.End();
-        Rlgl.SetTexture(0);
+        if (!active) Rlgl.SetTexture(0);
+    }
+
+    public void Dispose()
+    {
+        Use(false);
+        if (valid) Raylib.UnloadShader(shader);
     }
 }

@@ -23,6 +23,7 @@ public sealed class UiDrawer : IDisposable
     private readonly List<Quad> quads = new();
     private readonly List<Quad> pieces = new();
     private readonly TiledQuads tiling = new();
+    private readonly FlatQuad flat = new();
     private readonly InPlaceViews inPlace = new();
     private readonly Dictionary<string, Texture?> namedTextures = new();
     private readonly HashSet<UIWidget> failed = new();
@@ -202,11 +203,13 @@ public sealed class UiDrawer : IDisposable
             }
         }
         if (scissor != null) Raylib.EndScissorMode();
+        flat.Use(false);
         SetBlend(Blend.Straight);
     }
 
     public void Dispose()
     {
+        flat.Dispose();
         still.Dispose();
         sprites.Dispose();
         items.Clear();
@@ -214,6 +217,8 @@ public sealed class UiDrawer : IDisposable
 
     private void DrawItem(UIDrawItem item)
     {
+        // Only plain-colour sprites use the flat shader; everything else reads its picture.
+        if (item.Widget is not UISprite) flat.Use(false);
         switch (item.Widget)
         {
             case UILabel label:
@@ -338,6 +343,7 @@ public sealed class UiDrawer : IDisposable
             DrawFlat(item, sprite, art, tint);
             return;
         }
+        flat.Use(false);
         var (full, _) = SpriteGeometry.Frame(item);
         var texture = sprites.Texture(sprite.spriteName, new Vector2(full.Z - full.X, full.W - full.Y), item.PixelsPerUnit, sprite.type == UISpriteType.Tiled);
         if (texture == null) return;
@@ -357,13 +363,14 @@ public sealed class UiDrawer : IDisposable
         SpriteGeometry.Build(item, sprite, art, quads);
         bool fades = art.Flat == SpriteFlat.FadeDown;
         SetBlend(!fades && tint.A == 255 ? Blend.Opaque : Blend.Premultiplied);
+        flat.Use(true);
         foreach (var q in quads)
         {
             if (q.IsEmpty) continue;
             // The fade runs from opaque at the picture's top row to clear at its bottom row.
             var top = fades ? Scaled(tint, 1f - q.V0 / art.Height) : tint;
             var bottom = fades ? Scaled(tint, 1f - q.V1 / art.Height) : tint;
-            FlatQuad.Draw(q.X0, q.Y0, q.X1, q.Y1, top, bottom);
+            flat.Draw(q.X0, q.Y0, q.X1, q.Y1, top, bottom);
         }
     }
 

@@ -81,6 +81,21 @@ public sealed class Transform : Component
         return parentValue == null ? p : parentValue.TransformPoint(p);
     }
 
+    /// <summary>
+    /// As <see cref="TransformPoint"/> for each point, in place, to the same bits: the chain up to
+    /// the root is climbed once for all of them rather than once per point.
+    /// </summary>
+    internal void TransformPoints(Span<Vector3> points)
+    {
+        for (var t = this; t != null; t = t.parentValue)
+        {
+            var scale = t.localScaleValue;
+            var rotation = t.localRotationValue;
+            var position = t.localPositionValue;
+            for (int i = 0; i < points.Length; i++) points[i] = Vector3.Transform(points[i] * scale, rotation) + position;
+        }
+    }
+
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var p = parentValue == null ? world : parentValue.InverseTransformPoint(world);

@@ -24,7 +24,21 @@ public class UIPanel : UIRect
     public Vector4 baseClipRegion { get => baseClipRegionValue; set => Change(ref baseClipRegionValue, value); }
 
     /// <summary>Shifts the region; scroll views move the panel and shift the region back, so the window stays put.</summary>
-    public Vector2 clipOffset { get => clipOffsetValue; set => Change(ref clipOffsetValue, value); }
+    public Vector2 clipOffset
+    {
+        get => clipOffsetValue;
+        set
+        {
+            // Counted apart from other changes: a shift moves the clip but leaves which widgets
+            // there are and their order, so the draw list is placed again, not walked again.
+            if (clipOffsetValue == value) return;
+            clipOffsetValue = value;
+            ClipShiftVersion++;
+        }
+    }
+
+    /// <summary>Bumped by every change of any panel's clip offset.</summary>
+    internal static int ClipShiftVersion { get; private set; }
 
     public override float alpha
     {

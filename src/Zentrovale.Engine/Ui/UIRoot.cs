@@ -25,6 +25,12 @@ public sealed class UIRoot : Behaviour
     // Filled and emptied within one call; kept so the per-frame walks reuse its room.
     private static readonly UIDrawCollector collector = new();
 
+    // The widgets of every root in draw order, kept while no structure or look changes: a moving
+    // tree (a scrolled map) only places them again.
+    private static readonly UIDrawCollector kept = new();
+    private static WalkStamp walked;
+    private static bool walkValid;
+
     // The last lists handed out and what they were taken from.
     private static readonly KeptList drawList = new(), inputList = new();
 
@@ -46,6 +52,8 @@ public sealed class UIRoot : Behaviour
     static UIRoot() => EngineRuntime.OnReset(static () =>
     {
         roots.Clear();
+        kept.Clear();
+        walkValid = false;
         drawList.Forget();
         inputList.Forget();
     });
@@ -185,26 +193,34 @@ public sealed class UIRoot : Behaviour
     /// </summary>
     internal static void CollectAllInputTargets(List<UIDrawItem> into) => Collect(inputList, into, inputTargetsOnly: true);
 
-    // The walk and the sort happen only when something a list is made from has changed since it was kept.
-    private static void Collect(KeptList kept, List<UIDrawItem> into, bool inputTargetsOnly)
+    // The walk and the sort happen only when the structure or looks of a tree changed since they
+    // were kept; placing, when anything a list is made from has.
+    private static void Collect(KeptList list, List<UIDrawItem> into, bool inputTargetsOnly)
     {
         var stamp = CurrentStamp();
-        if (!kept.Valid || kept.Stamp != stamp)
+        if (!list.Valid || list.Stamp != stamp)
         {
-            kept.Items.Clear();
-            collector.Clear();
-            foreach (var root in roots) collector.Collect(root, inputTargetsOnly);
-            collector.SortInto(kept.Items);
-            collector.Clear();
-            kept.Keep(stamp);
+            var walk = new WalkStamp(stamp.Structure, stamp.Changes, stamp.Mappings, stamp.Roots);
+            if (!walkValid || walked != walk)
+            {
+                kept.Clear();
+                foreach (var root in roots) kept.Collect(root);
+                kept.Sort();
+                walked = walk;
+                walkValid = true;
+            }
+            list.Items.Clear();
+            kept.Place(list.Items, inputTargetsOnly);
+            list.Keep(stamp);
         }
         into.Clear();
-        into.AddRange(kept.Items);
+        into.AddRange(list.Items);
     }
 
     // Everything a list reads: which objects and components there are (structure), how each rect
     // looks (changes), where each transform is (the stamp of every tree holding a root, which only
-    // ever grow, so an equal sum means no tree moved) and how each root maps onto the window.
+    // ever grow, so an equal sum means no tree moved), where clip regions were scrolled to and how
+    // each root maps onto the window.
     private static ListStamp CurrentStamp()
     {
         long poses = 0;
@@ -218,10 +234,13 @@ public sealed class UIRoot : Behaviour
                 mappingChanges++;
             }
         }
-        return new ListStamp(GameObject.StructureVersion, UIRect.ChangeVersion, poses, mappingChanges, roots.Count);
+        return new ListStamp(GameObject.StructureVersion, UIRect.ChangeVersion, poses, UIPanel.ClipShiftVersion, mappingChanges, roots.Count);
     }
 
-    private readonly record struct ListStamp(int Structure, int Changes, long Poses, int Mappings, int Roots);
+    private readonly record struct ListStamp(int Structure, int Changes, long Poses, int ClipShifts, int Mappings, int Roots);
+
+    // What the walk and the sort read; poses and clip shifts only move what they found.
+    private readonly record struct WalkStamp(int Structure, int Changes, int Mappings, int Roots);
 
     private sealed class KeptList
     {

@@ -63,4 +63,28 @@ public class TransformTests
         var b = new GameObject("B", a.transform);
         Assert.Throws<InvalidOperationException>(() => a.transform.SetParent(b.transform));
     }
+
+    [Fact]
+    public void Points_mapped_together_match_them_mapped_one_at_a_time_exactly()
+    {
+        // Turned, unevenly scaled and shifted at every level, so the order of the steps shows.
+        var top = new GameObject("Top").transform;
+        top.localPosition = new Vector3(3.3f, -7.1f, 0.5f);
+        top.localEulerAngles = new Vector3(0f, 0f, 17f);
+        top.localScale = new Vector3(1.7f, 0.6f, 1f);
+        var middle = new GameObject("Middle", top).transform;
+        middle.localPosition = new Vector3(-120.25f, 44.4f, 0f);
+        middle.localEulerAngles = new Vector3(10f, 0f, -33f);
+        var leaf = new GameObject("Leaf", middle).transform;
+        leaf.localPosition = new Vector3(0.1f, 0.2f, 0.3f);
+        leaf.localScale = new Vector3(0.75f, 1.25f, 2f);
+        var points = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY, new(-36.5f, 18.25f, 0f), new(1e4f, -3e3f, 7f) };
+
+        foreach (var t in new[] { top, middle, leaf })
+        {
+            var together = points.ToArray();
+            t.TransformPoints(together);
+            Assert.Equal(points.Select(t.TransformPoint), together);
+        }
+    }
 }

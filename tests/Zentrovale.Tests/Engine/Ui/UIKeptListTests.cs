@@ -161,13 +161,34 @@ public class UIKeptListTests : GameTest
         Assert.Equal(0.2f, items.Single(i => i.Widget == title).Color.a, 4);
     }
 
+    [Fact]
+    public void A_scrolled_list_is_placed_again_every_frame_and_widgets_leave_and_enter_its_clip()
+    {
+        var scroll = list.gameObject.AddComponent<UIScrollView>();
+        // The icon starts inside the 400-unit window; 120 units a frame carry it out and back.
+        var steps = new[] { 120f, 120f, 120f, 120f, 120f, -120f, -120f, -120f, -120f, -120f };
+        var seen = new List<bool>();
+        var versions = new HashSet<int>();
+        foreach (var dx in steps)
+        {
+            scroll.MoveRelative(new Vector3(dx, 0f, 0f));
+            UIRoot.CollectAllDrawables(items);
+            Assert.True(versions.Add(UIRoot.DrawListVersion), "a scrolled frame kept last frame's list");
+            Assert.Equal(FreshWalk(inputTargetsOnly: false), items);
+            seen.Add(items.Any(i => i.Widget == icon));
+            UIRoot.CollectAllInputTargets(items);
+            Assert.Equal(FreshWalk(inputTargetsOnly: true), items);
+        }
+        Assert.Equal(new[] { true, true, false, false, false, false, false, true, true, true }, seen);
+    }
+
     // What the lists would be if nothing were kept.
     internal static List<UIDrawItem> FreshWalk(bool inputTargetsOnly)
     {
         var collector = new UIDrawCollector();
-        foreach (var r in UIRoot.list) collector.Collect(r, inputTargetsOnly);
+        foreach (var r in UIRoot.list) collector.Collect(r);
         var fresh = new List<UIDrawItem>();
-        collector.SortInto(fresh);
+        collector.SortInto(fresh, inputTargetsOnly);
         return fresh;
     }
 }
