@@ -42,6 +42,7 @@ internal sealed class FrameTimeRun
     private long bytesStart;
     private int gen0Start;
     private double firstFrameAt = double.NaN, lobbyAt = double.NaN, lobbyCpuMs;
+    private string resident = "";
 
     private enum Phase { Boot, Load, Settle, Warmup, Measure, Done }
 
@@ -195,6 +196,8 @@ internal sealed class FrameTimeRun
                 }
                 if (game.Count >= frames)
                 {
+                    // Taken while the scene still shows: once the window closes the driver has let go of most of it.
+                    resident = string.Create(CultureInfo.InvariantCulture, $"resident at the last frame: anonymous {CpuClock.StatusMb("RssAnon:"):0.0} MB, files {CpuClock.StatusMb("RssFile:"):0.0} MB; managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} MB, committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MB");
                     Next(Phase.Done);
                     return false;
                 }
@@ -265,7 +268,7 @@ internal sealed class FrameTimeRun
         Console.WriteLine(string.Create(inv, $"start-up: first frame {firstFrameAt:0.00} s after the process started, lobby {lobbyAt:0.00} s, CPU by then {lobbyCpuMs / 1000:0.00} s (all threads)"));
         var gc = GC.GetConfigurationVariables();
         Console.WriteLine(string.Create(inv, $"runtime: gen0 budget up to {Convert.ToDouble(gc["GCGen0MaxBudget"], inv) / 1048576:0.0} MB, concurrent GC {gc["ConcurrentGC"]}, allocator map limit {(NativeHeap.Configured ? "fixed" : "glibc's own")}"));
-        Console.WriteLine(string.Create(inv, $"resident now: anonymous {CpuClock.StatusMb("RssAnon:"):0.0} MB, files {CpuClock.StatusMb("RssFile:"):0.0} MB; managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} MB, committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MB"));
+        Console.WriteLine(resident);
 
         void Row(string name, FrameSeries s) => Console.WriteLine(string.Create(inv,
             $"{name,-6} {s.Median,10:0.000} {s.P95,8:0.000} {s.CpuPerFrame,13:0.000} {s.ThreadCpuPerFrame,19:0.000} {s.BytesPerFrame,12:0} {s.MaxBytes,10} {s.FramesAllocating,18} {s.Gen0,5}"));
