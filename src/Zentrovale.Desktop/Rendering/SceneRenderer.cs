@@ -31,7 +31,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<DrawCall> later = new();
     // One material for every draw: its shader is the build the draw needs.
     private RlMaterial material;
-    private readonly List<Batch> batches = new();
+    private readonly List<Look> looks = new();
+    private int[] lookOf = new int[64];
+    private Matrix4x4[] instanceTransforms = new Matrix4x4[64];
     // No camera this frame keeps the depth another left (clear flag Nothing): each may clear the whole depth buffer.
     private bool depthClearsWhole;
     // Set while the only camera drawing into the window is a view in place and the UI's opaque pieces hide the rest of it.
@@ -39,7 +41,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Face> faces = new();
     private bool[] faceDrawn = new bool[16];
     private Matrix4x4[] faceTransforms = new Matrix4x4[16];
-    private readonly Stack<Batch> spareBatches = new();
 
     public SceneRenderer()
     {
@@ -95,6 +96,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         particles.Dispose();
+        submit.Dispose();
         meshes.Dispose();
         TextureCache.Clear();
         RenderTargets.Clear();
@@ -287,56 +289,50 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     private void DrawBatched()
     {
-        foreach (var batch in batches)
+        // Each draw's look by its index in this frame's list: no lists per look that grow anew
+        // whenever a look has more members than the one whose list it took over.
+        looks.Clear();
+        if (lookOf.Length < opaque.Count) lookOf = new int[Math.Max(opaque.Count, lookOf.Length * 2)];
+        for (int i = 0; i < opaque.Count; i++)
         {
-            batch.Draws.Clear();
-            spareBatches.Push(batch);
+            var look = Look.Of(opaque[i].Type, opaque[i].Material!);
+            int index = looks.IndexOf(look);
+            if (index < 0)
+            {
+                index = looks.Count;
+                looks.Add(look);
+            }
+            lookOf[i] = index;
         }
-        batches.Clear();
-        foreach (var draw in opaque)
+        for (int look = 0; look < looks.Count; look++)
         {
-            var look = Look.Of(draw.Type, draw.Material!);
-            Batch? batch = null;
-            foreach (var b in batches)
+            int count = 0, first = -1;
+            for (int i = 0; i < opaque.Count; i++)
             {
-                if (b.Look == look)
-                {
-                    batch = b;
-                    break;
-                }
+                if (lookOf[i] != look) continue;
+                if (first < 0) first = i;
+                count++;
             }
-            if (batch == null)
-            {
-                batch = spareBatches.Count > 0 ? spareBatches.Pop() : new Batch();
-                batch.Look = look;
-                batches.Add(batch);
-            }
-            batch.Draws.Add(draw);
-        }
-        foreach (var batch in batches)
-        {
-            if (batch.Draws.Count == 1)
-            {
-                var draw = batch.Draws[0];
-                DrawMesh(draw.Type, draw.World, draw.Material!);
-                continue;
-            }
-            submit.End();
-            DrawInstanced(batch);
+            var draw = opaque[first];
+            if (count == 1) DrawMesh(draw.Type, draw.World, draw.Material!);
+            else DrawInstanced(look, draw.Material!, count);
         }
         submit.End();
     }
 
-    private void DrawInstanced(Batch batch)
+    /// <summary>The <paramref name="count"/> opaque draws of look number <paramref name="look"/>, nearest first, as one instanced draw.</summary>
+    private void DrawInstanced(int look, EngineMaterial m, int count)
     {
-        var m = batch.Draws[0].Material!;
-        UseSurface(batch.Look.Type, m, lit: true, instanced: true);
-        int count = batch.Draws.Count;
-        if (batch.Transforms.Length < count) batch.Transforms = new Matrix4x4[Math.Max(count, batch.Transforms.Length * 2)];
-        foreach (var part in meshes.For(batch.Look.Type))
+        var type = looks[look].Type;
+        UseSurface(type, m, lit: true, instanced: true);
+        if (instanceTransforms.Length < count) instanceTransforms = new Matrix4x4[Math.Max(count, instanceTransforms.Length * 2)];
+        foreach (var part in meshes.For(type))
         {
-            for (int i = 0; i < count; i++) batch.Transforms[i] = WorldSpace.ToRaylib(batch.Draws[i].World) * part.Offset;
-            Raylib.DrawMeshInstanced(part.Mesh, material, batch.Transforms, count);
+            for (int i = 0, n = 0; n < count; i++)
+            {
+                if (lookOf[i] == look) instanceTransforms[n++] = WorldSpace.ToRaylib(opaque[i].World) * part.Offset;
+            }
+            submit.DrawInstanced(part.Mesh, material, instanceTransforms, count);
         }
     }
 
@@ -378,9 +374,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             foreach (var part in disc)
             {
                 if (part.Offset != Matrix4x4.Identity) for (int i = 0; i < count; i++) faceTransforms[i] *= part.Offset;
-                Raylib.DrawMeshInstanced(part.Mesh, material, faceTransforms, count);
+                submit.DrawInstanced(part.Mesh, material, faceTransforms, count);
             }
         }
+        submit.End();
     }
 
     private readonly record struct Face(RingStacks.Stack Stack, float Distance);
@@ -392,13 +389,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         public static Look Of(PrimitiveType type, EngineMaterial m) =>
             new(type, m.color, m.GetColor(EngineMaterial.TintColorProperty), m.GetColor(EngineMaterial.EmissionColorProperty), m.mainTexture);
-    }
-
-    private sealed class Batch
-    {
-        public Look Look;
-        public readonly List<DrawCall> Draws = new();
-        public Matrix4x4[] Transforms = new Matrix4x4[16];
     }
 
     /// <summary>One mesh with one material, or a world text, to draw; with its distance from the camera.</summary>
