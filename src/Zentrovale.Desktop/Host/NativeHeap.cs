@@ -14,8 +14,8 @@ namespace Zentrovale.Desktop.Host;
 /// <para>Fixing the limit also fixes how much free room at the top of the heap the C library keeps
 /// before handing it back (glibc's 128 KB). A frame of many UI draws leaves a few MB of the software
 /// renderer's small blocks free at the top, so the heap was shrunk and grown again every frame (a
-/// dragged stage map: half its game-thread time in page faults and heap resizes). Keeping up to 4 MB
-/// spares that; the round peak rises by about 1 MB.</para>
+/// dragged stage map: a third of its game-thread time in page faults and heap resizes). Keeping up
+/// to 4 MB spares that for about 1.5 MB of round peak; 2 MB spared only part, 1 MB nothing.</para>
 /// </summary>
 public static partial class NativeHeap
 {
