@@ -267,7 +267,7 @@ internal sealed class FrameTimeRun
         Console.WriteLine(string.Create(inv, $"peak memory: run {peak:0.0} MB, bare program alone {barePeak:0.0} MB, ratio {peak / barePeak:0.00}x"));
         Console.WriteLine(string.Create(inv, $"start-up: first frame {firstFrameAt:0.00} s after the process started, lobby {lobbyAt:0.00} s, CPU by then {lobbyCpuMs / 1000:0.00} s (all threads)"));
         var gc = GC.GetConfigurationVariables();
-        Console.WriteLine(string.Create(inv, $"runtime: gen0 budget up to {Convert.ToDouble(gc["GCGen0MaxBudget"], inv) / 1048576:0.0} MB, concurrent GC {gc["ConcurrentGC"]}, allocator map limit {(NativeHeap.Configured ? "fixed" : "glibc's own")}"));
+        Console.WriteLine(string.Create(inv, $"runtime: gen0 budget up to {Convert.ToDouble(gc["GCGen0MaxBudget"], inv) / 1048576:0.0} MB, concurrent GC {gc["ConcurrentGC"]}, allocator map limit and trim room {(NativeHeap.Configured ? "fixed" : "glibc's own")}"));
         Console.WriteLine(resident);
 
         void Row(string name, FrameSeries s) => Console.WriteLine(string.Create(inv,

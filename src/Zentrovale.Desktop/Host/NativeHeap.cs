@@ -11,13 +11,22 @@ namespace Zentrovale.Desktop.Host;
 /// Not lower than glibc's default: the software renderer takes blocks of a little over 64 KB for
 /// every frame's draws, and mapping and unmapping those each frame costs more time than the few
 /// MB of heap they would spare.
+/// <para>Fixing the limit also fixes how much free room at the top of the heap the C library keeps
+/// before handing it back (glibc's 128 KB). A frame of many UI draws leaves a few MB of the software
+/// renderer's small blocks free at the top, so the heap was shrunk and grown again every frame (a
+/// dragged stage map: a third of its game-thread time in page faults and heap resizes). Keeping up
+/// to 4 MB spares that for about 1.5 MB of round peak; 2 MB spared only part, 1 MB nothing.</para>
 /// </summary>
 public static partial class NativeHeap
 {
     /// <summary>glibc's own default for the limit, fixed so it no longer moves.</summary>
     public const int MapThresholdBytes = 128 * 1024;
 
+    /// <summary>Free room kept at the top of the heap rather than given back after each frame.</summary>
+    public const int TrimThresholdBytes = 4 * 1024 * 1024;
+
     private const int MapThresholdOption = -3;
+    private const int TrimThresholdOption = -1;
 
     /// <summary>True once <see cref="Configure"/> was taken.</summary>
     public static bool Configured { get; private set; }
@@ -28,7 +37,8 @@ public static partial class NativeHeap
         if (!OperatingSystem.IsLinux()) return false;
         try
         {
-            Configured = SetOption(MapThresholdOption, MapThresholdBytes) == 1;
+            Configured = SetOption(MapThresholdOption, MapThresholdBytes) == 1
+                && SetOption(TrimThresholdOption, TrimThresholdBytes) == 1;
             return Configured;
         }
         catch (EntryPointNotFoundException)
