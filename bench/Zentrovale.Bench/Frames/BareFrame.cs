@@ -22,7 +22,7 @@ internal static class BareFrame
         Raylib.SetTargetFPS(capped ? 35 : 0);
         for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++) Draw();
         Raylib.CloseWindow();
-        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"bare-peak-mb {CpuClock.PeakResidentMb():0.0}"));
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"bare-peak-mb {ResidentPeak.Mb():0.0}"));
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"bare-resident anonymous {CpuClock.StatusMb("RssAnon:"):0.0} MB, files {CpuClock.StatusMb("RssFile:"):0.0} MB"));
         return 0;
     }

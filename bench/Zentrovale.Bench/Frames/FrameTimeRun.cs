@@ -79,6 +79,7 @@ internal sealed class FrameTimeRun
                     return 2;
             }
         }
+        ResidentPeak.Start();
         var settings = new HostSettings();
         if (bareOnly) return BareFrame.RunAlone(settings.WindowWidth, settings.WindowHeight, frames, capped);
         if (SceneName(scene) == null)
@@ -263,8 +264,8 @@ internal sealed class FrameTimeRun
         Row("game", game);
         Row("bare", bare);
         Console.WriteLine(string.Create(inv, $"ratio    {game.Median / bare.Median,9:0.00}x {game.P95 / bare.P95,7:0.00}x {game.CpuPerFrame / bare.CpuPerFrame,12:0.00}x"));
-        double peak = CpuClock.PeakResidentMb(), barePeak = BarePeak();
-        Console.WriteLine(string.Create(inv, $"peak memory: run {peak:0.0} MB, bare program alone {barePeak:0.0} MB, ratio {peak / barePeak:0.00}x"));
+        double hwm = CpuClock.PeakResidentMb(), peak = ResidentPeak.Mb(), barePeak = BarePeak();
+        Console.WriteLine(string.Create(inv, $"peak memory: run {peak:0.0} MB (kernel mark {hwm:0.0}), bare program alone {barePeak:0.0} MB, ratio {peak / barePeak:0.00}x"));
         Console.WriteLine(string.Create(inv, $"start-up: first frame {firstFrameAt:0.00} s after the process started, lobby {lobbyAt:0.00} s, CPU by then {lobbyCpuMs / 1000:0.00} s (all threads)"));
         var gc = GC.GetConfigurationVariables();
         Console.WriteLine(string.Create(inv, $"runtime: gen0 budget up to {Convert.ToDouble(gc["GCGen0MaxBudget"], inv) / 1048576:0.0} MB, concurrent GC {gc["ConcurrentGC"]}, allocator map limit and trim room {(NativeHeap.Configured ? "fixed" : "glibc's own")}"));
