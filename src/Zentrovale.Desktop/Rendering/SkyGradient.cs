@@ -22,21 +22,11 @@ public sealed class SkyGradient : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = fragColor;
-        }
-        """;
-
     private readonly Shader shader;
 
     public SkyGradient()
     {
-        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        shader = Raylib.LoadShaderFromMemory(VertexSource, VertexColourFragment.Source);
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The sky shader did not compile; see the raylib lines above.");
     }
 

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Zentrovale.Desktop.Rendering;
 
 namespace Zentrovale.Desktop.Ui;
 
@@ -23,23 +24,13 @@ internal sealed class FlatQuad : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = fragColor;
-        }
-        """;
-
     private readonly Shader shader;
     private readonly bool valid;
     private bool active;
 
     public FlatQuad()
     {
-        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        shader = Raylib.LoadShaderFromMemory(VertexSource, VertexColourFragment.Source);
         // Without it the rectangles go through raylib's shader as before: the same pixels, a little slower.
         valid = Raylib.IsShaderValid(shader);
     }
