@@ -30,6 +30,15 @@ public sealed class GpuCache<TKey, TValue> where TKey : notnull
 
     public int Count => entries.Count;
 
+    /// <summary>True when a value is kept for the key; unlike <see cref="TryGet"/> it does not count as a use.</summary>
+    public bool Contains(TKey key) => entries.ContainsKey(key);
+
+    /// <summary>Unloads the key's value now, if there is one.</summary>
+    public void Remove(TKey key)
+    {
+        if (entries.Remove(key, out var entry)) unload(entry.Value);
+    }
+
     public bool TryGet(TKey key, out TValue value)
     {
         if (entries.TryGetValue(key, out var entry))

@@ -18,6 +18,11 @@ public static class RenderTargets
     /// <summary>A target is never made more than this many times its own size, however large it is shown.</summary>
     private const float MaxScale = 2f;
 
+    /// <summary>A view drawn in place this long (a second at the frame cap) lets its target go: it will not be copied from again soon.</summary>
+    private const int InPlaceLetGoFrames = 35;
+
+    private static readonly Rect Whole = new(0, 0, 1, 1);
+
     private static readonly GpuCache<RenderTexture, RenderTexture2D> targets = new(Raylib.UnloadRenderTexture, forgetAfterFrames: 35 * 60);
     private static readonly Dictionary<RenderTexture, View> views = new();
     private static readonly List<RenderTexture> stale = new();
@@ -27,9 +32,9 @@ public static class RenderTargets
     /// <summary>What this frame and the last told of one view; each mark is the frame it was last set.</summary>
     private sealed class View
     {
-        private const int Never = int.MinValue / 2;
+        public const int Never = int.MinValue / 2;
         public float Scale = 1f;
-        public int ScaledAt = Never, WantedAt = Never, OpaqueAt = Never, InPlaceAt = Never;
+        public int ScaledAt = Never, WantedAt = Never, OpaqueAt = Never, InPlaceAt = Never, InPlaceSince = Never;
         public Rect InPlace;
 
         public bool MarkedAt(int frame) => ScaledAt == frame || WantedAt == frame || OpaqueAt == frame || InPlaceAt == frame;
@@ -92,14 +97,36 @@ public static class RenderTargets
     /// this frame or the last, or it has never been drawn. A view nobody looks at (the equipment
     /// models while their tab is closed) costs nothing.
     /// </summary>
-    public static bool IsWanted(RenderTexture texture) =>
-        !targets.TryGet(texture, out _) || (views.TryGetValue(texture, out var view) && view.WantedAt >= frame - 1);
+    public static bool IsWanted(RenderTexture texture)
+    {
+        if (views.TryGetValue(texture, out var view) && view.WantedAt >= frame - 1) return true;
+        // Asking does not keep a target: one nobody shows is let go after a while.
+        return !targets.Contains(texture) && (view == null || view.InPlaceAt == View.Never);
+    }
 
     /// <summary>A camera filled the whole target with an opaque colour this frame.</summary>
     public static void ClearedOpaque(RenderTexture texture) => Of(texture).OpaqueAt = frame;
 
-    /// <summary>True when every pixel of the target is opaque since the last camera pass (this frame's), so showing it needs no blending.</summary>
-    public static bool IsOpaque(RenderTexture texture) => views.TryGetValue(texture, out var view) && view.OpaqueAt >= frame - 1;
+    /// <summary>
+    /// True when every pixel of the view is opaque since the last camera pass (this frame's), so
+    /// showing it needs no blending. Asked before the 3D pass, a view a camera will fill whole this
+    /// frame counts as opaque already, so its first frame can go in place too.
+    /// </summary>
+    public static bool IsOpaque(RenderTexture texture) =>
+        (views.TryGetValue(texture, out var view) && view.OpaqueAt >= frame - 1) || (IsWanted(texture) && FilledByCamera(texture));
+
+    /// <summary>The camera fills the whole of its view with an opaque background.</summary>
+    public static bool FillsWhole(Camera camera) => camera.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox && camera.rect == Whole;
+
+    private static bool FilledByCamera(RenderTexture texture)
+    {
+        var cameras = RenderWorld.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].targetTexture == texture && Component.IsAlive(cameras[i]) && FillsWhole(cameras[i])) return true;
+        }
+        return false;
+    }
 
     /// <summary>
     /// The UI shows the view this frame as an opaque, untinted, unturned rectangle of whole window
@@ -109,6 +136,7 @@ public static class RenderTargets
     public static void ShowInPlace(RenderTexture texture, Rect windowRect)
     {
         var view = Of(texture);
+        if (view.InPlaceAt < frame - 1) view.InPlaceSince = frame;
         view.InPlace = windowRect;
         view.InPlaceAt = frame;
     }
@@ -128,7 +156,7 @@ public static class RenderTargets
         {
             var r = views[texture].InPlace;
             // Filled whole with the camera's background, it stays opaque, as a target would.
-            if (camera.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox && camera.rect == new Rect(0, 0, 1, 1)) ClearedOpaque(texture);
+            if (FillsWhole(camera)) ClearedOpaque(texture);
             return new Rect(r.x, height - (r.y + r.height), r.width, r.height);
         }
         var gpu = Get(texture);
@@ -152,8 +180,9 @@ public static class RenderTargets
 
     /// <summary>
     /// Called once per frame after the cameras: unloads targets nobody drew into or showed for a
-    /// minute, and on a new scene's first frame at once those its cameras did not draw and its UI
-    /// does not show (the last screen's views, made at least once though never shown).
+    /// minute, those of views drawn in place for a second, and on a new scene's first frame at once
+    /// those its cameras did not draw and its UI does not show (the last screen's views, made at
+    /// least once though never shown).
     /// </summary>
     public static void EndFrame()
     {
@@ -162,6 +191,10 @@ public static class RenderTargets
         {
             drawnScene = scene;
             KeepOnlyThisFrame();
+        }
+        foreach (var (texture, view) in views)
+        {
+            if (view.InPlaceAt == frame && frame - view.InPlaceSince >= InPlaceLetGoFrames) targets.Remove(texture);
         }
         targets.EndFrame();
         frame++;

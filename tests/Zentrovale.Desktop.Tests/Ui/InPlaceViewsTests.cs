@@ -34,7 +34,8 @@ public sealed class InPlaceViewsTests : IDisposable
         { "cropped to part of the picture", false },
         { "shown twice", false },
         { "its camera is off", false },
-        { "not yet filled by its camera", false },
+        { "its camera leaves the last picture under the new one", false },
+        { "its camera fills only part of it", false },
         { "off the whole pixels", false },
     };
 
@@ -46,8 +47,15 @@ public sealed class InPlaceViewsTests : IDisposable
         var target = new RenderTexture(512, 512, 24, "View");
         var camera = new GameObject("Sight").AddComponent<Camera>();
         camera.targetTexture = target;
-        if (name != "not yet filled by its camera") RenderTargets.ClearedOpaque(target);
-        if (name == "its camera is off") camera.enabled = false;
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        // No camera pass has happened yet: the first frame the scope is raised.
+        if (name == "its camera leaves the last picture under the new one") camera.clearFlags = CameraClearFlags.Depth;
+        if (name == "its camera fills only part of it") camera.rect = new Rect(0, 0, 1, 0.5f);
+        if (name == "its camera is off")
+        {
+            RenderTargets.ClearedOpaque(target);
+            camera.enabled = false;
+        }
         // 720 units fill the 540 pixel width of the window, as in the game's eyepiece.
         var view = UiFactory.Texture(root.transform, "ScopeView", 720, 720, name == "off the whole pixels" ? new Vector2(0.3f, 0) : Vector2.Zero, target, depth: 1);
         UiFactory.Texture(root.transform, "Eyepiece", 722, 722, Vector2.Zero, new Texture2D("Ring", 8, 8), depth: 2);
@@ -85,5 +93,33 @@ public sealed class InPlaceViewsTests : IDisposable
 
         Assert.False(views.Skips(view));
         Assert.False(RenderTargets.IsInPlace(target));
+    }
+
+    [Fact]
+    public void A_view_drawn_only_in_place_and_then_hidden_is_not_drawn_into_a_new_target()
+    {
+        var root = UiFactory.Root("Scope");
+        var target = new RenderTexture(512, 512, 24, "View");
+        var camera = new GameObject("Sight").AddComponent<Camera>();
+        camera.targetTexture = target;
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        // Before anything lists it, a view with no target is drawn once, for whatever samples it.
+        Assert.True(RenderTargets.IsWanted(target));
+        UiFactory.Texture(root.transform, "ScopeView", 720, 720, Vector2.Zero, target, depth: 1);
+        UIRoot.CollectAllDrawables(items);
+        foreach (var item in items) RenderTargets.Want((RenderTexture)((UITexture)item.Widget).mainTexture!);
+        views.Decide(items, 540, 960);
+        Assert.True(RenderTargets.IsInPlace(target));
+        RenderTargets.EndFrame();
+
+        // The overlay goes, the camera stays on: after the frame of grace nothing wants the view.
+        root.SetActive(false);
+        RenderTargets.EndFrame();
+        UIRoot.CollectAllDrawables(items);
+        views.Decide(items, 540, 960);
+
+        Assert.Empty(items);
+        Assert.False(RenderTargets.IsWanted(target));
+        Assert.False(RenderTargets.IsOpaque(target));
     }
 }
