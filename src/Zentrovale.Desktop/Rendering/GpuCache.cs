@@ -30,9 +30,6 @@ public sealed class GpuCache<TKey, TValue> where TKey : notnull
 
     public int Count => entries.Count;
 
-    /// <summary>True when a value is kept for the key; unlike <see cref="TryGet"/> it does not count as a use.</summary>
-    public bool Contains(TKey key) => entries.ContainsKey(key);
-
     /// <summary>Unloads the key's value now, if there is one.</summary>
     public void Remove(TKey key)
     {

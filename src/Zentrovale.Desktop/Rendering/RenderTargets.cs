@@ -32,7 +32,7 @@ public static class RenderTargets
     /// <summary>What this frame and the last told of one view; each mark is the frame it was last set.</summary>
     private sealed class View
     {
-        public const int Never = int.MinValue / 2;
+        private const int Never = int.MinValue / 2;
         public float Scale = 1f;
         public int ScaledAt = Never, WantedAt = Never, OpaqueAt = Never, InPlaceAt = Never, InPlaceSince = Never;
         public Rect InPlace;
@@ -94,15 +94,10 @@ public static class RenderTargets
 
     /// <summary>
     /// True when a camera should draw into the target this frame: something showed or sampled it
-    /// this frame or the last, or it has never been drawn. A view nobody looks at (the equipment
-    /// models while their tab is closed) costs nothing.
+    /// this frame or the last. A view nobody looks at (the equipment models while their tab is
+    /// closed) costs nothing, not even a target, and asking does not keep the one it has.
     /// </summary>
-    public static bool IsWanted(RenderTexture texture)
-    {
-        if (views.TryGetValue(texture, out var view) && view.WantedAt >= frame - 1) return true;
-        // Asking does not keep a target: one nobody shows is let go after a while.
-        return !targets.Contains(texture) && (view == null || view.InPlaceAt == View.Never);
-    }
+    public static bool IsWanted(RenderTexture texture) => views.TryGetValue(texture, out var view) && view.WantedAt >= frame - 1;
 
     /// <summary>A camera filled the whole target with an opaque colour this frame.</summary>
     public static void ClearedOpaque(RenderTexture texture) => Of(texture).OpaqueAt = frame;

@@ -25,6 +25,17 @@ public sealed class InPlaceViewsTests : IDisposable
         EngineRuntime.Reset();
     }
 
+    // As the UI does before the 3D pass: the views it shows are wanted, then placed.
+    private void List()
+    {
+        UIRoot.CollectAllDrawables(items);
+        foreach (var item in items)
+        {
+            if (item.Widget is UITexture { mainTexture: RenderTexture view }) RenderTargets.Want(view);
+        }
+        views.Decide(items, 540, 960);
+    }
+
     public static TheoryData<string, bool> Cases => new()
     {
         { "the scope as the game builds it", true },
@@ -66,8 +77,7 @@ public sealed class InPlaceViewsTests : IDisposable
         if (name == "half see-through") view.color = Color.white with { a = 0.5f };
         if (name == "cropped to part of the picture") view.uvRect = new Rect(0, 0, 0.5f, 1);
 
-        UIRoot.CollectAllDrawables(items);
-        views.Decide(items, 540, 960);
+        List();
 
         Assert.True(inPlace == views.Skips(view), name);
         Assert.True(inPlace == RenderTargets.IsInPlace(target), name);
@@ -82,41 +92,36 @@ public sealed class InPlaceViewsTests : IDisposable
         new GameObject("Sight").AddComponent<Camera>().targetTexture = target;
         RenderTargets.ClearedOpaque(target);
         var view = UiFactory.Texture(root.transform, "ScopeView", 720, 720, Vector2.Zero, target, depth: 1);
-        UIRoot.CollectAllDrawables(items);
-        views.Decide(items, 540, 960);
+        List();
         Assert.True(views.Skips(view));
 
         root.SetActive(false);
         RenderTargets.EndFrame();
-        UIRoot.CollectAllDrawables(items);
-        views.Decide(items, 540, 960);
+        List();
 
         Assert.False(views.Skips(view));
         Assert.False(RenderTargets.IsInPlace(target));
     }
 
     [Fact]
-    public void A_view_drawn_only_in_place_and_then_hidden_is_not_drawn_into_a_new_target()
+    public void A_view_nobody_shows_is_not_drawn_into_a_target_before_or_after_it_went_in_place()
     {
         var root = UiFactory.Root("Scope");
         var target = new RenderTexture(512, 512, 24, "View");
         var camera = new GameObject("Sight").AddComponent<Camera>();
         camera.targetTexture = target;
         camera.clearFlags = CameraClearFlags.SolidColor;
-        // Before anything lists it, a view with no target is drawn once, for whatever samples it.
-        Assert.True(RenderTargets.IsWanted(target));
+        // Nothing lists it yet: its camera does not draw, not even once into a new target.
+        Assert.False(RenderTargets.IsWanted(target));
         UiFactory.Texture(root.transform, "ScopeView", 720, 720, Vector2.Zero, target, depth: 1);
-        UIRoot.CollectAllDrawables(items);
-        foreach (var item in items) RenderTargets.Want((RenderTexture)((UITexture)item.Widget).mainTexture!);
-        views.Decide(items, 540, 960);
+        List();
         Assert.True(RenderTargets.IsInPlace(target));
         RenderTargets.EndFrame();
 
         // The overlay goes, the camera stays on: after the frame of grace nothing wants the view.
         root.SetActive(false);
         RenderTargets.EndFrame();
-        UIRoot.CollectAllDrawables(items);
-        views.Decide(items, 540, 960);
+        List();
 
         Assert.Empty(items);
         Assert.False(RenderTargets.IsWanted(target));
