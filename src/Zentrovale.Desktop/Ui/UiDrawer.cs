@@ -54,13 +54,6 @@ public sealed class UiDrawer : IDisposable
         if (text != null) labelPictures = new LabelPictures(text.GetTexture, text.Keep);
     }
 
-    public UiDrawer(TextRasterizer text)
-    {
-        this.text = text;
-        sprites = new SpritePainter(text.Fonts);
-        labelPictures = new LabelPictures(text.GetTexture, text.Keep);
-    }
-
     /// <summary>
     /// Lists this frame's widgets and says whether the frame is the last one again over an empty
     /// 3D view: then <see cref="Draw"/> copies the kept picture over the whole window, and nothing
