@@ -21,9 +21,10 @@ public sealed class UiDrawer : IDisposable
     private readonly SpritePainter sprites;
     private readonly List<UIDrawItem> items = new();
     private readonly List<Quad> quads = new();
-    private readonly List<Quad> pieces = new();
+    private readonly KeptCuts cuts = new();
+    // A picture drawn whole, as a list of one piece; and the pieces cut round a colour patch.
+    private readonly List<Quad> whole = new();
     private readonly List<Quad> patched = new();
-    private readonly TiledQuads tiling = new();
     private readonly FlatQuad flat = new();
     private readonly InPlaceViews inPlace = new();
     private readonly Dictionary<string, Texture?> namedTextures = new();
@@ -146,6 +147,7 @@ public sealed class UiDrawer : IDisposable
             }
             sprites.EndFrame();
             text?.EndFrame();
+            cuts.EndFrame();
         }
         if (fontError != null) DrawBanner(fontError);
     }
@@ -425,17 +427,16 @@ public sealed class UiDrawer : IDisposable
     /// </summary>
     private void DrawTiled(Quad q, PictureTiles? tiles, Raylib_cs.Texture2D texture, UIDrawItem item, RlColor tint, Blend blended, ColourPatch? patch = null)
     {
-        pieces.Clear();
         if (tiles == null || tiles.AllMixed || tiles.AllOpaque)
         {
             SetBlend(tiles is { AllOpaque: true } && tint.A == 255 ? Blend.Opaque : blended);
-            pieces.Add(q);
+            whole.Clear();
+            whole.Add(q);
+            PatchCut.Draw(whole, texture, patch, patched, item.Center, item.Rotation, tint);
+            return;
         }
-        else
-        {
-            tiling.Cut(q, tiles, texture.Width, texture.Height, pieces);
-            if (pieces.Count > 0) SetBlend(blended);
-        }
+        var pieces = cuts.Cut(q, tiles, texture.Width, texture.Height);
+        if (pieces.Count > 0) SetBlend(blended);
         PatchCut.Draw(pieces, texture, patch, patched, item.Center, item.Rotation, tint);
     }
 
