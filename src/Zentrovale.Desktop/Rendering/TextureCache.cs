@@ -20,8 +20,8 @@ public static class TextureCache
     private static readonly ConditionalWeakTable<Engine.Texture2D, object> clear = new();
     // Aged also while the UI replays a kept frame, so it keeps the minute too; a size a picture
     // outgrew goes at once.
-    private static readonly GpuCache<(Engine.Texture2D Picture, int Width, int Height), RlTexture> shown =
-        new(Raylib.UnloadTexture, forgetAfterFrames: 35 * 60, samePicture: (a, b) => a.Picture == b.Picture);
+    private static readonly GpuCache<(Engine.Texture2D Picture, int Width, int Height), ShownPicture> shown =
+        new(Unload, forgetAfterFrames: 35 * 60, samePicture: (a, b) => a.Picture == b.Picture);
 
     /// <summary>Sizes for the screen go up in steps of a fifth, so a growing picture is remade a few times, not every frame.</summary>
     private const float SizeStep = 1.2f;
@@ -64,18 +64,40 @@ public static class TextureCache
     /// <paramref name="height"/> pixels: at its own size when it is shown that large or larger,
     /// otherwise averaged down to the next size step, so it is sampled about one texel per pixel
     /// without mipmaps (which cost a window-sized picture dearly on a software renderer).
+    /// A picture gray but for a few texels comes as a two-channel texture and a colour patch.
     /// </summary>
-    public static RlTexture GetShown(Engine.Texture2D picture, float width, float height)
+    public static ShownPicture GetShown(Engine.Texture2D picture, float width, float height)
     {
         int w = Fit(picture.width, width), h = Fit(picture.height, height);
-        if (shown.TryGet((picture, w, h), out var texture)) return texture;
+        if (shown.TryGet((picture, w, h), out var made)) return made;
         using (var pixels = new PixelBuffer(w * h))
         {
             Reduce(picture, pixels.Span, w, h);
-            texture = Upload(pixels.Span, w, h, mipmaps: false);
+            made = Load(pixels.Span, w, h);
         }
-        shown.Set((picture, w, h), texture);
-        return texture;
+        shown.Set((picture, w, h), made);
+        return made;
+    }
+
+    private static ShownPicture Load(Span<RlColor> pixels, int w, int h)
+    {
+        var texels = MemoryMarshal.AsBytes(pixels);
+        var form = PackedTexture.FormOf(texels);
+        if (form != TexelForm.Rgba || PackedTexture.ColourBounds(texels, w) is not { } colour) return new(Upload(texels, w, h, form, mipmaps: false), null);
+        var (draw, copy) = ColourPatch.Around(colour, w, h);
+        int cw = copy.X1 - copy.X0, ch = copy.Y1 - copy.Y0;
+        // Worth it only while the patch is small beside the picture.
+        if (cw * ch * 4 > w * h) return new(Upload(texels, w, h, form, mipmaps: false), null);
+        using var piece = new PixelBuffer(cw * ch);
+        for (int y = 0; y < ch; y++) pixels.Slice((copy.Y0 + y) * w + copy.X0, cw).CopyTo(piece.Span.Slice(y * cw, cw));
+        var patch = new ColourPatch(Upload(MemoryMarshal.AsBytes(piece.Span), cw, ch, TexelForm.Rgba, mipmaps: false), copy.X0, copy.Y0, draw.X0, draw.Y0, draw.X1, draw.Y1);
+        return new(Upload(texels, w, h, TexelForm.Gray, mipmaps: false), patch);
+    }
+
+    private static void Unload(ShownPicture picture)
+    {
+        Raylib.UnloadTexture(picture.Texture);
+        if (picture.Patch is { } patch) Raylib.UnloadTexture(patch.Texture);
     }
 
     /// <summary>Called once per frame: unloads pictures nobody drew for a minute.</summary>
@@ -145,7 +167,8 @@ public static class TextureCache
         if (transparent) clear.AddOrUpdate(picture, clear);
         else clear.Remove(picture);
         // Target faces are seen from far away: mipmaps keep their rings from shimmering.
-        return Upload(pixels, w, h, mipmaps: true);
+        var texels = MemoryMarshal.AsBytes(pixels);
+        return Upload(texels, w, h, PackedTexture.FormOf(texels), mipmaps: true);
     }
 
     /// <summary>
@@ -162,18 +185,14 @@ public static class TextureCache
         public void Dispose() => NativeMemory.Free(data);
     }
 
-    private static unsafe RlTexture Upload(Span<RlColor> pixels, int w, int h, bool mipmaps)
+    private static RlTexture Upload(ReadOnlySpan<byte> texels, int w, int h, TexelForm form, bool mipmaps)
     {
-        fixed (RlColor* data = pixels)
-        {
-            var image = new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
-            if (mipmaps) Raylib.GenTextureMipmaps(ref texture);
-            // The driver may decline mipmaps (for a picture whose sides are not powers of two); trilinear
-            // filtering without them is refused with a warning, so it is asked for only when they exist.
-            Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            return texture;
-        }
+        var texture = PackedTexture.Load(texels, w, h, form);
+        if (mipmaps) Raylib.GenTextureMipmaps(ref texture);
+        // The driver may decline mipmaps (for a picture whose sides are not powers of two); trilinear
+        // filtering without them is refused with a warning, so it is asked for only when they exist.
+        Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
     }
 }

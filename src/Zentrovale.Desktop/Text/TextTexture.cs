@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Zentrovale.Desktop.Rendering;
 
 namespace Zentrovale.Desktop.Text;
 
@@ -41,7 +42,7 @@ public sealed class TextTexture
     /// <summary>True once the cache let the texture go; a holder must fetch a new one.</summary>
     public bool IsUnloaded { get; private set; }
 
-    public long Bytes => 4L * Fill.Width * Fill.Height * (Effect == null ? 1 : 2);
+    public long Bytes => PackedTexture.Bytes(Fill) + (Effect is { } effect ? PackedTexture.Bytes(effect) : 0);
 
     internal void Unload()
     {

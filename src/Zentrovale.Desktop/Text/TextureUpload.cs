@@ -1,12 +1,14 @@
 using Raylib_cs;
 using SkiaSharp;
+using Zentrovale.Desktop.Rendering;
 
 namespace Zentrovale.Desktop.Text;
 
 /// <summary>
 /// Turns a Skia bitmap into a raylib texture, keeping Skia's premultiplied alpha. Our bitmaps are
 /// already in the texture's layout and go up straight from their own memory; any other layout is
-/// converted in one buffer that is kept for the next upload.
+/// converted in one buffer that is kept for the next upload. Texts and sprites are painted white
+/// (and tinted when drawn), so most go to the card as one channel.
 /// </summary>
 public static class TextureUpload
 {
@@ -34,8 +36,8 @@ public static class TextureUpload
 
     private static unsafe Texture2D Upload(byte* pixels, int width, int height)
     {
-        var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        var texture = Raylib.LoadTextureFromImage(image);
+        var texels = new ReadOnlySpan<byte>(pixels, width * height * 4);
+        var texture = PackedTexture.Load(texels, width, height, PackedTexture.FormOf(texels));
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

@@ -22,6 +22,9 @@ public sealed class UiDrawer : IDisposable
     private readonly List<UIDrawItem> items = new();
     private readonly List<Quad> quads = new();
     private readonly KeptCuts cuts = new();
+    // A picture drawn whole, as a list of one piece; and the pieces cut round a colour patch.
+    private readonly List<Quad> whole = new();
+    private readonly List<Quad> patched = new();
     private readonly FlatQuad flat = new();
     private readonly InPlaceViews inPlace = new();
     private readonly Dictionary<string, Texture?> namedTextures = new();
@@ -397,12 +400,13 @@ public sealed class UiDrawer : IDisposable
             RenderTargets.Shown(target, shownW, shownH);
             if (inPlace.Skips(widget)) return;
         }
-        var gpu = picture switch
+        var shown = picture switch
         {
             Engine.Texture2D still => TextureCache.GetShown(still, shownW, shownH),
-            RenderTexture shownView => RenderTargets.Current(shownView).Texture,
-            _ => TextureCache.Get(picture),
+            RenderTexture shownView => new ShownPicture(RenderTargets.Current(shownView).Texture, null),
+            _ => new ShownPicture(TextureCache.Get(picture), null),
         };
+        var gpu = shown.Texture;
         // A view its camera filled with an opaque background covers what is under it.
         bool opaque = picture is RenderTexture view && RenderTargets.IsOpaque(view) && item.Color.a >= 1f;
         SetBlend(opaque ? Blend.Opaque : Blend.Straight);
@@ -413,26 +417,29 @@ public sealed class UiDrawer : IDisposable
         if (widget.flip is UIFlip.Horizontally or UIFlip.Both) quad = quad.MirrorX(f.X, f.Z);
         if (widget.flip is UIFlip.Vertically or UIFlip.Both) quad = quad.MirrorY(f.Y, f.W);
         var tint = Colors.ToRaylib(item.Color);
-        if (picture is Engine.Texture2D procedural) DrawTiled(Clip(quad, item), ShownTiles.Of(procedural, gpu.Width, gpu.Height), gpu, item, tint, Blend.Straight);
+        if (picture is Engine.Texture2D procedural) DrawTiled(Clip(quad, item), ShownTiles.Of(procedural, gpu.Width, gpu.Height), gpu, item, tint, Blend.Straight, shown.Patch);
         else Clip(quad, item).Draw(gpu, item.Center, item.Rotation, tint);
     }
 
     /// <summary>
     /// Draws a piece of a picture as its squares that show, with <paramref name="blended"/>: clear
     /// ones not at all. A picture opaque all over under an opaque tint goes unblended; one whose
-    /// squares are not known yet is drawn whole.
+    /// squares are not known yet is drawn whole. Where a <paramref name="patch"/> holds colours the
+    /// texture cannot, the pieces over it are drawn from the patch.
     /// </summary>
-    private void DrawTiled(Quad q, PictureTiles? tiles, Raylib_cs.Texture2D texture, UIDrawItem item, RlColor tint, Blend blended)
+    private void DrawTiled(Quad q, PictureTiles? tiles, Raylib_cs.Texture2D texture, UIDrawItem item, RlColor tint, Blend blended, ColourPatch? patch = null)
     {
         if (tiles == null || tiles.AllMixed || tiles.AllOpaque)
         {
             SetBlend(tiles is { AllOpaque: true } && tint.A == 255 ? Blend.Opaque : blended);
-            q.Draw(texture, item.Center, item.Rotation, tint);
+            whole.Clear();
+            whole.Add(q);
+            PatchCut.Draw(whole, texture, patch, patched, item.Center, item.Rotation, tint);
             return;
         }
         var pieces = cuts.Cut(q, tiles, texture.Width, texture.Height);
         if (pieces.Count > 0) SetBlend(blended);
-        foreach (var piece in pieces) piece.Draw(texture, item.Center, item.Rotation, tint);
+        PatchCut.Draw(pieces, texture, patch, patched, item.Center, item.Rotation, tint);
     }
 
     private static Quad Clip(Quad q, UIDrawItem item) =>
