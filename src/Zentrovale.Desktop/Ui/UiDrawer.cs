@@ -23,7 +23,7 @@ public sealed class UiDrawer : IDisposable
     private readonly List<Quad> quads = new();
     private readonly List<Quad> pieces = new();
     private readonly TiledQuads tiling = new();
-    private readonly FlatQuad flat = new();
+    private readonly FlatQuad flat;
     private readonly InPlaceViews inPlace = new();
     private readonly Dictionary<string, Texture?> namedTextures = new();
     private readonly HashSet<UIWidget> failed = new();
@@ -40,8 +40,10 @@ public sealed class UiDrawer : IDisposable
     private Scene? drawnScene;
 
     /// <summary>Uses the installed text system, installing it from the assets folder (default: the game's) if needed.</summary>
-    public UiDrawer(string? assetsFolder = null)
+    /// <param name="colours">The colour-only shader for plain rectangles, shared with the sky; the caller keeps it.</param>
+    public UiDrawer(VertexColourShader colours, string? assetsFolder = null)
     {
+        flat = new FlatQuad(colours);
         try
         {
             text = TextSystem.Rasterizer ?? TextSystem.Install(assetsFolder ?? Resources.assetsFolder);
