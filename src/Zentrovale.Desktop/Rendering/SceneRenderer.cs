@@ -433,7 +433,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawMesh(PrimitiveType type, Matrix4x4 world, EngineMaterial m)
     {
-        UseSurface(type, m, lit: true, instanced: false);
+        UseSurface(type, m, lit: true, instanced: true);
         bool blended = m.blend != MaterialBlend.Opaque;
         if (blended)
         {
@@ -441,7 +441,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DisableDepthMask();
         }
         var model = WorldSpace.ToRaylib(world);
-        foreach (var part in meshes.For(type)) submit.Draw(part.Mesh, material, model * part.Offset);
+        foreach (var part in meshes.For(type)) submit.DrawPlaced(part.Mesh, material, model * part.Offset);
         if (blended)
         {
             // The blend change ends raylib's batch, which unbinds what the draw left bound.
