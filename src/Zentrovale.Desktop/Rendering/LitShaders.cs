@@ -24,8 +24,11 @@ public sealed class LitShaders : IDisposable
         Fog = ShaderVariant.FogOf(RenderSettings.fog, RenderSettings.fogMode);
         var fc = RenderSettings.fogColor;
         float start = RenderSettings.fogStartDistance, end = RenderSettings.fogEndDistance;
-        scene = new SceneValues(cameraPosition, toLight, new Vector3(light.r, light.g, light.b), new Vector3(ambient.r, ambient.g, ambient.b),
+        var next = new SceneValues(cameraPosition, toLight, new Vector3(light.r, light.g, light.b), new Vector3(ambient.r, ambient.g, ambient.b),
             new Vector3(fc.r, fc.g, fc.b), new Vector3(RenderSettings.fogDensity, MathF.Max(end - start, 0.0001f), end));
+        // A camera that sees the scene as the last one did (a still camera from frame to frame) sends the builds nothing new.
+        if (sceneVersion > 0 && next == scene) return;
+        scene = next;
         sceneVersion++;
     }
 

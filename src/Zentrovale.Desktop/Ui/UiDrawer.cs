@@ -21,8 +21,7 @@ public sealed class UiDrawer : IDisposable
     private readonly SpritePainter sprites;
     private readonly List<UIDrawItem> items = new();
     private readonly List<Quad> quads = new();
-    private readonly List<Quad> pieces = new();
-    private readonly TiledQuads tiling = new();
+    private readonly KeptCuts cuts = new();
     private readonly FlatQuad flat;
     private readonly InPlaceViews inPlace = new();
     private readonly Dictionary<string, Texture?> namedTextures = new();
@@ -147,6 +146,7 @@ public sealed class UiDrawer : IDisposable
             }
             sprites.EndFrame();
             text?.EndFrame();
+            cuts.EndFrame();
         }
         if (fontError != null) DrawBanner(fontError);
     }
@@ -430,8 +430,7 @@ public sealed class UiDrawer : IDisposable
             q.Draw(texture, item.Center, item.Rotation, tint);
             return;
         }
-        pieces.Clear();
-        tiling.Cut(q, tiles, texture.Width, texture.Height, pieces);
+        var pieces = cuts.Cut(q, tiles, texture.Width, texture.Height);
         if (pieces.Count > 0) SetBlend(blended);
         foreach (var piece in pieces) piece.Draw(texture, item.Center, item.Rotation, tint);
     }

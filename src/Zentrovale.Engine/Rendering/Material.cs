@@ -16,8 +16,22 @@ public sealed class Material
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture?> textures = new(StringComparer.Ordinal);
 
+    private MaterialBlend blendValue;
+
     public string name;
-    public MaterialBlend blend;
+
+    public MaterialBlend blend
+    {
+        get => blendValue;
+        set
+        {
+            blendValue = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Bumped by every change of a property or of the blend, so what the host keeps of a material's look can tell it is still right.</summary>
+    internal int Version { get; private set; }
 
     public Material(string name = "Material")
     {
@@ -32,7 +46,7 @@ public sealed class Material
     public Material(Material source)
     {
         name = source.name;
-        blend = source.blend;
+        blendValue = source.blendValue;
         colors = new Dictionary<string, Color>(source.colors, StringComparer.Ordinal);
         floats = new Dictionary<string, float>(source.floats, StringComparer.Ordinal);
         textures = new Dictionary<string, Texture?>(source.textures, StringComparer.Ordinal);
@@ -57,17 +71,29 @@ public sealed class Material
     public bool HasProperty(string property) =>
         colors.ContainsKey(property) || floats.ContainsKey(property) || textures.ContainsKey(property);
 
-    public void SetColor(string property, Color value) => colors[property] = value;
+    public void SetColor(string property, Color value)
+    {
+        colors[property] = value;
+        Version++;
+    }
 
     /// <summary>The colour, or clear when the material has no such colour.</summary>
     public Color GetColor(string property) => colors.TryGetValue(property, out var c) ? c : Color.clear;
 
-    public void SetFloat(string property, float value) => floats[property] = value;
+    public void SetFloat(string property, float value)
+    {
+        floats[property] = value;
+        Version++;
+    }
     public float GetFloat(string property) => floats.TryGetValue(property, out var f) ? f : 0f;
-    public void SetInt(string property, int value) => floats[property] = value;
+    public void SetInt(string property, int value) => SetFloat(property, value);
     public int GetInt(string property) => (int)GetFloat(property);
 
-    public void SetTexture(string property, Texture? value) => textures[property] = value;
+    public void SetTexture(string property, Texture? value)
+    {
+        textures[property] = value;
+        Version++;
+    }
     public Texture? GetTexture(string property) => textures.TryGetValue(property, out var t) ? t : null;
 
     public override string ToString() => name;

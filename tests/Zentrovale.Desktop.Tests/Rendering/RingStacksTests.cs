@@ -94,4 +94,55 @@ public sealed class RingStacksTests : IDisposable
         Assert.Equal(alike, stacks.Stacks[0].LooksLike(stacks.Stacks[1]));
         Assert.Equal(alike, stacks.Stacks[1].LooksLike(stacks.Stacks[0]));
     }
+
+    public static TheoryData<string> Changes => new()
+    {
+        "nothing", "board slides", "board turns round", "board grows", "ring recoloured", "ring glows", "ring textured",
+        "ring blended", "ring moved", "ring hidden", "ring material swapped", "board removed",
+    };
+
+    /// <summary>
+    /// Stacks kept from the last frame must come out as a fresh build would make them, whatever
+    /// changed since: the kept picture of a face is only right while nothing it was made from moved.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Kept_stacks_match_a_fresh_build_after_any_change(string change)
+    {
+        var stage = new GameObject("Stage").transform;
+        var near = TargetBoards.RingBoard(stage, "Near", new Vector3(0f, 1.5f, 50f), 0.5f);
+        TargetBoards.RingBoard(stage, "Far", new Vector3(2f, 1.5f, 120f), 1f);
+        var discs = near.GetComponentsInChildren<MeshRenderer>().Where(r => r.mesh?.primitiveType == PrimitiveType.Disc).ToList();
+        var ring = discs[3];
+        stacks.Build(RenderWorld.Renderers);
+        stacks.Build(RenderWorld.Renderers);
+
+        switch (change)
+        {
+            case "board slides": near.transform.localPosition += new Vector3(0.7f, 0f, 3f); break;
+            case "board turns round": near.transform.localRotation = Rotation.Euler(0f, 180f, 0f); break;
+            case "board grows": near.transform.localScale = new Vector3(2f, 2f, 2f); break;
+            case "ring recoloured": ring.sharedMaterial!.color = Color.white; break;
+            case "ring glows": ring.sharedMaterial!.SetColor(Material.EmissionColorProperty, new Color(0.3f, 0f, 0f)); break;
+            case "ring textured": ring.sharedMaterial!.mainTexture = new Texture2D("Spot", 2, 2); break;
+            case "ring blended": ring.sharedMaterial!.blend = MaterialBlend.Transparent; break;
+            case "ring moved": ring.transform.localPosition += new Vector3(0f, 0f, 5f); break;
+            case "ring hidden": ring.enabled = false; break;
+            case "ring material swapped": ring.sharedMaterial = new Material("Plain") { color = Color.black }; break;
+            case "board removed": near.gameObject.SetActive(false); break;
+        }
+        stacks.Build(RenderWorld.Renderers);
+        var fresh = new RingStacks();
+        fresh.Build(RenderWorld.Renderers);
+
+        Assert.Equal(Describe(fresh), Describe(stacks));
+        var eye = new Vector3(0f, 1.6f, 0f);
+        stacks.FaceTo(eye);
+        fresh.FaceTo(eye);
+        foreach (var r in RenderWorld.Renderers) Assert.True(fresh.IsMerged(r) == stacks.IsMerged(r), $"{change}: {r.name}");
+    }
+
+    private static List<string> Describe(RingStacks built) => built.Stacks.Select(s =>
+        $"{s.Face.name} {s.Count} {s.World} {s.Centre} {s.Front} {s.Box.center} {s.Tint} {s.Emission} " +
+        string.Join(",", s.Radii.Take(s.Count)) + " " + string.Join(",", s.Colors.Take(s.Count))).ToList();
 }

@@ -191,6 +191,42 @@ public sealed class PictureTilesTests
         }
     }
 
+    [Fact]
+    public void Kept_cuts_follow_every_change_of_picture_place_or_texture_and_survive_their_lists_being_reused()
+    {
+        var (alpha, w, h) = Lines();
+        var tiles = PictureTiles.Classify(alpha, w, h, 1, 4, 1);
+        var other = PictureTiles.Classify(alpha, w, h, 1, 8, 0);
+        var q = new Quad(0, 0, w * 2, h * 2, 0, h, w, 0);
+        var asked = new (Quad Q, PictureTiles Tiles, float W, float H)[]
+        {
+            (q, tiles, w, h),
+            (q with { X0 = 3, X1 = 3 + w * 2 }, tiles, w, h),
+            (q, other, w, h),
+            (q, tiles, w * 0.5f, h * 0.5f),
+        };
+        var kept = new KeptCuts();
+
+        // Each frame asks for one cut, so the last frame's list goes to the spares and is refilled.
+        for (int round = 0; round < 2; round++)
+        {
+            foreach (var (cut, t, tw, th) in asked)
+            {
+                var fresh = new List<Quad>();
+                new TiledQuads().Cut(cut, t, tw, th, fresh);
+                Assert.Equal(fresh, kept.Cut(cut, t, tw, th));
+                Assert.Equal(fresh, kept.Cut(cut, t, tw, th));
+                kept.EndFrame();
+            }
+        }
+        // Asked again in the same frame after others were cut, the first still holds its own pieces.
+        var first = new List<Quad>();
+        new TiledQuads().Cut(q, tiles, w, h, first);
+        var held = kept.Cut(q, tiles, w, h);
+        foreach (var (cut, t, tw, th) in asked) kept.Cut(cut, t, tw, th);
+        Assert.Equal(first, held);
+    }
+
     private static bool Inside(Quad p, float x, float y) => x >= p.X0 && x < p.X1 && y >= p.Y0 && y < p.Y1;
 
     private static (float U, float V) TexelAt(Quad q, float x, float y) =>
