@@ -78,6 +78,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (Component.IsAlive(camera) && camera.targetTexture is { } target && RenderTargets.IsInPlace(target)) DrawCamera(camera);
         }
         soleWindowView = null;
+        shaders.EndFrame();
         TextureCache.EndFrame();
         RenderTargets.EndFrame();
     }
