@@ -467,6 +467,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var m = text.sharedMaterial;
         var c = text.color * (m?.color ?? Engine.Color.white);
         // The picture has premultiplied alpha, so the tint is premultiplied as well.
+        // Scaled in the world, so read smoothly even if the UI draws the same picture texel for pixel.
+        image.SampleNearest(false);
         SetMaterial(new Engine.Color(c.r * c.a, c.g * c.a, c.b * c.a, c.a), image.Fill);
         var shader = shaders.Get(ShaderVariant.For(PrimitiveType.Quad, textured: true, lit: false, instanced: false, shaders.Fog));
         shader.SetSurface(Engine.Color.clear, m?.GetColor(EngineMaterial.EmissionColorProperty) ?? Engine.Color.black);

@@ -246,6 +246,8 @@ public sealed class UiDrawer : IDisposable
         var size = new Vector2(texture.Fill.Width * stretch, texture.Fill.Height) * scale;
         var topLeft = item.Center - item.Size / 2;
         var origin = new Vector2(texture.Placement.OriginX * stretch, texture.Placement.OriginY) * scale;
+        // At rest a label is drawn texel for pixel on whole pixels (see DrawTextLayer).
+        texture.SampleNearest(item.Rotation == 0 && scale == 1 && stretch == 1);
         if (texture.Effect is { } effect)
         {
             var c = label.effectColor;
