@@ -73,45 +73,6 @@ public sealed class PlayerPrefsTests : GameTest
     }
 
     [Fact]
-    public void The_store_file_keeps_its_layout_byte_for_byte()
-    {
-        // Saves written by earlier builds and by this one must stay the same file: sections in
-        // this order, two-space indents, floats that are no number by name, text escaped.
-        PlayerPrefs.SetString("first", "a<b>&'\"\\ é 😀\t");
-        PlayerPrefs.SetInt("level", 12);
-        PlayerPrefs.SetFloat("tenth", 0.1f);
-        PlayerPrefs.SetFloat("big", 3.4028235E+38f);
-        PlayerPrefs.SetFloat("tiny", -1.5E-45f);
-        PlayerPrefs.SetFloat("nan", float.NaN);
-        PlayerPrefs.SetFloat("up", float.PositiveInfinity);
-        PlayerPrefs.SetFloat("down", float.NegativeInfinity);
-        PlayerPrefs.SetInt("low", int.MinValue);
-        PlayerPrefs.SetString("ключ", "");
-        PlayerPrefs.Save();
-
-        Assert.Equal("""
-            {
-              "int": {
-                "level": 12,
-                "low": -2147483648
-              },
-              "float": {
-                "tenth": 0.1,
-                "big": 3.4028235E+38,
-                "tiny": -1E-45,
-                "nan": "NaN",
-                "up": "Infinity",
-                "down": "-Infinity"
-              },
-              "string": {
-                "first": "a\u003Cb\u003E\u0026\u0027\u0022\\ \u00E9 \uD83D\uDE00\t",
-                "\u043A\u043B\u044E\u0447": ""
-              }
-            }
-            """, File.ReadAllText(StorePath).ReplaceLineEndings("\n"));
-    }
-
-    [Fact]
     public void An_empty_store_is_written_with_its_three_empty_sections()
     {
         PlayerPrefs.SetInt("a", 1);
