@@ -20,6 +20,25 @@ public sealed class TextTexture
     /// <summary>What the rasterizer's cache keeps it under.</summary>
     internal TextKey? Key { get; init; }
 
+    // Made smooth (bilinear), as every picture is; the UI switches a label's to nearest while it is drawn texel for pixel.
+    private bool nearest;
+
+    /// <summary>
+    /// How the next draws read the pictures: nearest when they are drawn exactly texel for pixel
+    /// on whole pixels, where it gives the very texels bilinear filtering gives for less work per
+    /// pixel, and bilinear otherwise (scaled, turned, in the world). Draws still waiting in
+    /// raylib's batch are sent first, so they keep the filtering they were drawn with.
+    /// </summary>
+    public void SampleNearest(bool exact)
+    {
+        if (exact == nearest || IsUnloaded) return;
+        Rlgl.DrawRenderBatchActive();
+        var filter = exact ? TextureFilter.Point : TextureFilter.Bilinear;
+        Raylib.SetTextureFilter(Fill, filter);
+        if (Effect is { } effect) Raylib.SetTextureFilter(effect, filter);
+        nearest = exact;
+    }
+
     /// <summary>True once the cache let the texture go; a holder must fetch a new one.</summary>
     public bool IsUnloaded { get; private set; }
 
