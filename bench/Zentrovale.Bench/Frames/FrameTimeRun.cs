@@ -20,14 +20,22 @@ namespace Zentrovale.Bench.Frames;
 /// </summary>
 internal sealed class FrameTimeRun
 {
-    private const string Usage = "frames --scene lobby|lobby-scroll|race|duel|equipment|round [--frames N] [--block N] [--capped] [--keep-data] [--shot FILE.png] [--phases] [--textures]";
+    private const string Usage = "frames --scene lobby|lobby-scroll|race|duel|equipment|round [--frames N] [--block N] [--capped] [--keep-data] [--shot FILE.png] [--shot-at N FILE.png]... [--fixed-step] [--phases] [--textures]";
+
+    // A fixed-step run's game time per frame (the frame cap's), and the seed its chance starts from.
+    private const float FixedStep = 1f / 35f;
+    private const int FixedSeed = 7;
 
     private readonly string scene;
     private readonly int frames;
     private readonly int block;
     private readonly bool capped;
-    private readonly string? shot;
+    private readonly bool fixedStep;
+    // Screenshots to save, by frame counted from the first frame after the scene is set up.
+    private readonly List<(int Frame, string Path)> shots;
     private ShotInput? shotInput;
+    private int shotsSaved, shotsLost;
+    private int hostFrames;
     private readonly FrameSeries game = new();
     private readonly FrameSeries bare = new();
     private readonly List<string> errors = new();
@@ -48,9 +56,10 @@ internal sealed class FrameTimeRun
 
     private enum Phase { Boot, Load, Settle, Warmup, Measure, Done }
 
-    private FrameTimeRun(string scene, int frames, int block, bool capped, string? shot)
+    private FrameTimeRun(string scene, int frames, int block, bool capped, bool fixedStep, List<(int Frame, string Path)> shots)
     {
-        this.shot = shot;
+        this.shots = shots;
+        this.fixedStep = fixedStep;
         this.scene = scene;
         this.frames = frames;
         this.block = block;
@@ -61,8 +70,8 @@ internal sealed class FrameTimeRun
     {
         string scene = "lobby";
         int frames = 600, block = 20;
-        bool capped = false, keep = false, bareOnly = false;
-        string? shot = null;
+        bool capped = false, keep = false, bareOnly = false, fixedStep = false;
+        var shots = new List<(int Frame, string Path)>();
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -73,7 +82,12 @@ internal sealed class FrameTimeRun
                 case "--capped": capped = true; break;
                 case "--uncapped": capped = false; break;
                 case "--keep-data": keep = true; break;
-                case "--shot" when i + 1 < args.Length: shot = Path.GetFullPath(args[++i]); break;
+                case "--shot" when i + 1 < args.Length: shots.Add((0, Path.GetFullPath(args[++i]))); break;
+                case "--shot-at" when i + 2 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int at):
+                    shots.Add((at, Path.GetFullPath(args[i + 2])));
+                    i += 2;
+                    break;
+                case "--fixed-step": fixedStep = true; break;
                 case "--bare-only": bareOnly = true; break;
                 case "--phases": FramePhases.Enabled = true; break;
                 case "--textures": TextureCensus.Enabled = true; break;
@@ -90,7 +104,15 @@ internal sealed class FrameTimeRun
             Console.Error.WriteLine($"Unknown scene '{scene}'. Usage: {Usage}");
             return 2;
         }
-        return new FrameTimeRun(scene, Math.Max(block, frames), Math.Max(1, block), capped, shot).Run(settings, keep);
+        shots.Sort((a, b) => a.Frame.CompareTo(b.Frame));
+        // F12 counts once per press: two shots a frame apart would give one picture.
+        for (int i = 1; i < shots.Count; i++)
+        {
+            if (shots[i].Frame - shots[i - 1].Frame >= 2) continue;
+            Console.Error.WriteLine($"Shots at frames {shots[i - 1].Frame} and {shots[i].Frame}: leave at least one frame between two shots. Usage: {Usage}");
+            return 2;
+        }
+        return new FrameTimeRun(scene, Math.Max(block, frames), Math.Max(1, block), capped, fixedStep, shots).Run(settings, keep);
     }
 
     private static string? SceneName(string scene) =>
@@ -110,7 +132,7 @@ internal sealed class FrameTimeRun
         int code;
         try
         {
-            code = new DesktopHost(folder, settings).Run(Start, BeforeFrame);
+            code = new DesktopHost(folder, settings) { FixedStep = fixedStep ? FixedStep : 0f }.Run(Start, BeforeFrame);
         }
         finally
         {
@@ -124,9 +146,13 @@ internal sealed class FrameTimeRun
         Print(settings);
         foreach (var line in FramePhases.Report()) Console.WriteLine(line);
         foreach (var line in TextureCensus.Report()) Console.WriteLine(line);
-        if (shot != null) SaveShot(folder, shot);
         if (keep) Console.WriteLine($"data folder: {folder}");
         else Directory.Delete(folder, true);
+        if (shotsSaved < shots.Count || shotsLost > 0)
+        {
+            Console.Error.WriteLine($"{shots.Count - shotsSaved + shotsLost} of {shots.Count} screenshot(s) were not saved.");
+            return 1;
+        }
         if (errors.Count > 0)
         {
             Console.Error.WriteLine($"The game logged {errors.Count} error(s); the first: {errors[0]}");
@@ -135,16 +161,18 @@ internal sealed class FrameTimeRun
         return code;
     }
 
-    private static void Start()
+    private void Start()
     {
         PlayerPrefs.SetInt(DesktopTermsAgreementService.AgreementKey, 1);
         PlayerPrefs.Save();
-        GameBoot.Start();
+        GameBoot.Start(randomSeed: fixedStep ? FixedSeed : null);
     }
 
     /// <summary>Runs before every host frame: boots, opens the scene, then times frames and runs the bare blocks.</summary>
     private bool BeforeFrame()
     {
+        hostFrames++;
+        SaveShotsTaken();
         double now = Seconds();
         if (timing) EndGameFrame();
         if (double.IsNaN(firstFrameAt)) firstFrameAt = SinceProcessStart();
@@ -169,6 +197,8 @@ internal sealed class FrameTimeRun
                 else if (!loadRequested)
                 {
                     loadRequested = true;
+                    // The same start whatever chance the lobby drew while it waited.
+                    if (fixedStep) GameRandom.Seed(FixedSeed);
                     // The real round is entered from the lobby, as a player enters a stage.
                     if (scene == "round") RangeRound.Enter();
                     else SceneManager.LoadScene(SceneName(scene)!);
@@ -178,8 +208,7 @@ internal sealed class FrameTimeRun
                 // The lobby's entrance tweens finish and the caches fill before anything is timed.
                 if (now - phaseStart < 3) break;
                 if (scene == "round" && !RangeRound.Prepare()) break;
-                if (shot != null && shotInput == null) GameLoop.InputSource = shotInput = new ShotInput(GameLoop.InputSource!);
-                if (shotInput != null && !shotInput.Done) break;
+                if (shots.Count > 0) GameLoop.InputSource = shotInput = new ShotInput(GameLoop.InputSource!, shots.Select(s => s.Frame));
                 if (scene == "lobby-scroll") GameLoop.InputSource = new MapDragInput(GameLoop.InputSource!);
                 Next(Phase.Warmup);
                 break;
@@ -200,7 +229,7 @@ internal sealed class FrameTimeRun
                     Raylib.SetTargetFPS(0);
                     inBlock = 0;
                 }
-                if (game.Count >= frames)
+                if (game.Count >= frames && shotsSaved == shots.Count)
                 {
                     // Taken while the scene still shows: once the window closes the driver has let go of most of it.
                     runCollections = Collections();
@@ -224,7 +253,8 @@ internal sealed class FrameTimeRun
         phaseStart = Seconds();
     }
 
-    private double Seconds() => clock.Elapsed.TotalSeconds;
+    // A fixed-step run counts its phases in frames, so every run waits the same frames.
+    private double Seconds() => fixedStep ? hostFrames * (double)FixedStep : clock.Elapsed.TotalSeconds;
 
     private static double SinceProcessStart() => CpuClock.SinceStartSeconds() is var s && !double.IsNaN(s) ? s : SinceStartFromProcess();
 
@@ -268,7 +298,7 @@ internal sealed class FrameTimeRun
     private void Print(HostSettings settings)
     {
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(inv, $"scene {scene}, {settings.WindowWidth}x{settings.WindowHeight}, {(capped ? "capped at 35 fps" : "uncapped")}, {game.Count} frames of each, alternated in blocks of {block}"));
+        Console.WriteLine(string.Create(inv, $"scene {scene}, {settings.WindowWidth}x{settings.WindowHeight}, {(capped ? "capped at 35 fps" : "uncapped")}{(fixedStep ? ", game time fixed at 1/35 s a frame" : "")}, {game.Count} frames of each, alternated in blocks of {block}"));
         Console.WriteLine("         median ms   p95 ms  cpu ms/frame  game-thread cpu ms  bytes/frame  max bytes  frames allocating  gen0");
         Row("game", game);
         Row("bare", bare);
@@ -285,16 +315,23 @@ internal sealed class FrameTimeRun
             $"{name,-6} {s.Median,10:0.000} {s.P95,8:0.000} {s.CpuPerFrame,13:0.000} {s.ThreadCpuPerFrame,19:0.000} {s.BytesPerFrame,12:0} {s.MaxBytes,10} {s.FramesAllocating,18} {s.Gen0,5}"));
     }
 
-    private static void SaveShot(string folder, string path)
+    /// <summary>Moves each screenshot the host saved in the last frame to its chosen path.</summary>
+    private void SaveShotsTaken()
     {
-        var taken = Directory.Exists(Path.Combine(folder, "screenshots")) ? Directory.GetFiles(Path.Combine(folder, "screenshots"), "*.png") : [];
-        if (taken.Length == 0)
+        while (shotInput != null && shotsSaved < shots.Count && shots[shotsSaved].Frame < shotInput.Polled)
         {
-            Console.Error.WriteLine("No screenshot was taken.");
-            return;
+            var (frame, path) = shots[shotsSaved++];
+            // The host names its files by the clock; each is moved out at once, so the folder holds only the new one.
+            var taken = Directory.Exists(Screenshots.Folder) ? Directory.GetFiles(Screenshots.Folder, "*.png") : [];
+            if (taken.Length != 1)
+            {
+                Console.Error.WriteLine($"{taken.Length} screenshots found for frame {frame}, expected one.");
+                shotsLost++;
+                continue;
+            }
+            File.Move(taken[0], path, overwrite: true);
+            Console.WriteLine($"screenshot at frame {frame}: {path}");
         }
-        File.Copy(taken[0], path, overwrite: true);
-        Console.WriteLine($"screenshot: {path}");
     }
 
     /// <summary>Runs the bare program in a process of its own and reads its memory peak.</summary>

@@ -24,6 +24,9 @@ public sealed class DesktopHost
     private readonly FramePacer pacer = new();
     private volatile bool stopSignal;
 
+    /// <summary>Game seconds per frame whatever the wall clock says, or 0 to follow the clock: pixel comparisons need the same frames every run.</summary>
+    public float FixedStep { get; init; }
+
     public DesktopHost(string dataFolder, HostSettings settings)
     {
         this.dataFolder = dataFolder;
@@ -113,7 +116,7 @@ public sealed class DesktopHost
 
         FramePhases.Begin();
         stats.BeginUpdate();
-        GameLoop.Step(Raylib.GetFrameTime());
+        GameLoop.Step(FixedStep > 0f ? FixedStep : Raylib.GetFrameTime());
         if (Engine.Input.GetKeyDown(KeyCode.F11))
         {
             ToggleFullScreen();
