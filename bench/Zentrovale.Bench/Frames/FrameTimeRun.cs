@@ -20,7 +20,7 @@ namespace Zentrovale.Bench.Frames;
 /// </summary>
 internal sealed class FrameTimeRun
 {
-    private const string Usage = "frames --scene lobby|lobby-scroll|race|duel|equipment|round [--frames N] [--block N] [--capped] [--keep-data] [--shot FILE.png] [--shot-at N FILE.png]... [--fixed-step] [--phases] [--textures]";
+    private const string Usage = "frames --scene lobby|lobby-scroll|race|duel|equipment|round|round-played [--frames N] [--block N] [--capped] [--keep-data] [--shot FILE.png] [--shot-at N FILE.png]... [--fixed-step] [--phases] [--textures]";
 
     // A fixed-step run's game time per frame (the frame cap's), and the seed its chance starts from.
     private const float FixedStep = 1f / 35f;
@@ -99,7 +99,7 @@ internal sealed class FrameTimeRun
         ResidentPeak.Start();
         var settings = new HostSettings();
         if (bareOnly) return BareFrame.RunAlone(settings.WindowWidth, settings.WindowHeight, frames, capped);
-        if (SceneName(scene) == null)
+        if (!LobbyScenes.IsLobby(scene) && scene is not ("round" or "round-played"))
         {
             Console.Error.WriteLine($"Unknown scene '{scene}'. Usage: {Usage}");
             return 2;
@@ -115,8 +115,13 @@ internal sealed class FrameTimeRun
         return new FrameTimeRun(scene, Math.Max(block, frames), Math.Max(1, block), capped, fixedStep, shots).Run(settings, keep);
     }
 
-    private static string? SceneName(string scene) =>
-        LobbyScenes.IsLobby(scene) ? LobbyScene.Name : scene == "round" ? RangeRound.MapScene : null;
+    // The played round's map comes from the game data, so this is asked only after the boot.
+    private static string SceneName(string scene) => scene switch
+    {
+        "round" => RangeRound.MapScene,
+        "round-played" => PlayedRound.MapScene,
+        _ => LobbyScene.Name,
+    };
 
     private int Run(HostSettings settings, bool keep)
     {
@@ -177,6 +182,7 @@ internal sealed class FrameTimeRun
         if (timing) EndGameFrame();
         if (double.IsNaN(firstFrameAt)) firstFrameAt = SinceProcessStart();
         Application.targetFrameRate = capped ? 35 : 0;
+        if (scene == "round-played" && phase is Phase.Warmup or Phase.Measure) PlayedRound.Play();
         switch (phase)
         {
             case Phase.Boot:
@@ -201,13 +207,15 @@ internal sealed class FrameTimeRun
                     if (fixedStep) GameRandom.Seed(FixedSeed);
                     // The real round is entered from the lobby, as a player enters a stage.
                     if (scene == "round") RangeRound.Enter();
-                    else SceneManager.LoadScene(SceneName(scene)!);
+                    else if (scene == "round-played") PlayedRound.Enter();
+                    else SceneManager.LoadScene(SceneName(scene));
                 }
                 break;
             case Phase.Settle:
                 // The lobby's entrance tweens finish and the caches fill before anything is timed.
                 if (now - phaseStart < 3) break;
                 if (scene == "round" && !RangeRound.Prepare()) break;
+                if (scene == "round-played" && !PlayedRound.Ready) break;
                 if (shots.Count > 0) GameLoop.InputSource = shotInput = new ShotInput(GameLoop.InputSource!, shots.Select(s => s.Frame));
                 if (scene == "lobby-scroll") GameLoop.InputSource = new MapDragInput(GameLoop.InputSource!);
                 Next(Phase.Warmup);
