@@ -20,7 +20,7 @@ namespace Zentrovale.Bench.Frames;
 /// </summary>
 internal sealed class FrameTimeRun
 {
-    private const string Usage = "frames --scene lobby|lobby-scroll|race|duel|equipment|round [--frames N] [--block N] [--capped] [--keep-data] [--shot FILE.png] [--phases]";
+    private const string Usage = "frames --scene lobby|lobby-scroll|race|duel|equipment|round [--frames N] [--block N] [--capped] [--keep-data] [--shot FILE.png] [--phases] [--textures]";
 
     private readonly string scene;
     private readonly int frames;
@@ -78,6 +78,7 @@ internal sealed class FrameTimeRun
                 case "--shot" when i + 1 < args.Length: shot = Path.GetFullPath(args[++i]); break;
                 case "--bare-only": bareOnly = true; break;
                 case "--phases": FramePhases.Enabled = true; break;
+                case "--textures": TextureCensus.Enabled = true; break;
                 default:
                     Console.Error.WriteLine($"Unknown argument '{args[i]}'. Usage: {Usage}");
                     return 2;
@@ -124,6 +125,7 @@ internal sealed class FrameTimeRun
         }
         Print(settings);
         foreach (var line in FramePhases.Report()) Console.WriteLine(line);
+        foreach (var line in TextureCensus.Report()) Console.WriteLine(line);
         if (shot != null) SaveShot(folder, shot);
         if (keep) Console.WriteLine($"data folder: {folder}");
         else Directory.Delete(folder, true);
@@ -208,6 +210,7 @@ internal sealed class FrameTimeRun
                     runJit = Jit();
                     // The runtime's compiled code, stubs and type data live in one shared mapping of its own.
                     resident = string.Create(CultureInfo.InvariantCulture, $"resident at the last frame: anonymous {CpuClock.StatusMb("RssAnon:"):0.0} MB, files {CpuClock.StatusMb("RssFile:"):0.0} MB, the runtime's code and type data {CpuClock.MappingMb("doublemapper"):0.0} MB; managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} MB, committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MB");
+                    TextureCensus.Take();
                     Next(Phase.Done);
                     return false;
                 }

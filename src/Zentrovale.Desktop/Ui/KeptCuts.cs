@@ -1,57 +1,43 @@
-using System.Runtime.InteropServices;
-
 namespace Zentrovale.Desktop.Ui;
 
 /// <summary>
-/// The pieces <see cref="TiledQuads"/> cuts a picture into, kept from frame to frame: a picture
-/// drawn where it was last frame (the eyepiece, the reticle, every still sprite) is cut once, not
-/// square by square every frame. Cuts not asked for in a drawn frame are let go, their lists reused.
+/// The pieces <see cref="TiledQuads"/> cuts pictures into, kept from one pass over the widgets to
+/// the next by their place in the pass: a picture drawn where it was the last time (the eyepiece,
+/// the reticle, every still sprite) is cut once, not square by square every frame. Kept by place,
+/// not looked up by what was asked, so a picture that moves every frame (a scrolled map) costs one
+/// comparison more than cutting it, and nothing is made or let go while the widgets stay the same.
 /// </summary>
 public sealed class KeptCuts
 {
     private readonly TiledQuads tiling = new();
-    private readonly Dictionary<Key, Entry> kept = new();
-    private readonly Stack<List<Quad>> spare = new();
-    private readonly List<Key> stale = new();
-    private int frame;
+    private readonly List<Slot> slots = new();
+    private int next;
 
     private readonly record struct Key(PictureTiles Tiles, float TextureWidth, float TextureHeight, Quad Piece);
 
-    // A struct kept in the dictionary itself: a new cut costs no object of its own.
-    private struct Entry
+    private sealed class Slot
     {
-        public List<Quad> Pieces;
-        public int Frame;
+        public Key Key;
+        public bool Cut;
+        public readonly List<Quad> Pieces = new();
     }
 
-    /// <summary>What <see cref="TiledQuads.Cut(Quad, PictureTiles, float, float, List{Quad})"/> gives for these; the list stays the keeper's, to read only.</summary>
+    /// <summary>Starts a pass over the widgets: the next cut asked for is the pass's first.</summary>
+    public void Restart() => next = 0;
+
+    /// <summary>What <see cref="TiledQuads.Cut(Quad, PictureTiles, float, float, List{Quad})"/> gives for these; the list stays the keeper's, to read only, until the next pass.</summary>
     public List<Quad> Cut(Quad q, PictureTiles tiles, float textureWidth, float textureHeight)
     {
-        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(kept, new Key(tiles, textureWidth, textureHeight, q), out bool known);
-        if (!known)
+        if (next == slots.Count) slots.Add(new Slot());
+        var slot = slots[next++];
+        var key = new Key(tiles, textureWidth, textureHeight, q);
+        if (!slot.Cut || !slot.Key.Equals(key))
         {
-            entry.Pieces = spare.Count > 0 ? spare.Pop() : new List<Quad>();
-            tiling.Cut(q, tiles, textureWidth, textureHeight, entry.Pieces);
+            slot.Pieces.Clear();
+            tiling.Cut(q, tiles, textureWidth, textureHeight, slot.Pieces);
+            slot.Key = key;
+            slot.Cut = true;
         }
-        entry.Frame = frame;
-        return entry.Pieces;
-    }
-
-    /// <summary>Ends a drawn frame: cuts it did not ask for go.</summary>
-    public void EndFrame()
-    {
-        foreach (var (key, entry) in kept)
-        {
-            if (entry.Frame != frame) stale.Add(key);
-        }
-        foreach (var key in stale)
-        {
-            var pieces = kept[key].Pieces;
-            kept.Remove(key);
-            pieces.Clear();
-            spare.Push(pieces);
-        }
-        stale.Clear();
-        frame++;
+        return slot.Pieces;
     }
 }

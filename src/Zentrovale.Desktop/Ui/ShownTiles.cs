@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Zentrovale.Desktop.Host;
 using Zentrovale.Desktop.Rendering;
 
@@ -56,14 +57,24 @@ public static class ShownTiles
     internal static int MarginFor(float gatherX, float gatherY) =>
         2 * (int)MathF.Ceiling(MathF.Max(1f, MathF.Max(gatherX, gatherY))) + 1;
 
-    private static PictureTiles Classify(Engine.Texture2D picture, int margin)
+    private static unsafe PictureTiles Classify(Engine.Texture2D picture, int margin)
     {
         int w = picture.width, h = picture.height;
-        var alpha = new byte[w * h];
-        for (int y = 0; y < h; y++)
+        // Outside the collected heap and freed at once: a large picture's alpha would otherwise stay
+        // on the large-object heap until the next full collection.
+        byte* texels = (byte*)NativeMemory.Alloc((nuint)(w * h));
+        try
         {
-            for (int x = 0; x < w; x++) alpha[y * w + x] = Colors.ToRaylib(picture.GetPixel(x, y)).A;
+            var alpha = new Span<byte>(texels, w * h);
+            for (int y = 0; y < h; y++)
+            {
+                for (int x = 0; x < w; x++) alpha[y * w + x] = Colors.ToRaylib(picture.GetPixel(x, y)).A;
+            }
+            return PictureTiles.Classify(alpha, w, h, 1, PictureTiles.StandardSize, margin);
         }
-        return PictureTiles.Classify(alpha, w, h, 1, PictureTiles.StandardSize, margin);
+        finally
+        {
+            NativeMemory.Free(texels);
+        }
     }
 }

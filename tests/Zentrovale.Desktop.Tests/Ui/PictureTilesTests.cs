@@ -192,7 +192,7 @@ public sealed class PictureTilesTests
     }
 
     [Fact]
-    public void Kept_cuts_follow_every_change_of_picture_place_or_texture_and_survive_their_lists_being_reused()
+    public void Kept_cuts_follow_every_change_of_picture_place_texture_or_order()
     {
         var (alpha, w, h) = Lines();
         var tiles = PictureTiles.Classify(alpha, w, h, 1, 4, 1);
@@ -205,26 +205,30 @@ public sealed class PictureTilesTests
             (q, other, w, h),
             (q, tiles, w * 0.5f, h * 0.5f),
         };
+        var passes = new[]
+        {
+            new[] { 0, 1, 2, 3 },
+            new[] { 0, 1, 2, 3 },
+            new[] { 3, 2, 1, 0 },
+            new[] { 1, 1, 0 },
+            new[] { 2, 3, 0, 1, 2 },
+        };
         var kept = new KeptCuts();
 
-        // Each frame asks for one cut, so the last frame's list goes to the spares and is refilled.
-        for (int round = 0; round < 2; round++)
+        foreach (var pass in passes)
         {
-            foreach (var (cut, t, tw, th) in asked)
+            kept.Restart();
+            var given = new List<(List<Quad> Pieces, List<Quad> Fresh)>();
+            foreach (int i in pass)
             {
+                var (cut, t, tw, th) = asked[i];
                 var fresh = new List<Quad>();
                 new TiledQuads().Cut(cut, t, tw, th, fresh);
-                Assert.Equal(fresh, kept.Cut(cut, t, tw, th));
-                Assert.Equal(fresh, kept.Cut(cut, t, tw, th));
-                kept.EndFrame();
+                given.Add((kept.Cut(cut, t, tw, th), fresh));
             }
+            // Every cut of a pass still holds its own pieces once the pass is over.
+            foreach (var (pieces, fresh) in given) Assert.Equal(fresh, pieces);
         }
-        // Asked again in the same frame after others were cut, the first still holds its own pieces.
-        var first = new List<Quad>();
-        new TiledQuads().Cut(q, tiles, w, h, first);
-        var held = kept.Cut(q, tiles, w, h);
-        foreach (var (cut, t, tw, th) in asked) kept.Cut(cut, t, tw, th);
-        Assert.Equal(first, held);
     }
 
     private static bool Inside(Quad p, float x, float y) => x >= p.X0 && x < p.X1 && y >= p.Y0 && y < p.Y1;
