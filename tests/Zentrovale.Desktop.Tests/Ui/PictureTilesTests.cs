@@ -216,6 +216,13 @@ public sealed class PictureTilesTests
                 new TiledQuads().Cut(cut, t, tw, th, fresh);
                 Assert.Equal(fresh, kept.Cut(cut, t, tw, th));
                 Assert.Equal(fresh, kept.Cut(cut, t, tw, th));
+                // The same piece cut apart is kept on its own, not confused with the joined cut.
+                List<Quad> opaque = new(), blended = new();
+                new TiledQuads().Cut(cut, t, tw, th, opaque, blended);
+                var apart = kept.CutApart(cut, t, tw, th);
+                Assert.Equal(opaque, apart.Opaque);
+                Assert.Equal(blended, apart.Blended);
+                Assert.Equal(fresh, kept.Cut(cut, t, tw, th));
                 kept.EndFrame();
             }
         }
@@ -262,6 +269,25 @@ public sealed class ShownTilesTests
         // Shown from a texture half its size, each texel gathers more of the picture: a wider margin, worked out again.
         Assert.Null(ShownTiles.Of(picture, 32, 32));
         Assert.True(Await(picture, 32)!.Margin > tiles.Margin);
+    }
+
+    public static TheoryData<string, Func<int, int, Engine.Color>, bool> OpaqueColours => new()
+    {
+        { "black round a soft opening", (x, y) => x < 16 ? Engine.Color.black : new Engine.Color(0, 0, 0, x / 64f), true },
+        { "two opaque colours", (x, y) => x < 16 ? Engine.Color.black : y < 16 ? Engine.Color.white : Engine.Color.clear, false },
+        { "one colour, one texel off by a shade", (x, y) => x == 40 && y == 40 ? new Engine.Color(0, 0, 1 / 255f, 1) : x < 48 ? Engine.Color.black : Engine.Color.clear, false },
+        { "nothing opaque", (x, y) => new Engine.Color(1, 1, 1, 0.5f), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(OpaqueColours))]
+    public void Opaque_squares_are_called_one_colour_only_when_every_opaque_texel_is_it(string name, Func<int, int, Engine.Color> paint, bool oneColour)
+    {
+        var tiles = Await(new Engine.Texture2D(name, 64, 64, paint), 64);
+
+        Assert.NotNull(tiles);
+        Assert.True(oneColour == tiles.OpaqueColour.HasValue, name);
+        if (oneColour) Assert.Equal((byte)0, tiles.OpaqueColour!.Value.R);
     }
 
     [Fact]
