@@ -64,8 +64,9 @@ public sealed class DesktopHost
         // A terminal's Ctrl+C or a session logout ends the game the way closing the window does.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
-        var renderer = new SceneRenderer();
-        var ui = new UiDrawer();
+        var colours = new VertexColourShader();
+        var renderer = new SceneRenderer(colours);
+        var ui = new UiDrawer(colours);
         RaylibLog.Quieten();
         // The pacer keeps the frame cap; raylib's own would spin through the end of every wait.
         Raylib.SetTargetFPS(0);
@@ -90,6 +91,7 @@ public sealed class DesktopHost
             stats.Report();
             ui.Dispose();
             renderer.Dispose();
+            colours.Dispose();
             AudioDevice.Close();
             Raylib.CloseWindow();
         }

@@ -6,14 +6,20 @@ namespace Zentrovale.Desktop.Rendering;
 
 /// <summary>
 /// The builds of the scene shader, each compiled the first time a draw needs it (every build
-/// is compiled code that stays in the driver, so only those in use are made), and the camera's
-/// scene values, sent to a build when it is next used.
+/// is a linked program that holds about a megabyte in the driver, so only those in use are
+/// made), and the camera's scene values, sent to a build when it is next used. Builds the last
+/// screen used and the new one does not (the equipment view's, once a round is entered) are let
+/// go on the new scene's first frame; any other build after a minute unused.
 /// </summary>
 public sealed class LitShaders : IDisposable
 {
-    private readonly Dictionary<ShaderVariant, LitShader> built = new();
+    private readonly GpuCache<ShaderVariant, LitShader> built;
+    private Scene? drawnScene;
+    private bool closing;
     private SceneValues scene;
     private int sceneVersion;
+
+    public LitShaders() => built = new(LetGo, forgetAfterFrames: 35 * 60);
 
     /// <summary>The fog number of the current camera's scene (see <see cref="ShaderVariant.Fog"/>).</summary>
     public int Fog { get; private set; }
@@ -35,10 +41,10 @@ public sealed class LitShaders : IDisposable
     /// <summary>The build for <paramref name="variant"/>, with this camera's scene values.</summary>
     public LitShader Get(ShaderVariant variant)
     {
-        if (!built.TryGetValue(variant, out var shader))
+        if (!built.TryGet(variant, out var shader))
         {
             shader = new LitShader(variant);
-            built[variant] = shader;
+            built.Set(variant, shader);
             HostLog.Info($"Scene shader build {built.Count}: {variant}");
         }
         if (shader.SceneVersion != sceneVersion)
@@ -49,9 +55,27 @@ public sealed class LitShaders : IDisposable
         return shader;
     }
 
+    /// <summary>Called once per frame after the cameras.</summary>
+    public void EndFrame()
+    {
+        var active = SceneManager.GetActiveScene();
+        if (active != drawnScene)
+        {
+            drawnScene = active;
+            built.KeepOnlyThisFrame();
+        }
+        built.EndFrame();
+    }
+
     public void Dispose()
     {
-        foreach (var shader in built.Values) shader.Dispose();
+        closing = true;
         built.Clear();
+    }
+
+    private void LetGo(LitShader shader)
+    {
+        if (!closing) HostLog.Info($"Scene shader build let go: {shader.Variant}");
+        shader.Dispose();
     }
 }

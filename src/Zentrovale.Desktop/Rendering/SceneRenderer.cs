@@ -19,7 +19,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private static readonly Vector3 defaultLightForward = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.5f));
 
     private readonly LitShaders shaders = new();
-    private readonly SkyGradient sky = new();
+    private readonly SkyGradient sky;
     private readonly PrimitiveMeshes meshes = new();
     private readonly TextMeshImages texts = new();
     private readonly ParticleDrawer particles = new();
@@ -42,8 +42,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private bool[] faceDrawn = new bool[16];
     private Matrix4x4[] faceTransforms = new Matrix4x4[16];
 
-    public SceneRenderer()
+    /// <param name="colours">The colour-only shader, shared with the UI's plain rectangles; the caller keeps it.</param>
+    public SceneRenderer(VertexColourShader colours)
     {
+        sky = new SkyGradient(colours);
         var image = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
         white = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
@@ -76,6 +78,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (Component.IsAlive(camera) && camera.targetTexture is { } target && RenderTargets.IsInPlace(target)) DrawCamera(camera);
         }
         soleWindowView = null;
+        shaders.EndFrame();
         TextureCache.EndFrame();
         RenderTargets.EndFrame();
     }
@@ -103,7 +106,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         // The shader and textures belong to others; only the material's own map array is freed here.
         Raylib.MemFree(material.Maps);
         shaders.Dispose();
-        sky.Dispose();
     }
 
     private void DrawCamera(Camera camera)
@@ -432,7 +434,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawMesh(PrimitiveType type, Matrix4x4 world, EngineMaterial m)
     {
-        UseSurface(type, m, lit: true, instanced: false);
+        UseSurface(type, m, lit: true, instanced: true);
         bool blended = m.blend != MaterialBlend.Opaque;
         if (blended)
         {
@@ -440,7 +442,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DisableDepthMask();
         }
         var model = WorldSpace.ToRaylib(world);
-        foreach (var part in meshes.For(type)) submit.Draw(part.Mesh, material, model * part.Offset);
+        foreach (var part in meshes.For(type)) submit.DrawPlaced(part.Mesh, material, model * part.Offset);
         if (blended)
         {
             // The blend change ends raylib's batch, which unbinds what the draw left bound.

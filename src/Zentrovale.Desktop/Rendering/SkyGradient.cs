@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Zentrovale.Desktop.Rendering;
@@ -5,29 +6,17 @@ namespace Zentrovale.Desktop.Rendering;
 /// <summary>
 /// A camera's background (a plain sky, the background colour overhead and paler towards the
 /// horizon, or one flat colour), drawn after the opaque world on the far plane, so only the pixels
-/// nothing else covered are shaded, and with a shader of its own that reads no texture. It covers
-/// the whole view, so no colour clear is needed under it.
+/// nothing else covered are shaded, and with the colour-only shader, which reads no texture. It
+/// covers the whole view, so no colour clear is needed under it.
 /// </summary>
-public sealed class SkyGradient : IDisposable
+public sealed class SkyGradient
 {
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec4 vertexColor;
-        out vec4 fragColor;
-        void main()
-        {
-            fragColor = vertexColor;
-            gl_Position = vec4(vertexPosition, 1.0);
-        }
-        """;
-
     private readonly Shader shader;
 
-    public SkyGradient()
+    public SkyGradient(VertexColourShader colours)
     {
-        shader = Raylib.LoadShaderFromMemory(VertexSource, VertexColourFragment.Source);
-        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The sky shader did not compile; see the raylib lines above.");
+        if (!colours.Valid) throw new InvalidOperationException("The sky shader did not compile; see the raylib lines above.");
+        shader = colours.Shader;
     }
 
     /// <summary>Fills what is still empty of the current viewport; call with depth testing on, after the opaque draws.</summary>
@@ -36,6 +25,11 @@ public sealed class SkyGradient : IDisposable
         Rlgl.DrawRenderBatchActive();
         var top = Colors.ToRaylib(overhead);
         var bottom = Colors.ToRaylib(horizon);
+        // The corners are given in clip space: the camera's matrices are set aside for this one draw.
+        var view = Rlgl.GetMatrixModelview();
+        var projection = Rlgl.GetMatrixProjection();
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         // Nothing under the sky to blend with, and nothing drawn later may be hidden by it.
         Rlgl.DisableColorBlend();
         Rlgl.DisableDepthMask();
@@ -52,9 +46,9 @@ public sealed class SkyGradient : IDisposable
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.SetMatrixProjection(projection);
         Rlgl.EnableDepthMask();
         Rlgl.EnableColorBlend();
     }
-
-    public void Dispose() => Raylib.UnloadShader(shader);
 }

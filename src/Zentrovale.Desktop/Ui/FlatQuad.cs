@@ -5,34 +5,21 @@ namespace Zentrovale.Desktop.Ui;
 
 /// <summary>
 /// Untextured rectangles in window pixels with one colour along the top edge and one along the
-/// bottom, drawn with a shader of their own that reads no texture: raylib's own shader would sample
+/// bottom, drawn with the colour-only shader, which reads no texture: raylib's own shader would sample
 /// its one white texel at every pixel (a full filtered read under a software rasterizer) only to
 /// multiply by one. Window thread only; make it after the window opened.
 /// </summary>
 internal sealed class FlatQuad : IDisposable
 {
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec4 fragColor;
-        void main()
-        {
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     private readonly Shader shader;
     private readonly bool valid;
     private bool active;
 
-    public FlatQuad()
+    public FlatQuad(VertexColourShader colours)
     {
-        shader = Raylib.LoadShaderFromMemory(VertexSource, VertexColourFragment.Source);
+        shader = colours.Shader;
         // Without it the rectangles go through raylib's shader as before: the same pixels, a little slower.
-        valid = Raylib.IsShaderValid(shader);
+        valid = colours.Valid;
     }
 
     /// <summary>Switches to the flat shader for the next rectangles, or back to raylib's for pictures; a switch ends the batch so far.</summary>
@@ -64,9 +51,6 @@ internal sealed class FlatQuad : IDisposable
         if (!active) Rlgl.SetTexture(0);
     }
 
-    public void Dispose()
-    {
-        Use(false);
-        if (valid) Raylib.UnloadShader(shader);
-    }
+    /// <summary>Back to raylib's shader; the program itself belongs to the one who made it.</summary>
+    public void Dispose() => Use(false);
 }

@@ -25,7 +25,7 @@ public sealed class UiDrawer : IDisposable
     // A picture drawn whole, as a list of one piece; and the pieces cut round a colour patch.
     private readonly List<Quad> whole = new();
     private readonly List<Quad> patched = new();
-    private readonly FlatQuad flat = new();
+    private readonly FlatQuad flat;
     private readonly InPlaceViews inPlace = new();
     private readonly Dictionary<string, Texture?> namedTextures = new();
     private readonly HashSet<UIWidget> failed = new();
@@ -42,8 +42,10 @@ public sealed class UiDrawer : IDisposable
     private Scene? drawnScene;
 
     /// <summary>Uses the installed text system, installing it from the assets folder (default: the game's) if needed.</summary>
-    public UiDrawer(string? assetsFolder = null)
+    /// <param name="colours">The colour-only shader for plain rectangles, shared with the sky; the caller keeps it.</param>
+    public UiDrawer(VertexColourShader colours, string? assetsFolder = null)
     {
+        flat = new FlatQuad(colours);
         try
         {
             text = TextSystem.Rasterizer ?? TextSystem.Install(assetsFolder ?? Resources.assetsFolder);
