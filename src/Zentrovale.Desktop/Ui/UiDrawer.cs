@@ -278,6 +278,10 @@ public sealed class UiDrawer : IDisposable
         var topLeft = item.Center - item.Size / 2;
         topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
         float spacing = MathF.Round(style.SpacingX * scale * 4) / 4;
+        // Glyphs land on whole pixels, texel for pixel, when the label is at rest and every line starts on a whole pixel row.
+        bool exact = grown == 1 && stretch == 1;
+        for (int i = 0; exact && i < layout.Lines.Count; i++) exact = MathF.Round(layout.Lines[i].Y * scale * 4) / 4 % 1 == 0;
+        regular.SampleNearest(exact);
         // The effect layer of every glyph goes under the letters, as in a picture.
         for (int pass = regular.Effect == null ? 1 : 0; pass < 2; pass++)
         {
@@ -294,6 +298,7 @@ public sealed class UiDrawer : IDisposable
                     {
                         strip = bold ??= text.Strip(style.Language, true, size, lineHeight, style.Effect, dx, dy);
                         if (strip == null) return false;
+                        strip.SampleNearest(exact);
                     }
                     var tint = pass == 0
                         ? UiColors.Premultiplied(label.effectColor with { a = label.effectColor.a * item.Color.a })
