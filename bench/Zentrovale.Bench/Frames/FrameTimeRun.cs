@@ -20,7 +20,7 @@ namespace Zentrovale.Bench.Frames;
 /// </summary>
 internal sealed class FrameTimeRun
 {
-    private const string Usage = "frames --scene lobby|lobby-scroll|race|duel|equipment|round [--frames N] [--block N] [--capped] [--keep-data] [--shot FILE.png] [--phases]";
+    private const string Usage = "frames --scene lobby|lobby-scroll|race|duel|equipment|round [--frames N] [--block N] [--capped] [--keep-data] [--shot FILE.png] [--phases] [--textures]";
 
     private readonly string scene;
     private readonly int frames;
@@ -76,6 +76,7 @@ internal sealed class FrameTimeRun
                 case "--shot" when i + 1 < args.Length: shot = Path.GetFullPath(args[++i]); break;
                 case "--bare-only": bareOnly = true; break;
                 case "--phases": FramePhases.Enabled = true; break;
+                case "--textures": TextureCensus.Enabled = true; break;
                 default:
                     Console.Error.WriteLine($"Unknown argument '{args[i]}'. Usage: {Usage}");
                     return 2;
@@ -122,6 +123,7 @@ internal sealed class FrameTimeRun
         }
         Print(settings);
         foreach (var line in FramePhases.Report()) Console.WriteLine(line);
+        foreach (var line in TextureCensus.Report()) Console.WriteLine(line);
         if (shot != null) SaveShot(folder, shot);
         if (keep) Console.WriteLine($"data folder: {folder}");
         else Directory.Delete(folder, true);
@@ -203,6 +205,7 @@ internal sealed class FrameTimeRun
                     // Taken while the scene still shows: once the window closes the driver has let go of most of it.
                     runCollections = Collections();
                     resident = string.Create(CultureInfo.InvariantCulture, $"resident at the last frame: anonymous {CpuClock.StatusMb("RssAnon:"):0.0} MB, files {CpuClock.StatusMb("RssFile:"):0.0} MB; managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} MB, committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MB");
+                    TextureCensus.Take();
                     Next(Phase.Done);
                     return false;
                 }

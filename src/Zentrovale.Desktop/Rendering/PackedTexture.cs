@@ -122,38 +122,38 @@ public static class PackedTexture
 
     /// <summary>
     /// The one GL call raylib does not make for us: which channel the sampler reads for each of
-    /// red, green, blue and alpha. Taken from the system's GL library, where it has been since GL 3.3.
+    /// red, green, blue and alpha (core since GL 3.3). Made through the GL entry points raylib itself
+    /// loaded when the window opened, which its library shares: loading the system's GL library
+    /// for two calls would map another half megabyte.
     /// </summary>
     private static unsafe class Swizzle
     {
         public const int Zero = 0, Red = 0x1903;
         private const int Texture2D = 0x0DE1, SwizzleRgba = 0x8E46;
 
-        private static readonly delegate* unmanaged<int, uint, void> bindTexture;
-        private static readonly delegate* unmanaged<int, int, int*, void> texParameteriv;
+        // Where raylib keeps the entry points; null where its library does not share them.
+        private static readonly delegate* unmanaged<int, uint, void>* bindTexture;
+        private static readonly delegate* unmanaged<int, int, int*, void>* texParameteriv;
 
         static Swizzle()
         {
-            string library = OperatingSystem.IsWindows() ? "opengl32.dll"
-                : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-                : "libGL.so.1";
-            if (!NativeLibrary.TryLoad(library, out var gl)) return;
-            if (NativeLibrary.TryGetExport(gl, "glBindTexture", out var bind) && NativeLibrary.TryGetExport(gl, "glTexParameteriv", out var parameter))
+            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)) return;
+            if (NativeLibrary.TryGetExport(raylib, "glad_glBindTexture", out var bind) && NativeLibrary.TryGetExport(raylib, "glad_glTexParameteriv", out var parameter))
             {
-                bindTexture = (delegate* unmanaged<int, uint, void>)bind;
-                texParameteriv = (delegate* unmanaged<int, int, int*, void>)parameter;
+                bindTexture = (delegate* unmanaged<int, uint, void>*)bind;
+                texParameteriv = (delegate* unmanaged<int, int, int*, void>*)parameter;
             }
         }
 
-        public static bool Available => texParameteriv != null;
+        public static bool Available => bindTexture != null && *bindTexture != null && *texParameteriv != null;
 
         public static void Set(uint texture, int r, int g, int b, int a)
         {
             int* mask = stackalloc int[] { r, g, b, a };
             // As raylib sets a texture's parameters: bound for the call, unbound after.
-            bindTexture(Texture2D, texture);
-            texParameteriv(Texture2D, SwizzleRgba, mask);
-            bindTexture(Texture2D, 0);
+            (*bindTexture)(Texture2D, texture);
+            (*texParameteriv)(Texture2D, SwizzleRgba, mask);
+            (*bindTexture)(Texture2D, 0);
         }
     }
 }

@@ -1,78 +1,56 @@
-using System.Runtime.InteropServices;
-
 namespace Zentrovale.Desktop.Ui;
 
 /// <summary>
-/// The pieces <see cref="TiledQuads"/> cuts a picture into, kept from frame to frame: a picture
-/// drawn where it was last frame (the eyepiece, the reticle, every still sprite) is cut once, not
-/// square by square every frame. Cuts not asked for in a drawn frame are let go, their lists reused.
+/// The pieces <see cref="TiledQuads"/> cuts pictures into, kept from one pass over the widgets to
+/// the next by their place in the pass: a picture drawn where it was the last time (the eyepiece,
+/// the reticle, every still sprite) is cut once, not square by square every frame. Kept by place,
+/// not looked up by what was asked, so a picture that moves every frame (a scrolled map) costs one
+/// comparison more than cutting it, and nothing is made or let go while the widgets stay the same.
 /// </summary>
 public sealed class KeptCuts
 {
     private readonly TiledQuads tiling = new();
-    private readonly Dictionary<Key, Entry> kept = new();
-    private readonly Stack<List<Quad>> spare = new();
-    private readonly List<Key> stale = new();
-    private int frame;
+    private readonly List<Slot> slots = new();
+    private int next;
 
     private readonly record struct Key(PictureTiles Tiles, float TextureWidth, float TextureHeight, Quad Piece, bool Apart);
 
-    // A struct kept in the dictionary itself: a new cut costs no object of its own.
-    private struct Entry
+    private sealed class Slot
     {
-        public List<Quad> Pieces;
+        public Key Key;
+        public bool Cut;
+        public readonly List<Quad> Pieces = new();
         // The opaque pieces of a cut that keeps them apart.
-        public List<Quad>? Opaque;
-        public int Frame;
+        public readonly List<Quad> Opaque = new();
     }
 
-    /// <summary>What <see cref="TiledQuads.Cut(Quad, PictureTiles, float, float, List{Quad})"/> gives for these; the list stays the keeper's, to read only.</summary>
-    public List<Quad> Cut(Quad q, PictureTiles tiles, float textureWidth, float textureHeight) =>
-        Find(q, tiles, textureWidth, textureHeight, apart: false).Pieces;
+    /// <summary>Starts a pass over the widgets: the next cut asked for is the pass's first.</summary>
+    public void Restart() => next = 0;
 
-    /// <summary>What <see cref="TiledQuads.Cut(Quad, PictureTiles, float, float, List{Quad}, List{Quad})"/> gives for these: the blended pieces and the opaque ones; the lists stay the keeper's.</summary>
+    /// <summary>What <see cref="TiledQuads.Cut(Quad, PictureTiles, float, float, List{Quad})"/> gives for these; the list stays the keeper's, to read only, until the next pass.</summary>
+    public List<Quad> Cut(Quad q, PictureTiles tiles, float textureWidth, float textureHeight) =>
+        Take(new Key(tiles, textureWidth, textureHeight, q, Apart: false)).Pieces;
+
+    /// <summary>What <see cref="TiledQuads.Cut(Quad, PictureTiles, float, float, List{Quad}, List{Quad})"/> gives for these: the blended pieces and the opaque ones; the lists stay the keeper's until the next pass.</summary>
     public (List<Quad> Blended, List<Quad> Opaque) CutApart(Quad q, PictureTiles tiles, float textureWidth, float textureHeight)
     {
-        var entry = Find(q, tiles, textureWidth, textureHeight, apart: true);
-        return (entry.Pieces, entry.Opaque!);
+        var slot = Take(new Key(tiles, textureWidth, textureHeight, q, Apart: true));
+        return (slot.Pieces, slot.Opaque);
     }
 
-    private ref Entry Find(Quad q, PictureTiles tiles, float textureWidth, float textureHeight, bool apart)
+    private Slot Take(Key key)
     {
-        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(kept, new Key(tiles, textureWidth, textureHeight, q, apart), out bool known);
-        if (!known)
+        if (next == slots.Count) slots.Add(new Slot());
+        var slot = slots[next++];
+        if (!slot.Cut || !slot.Key.Equals(key))
         {
-            entry.Pieces = Spare();
-            if (apart) tiling.Cut(q, tiles, textureWidth, textureHeight, entry.Opaque = Spare(), entry.Pieces);
-            else tiling.Cut(q, tiles, textureWidth, textureHeight, entry.Pieces);
+            slot.Pieces.Clear();
+            slot.Opaque.Clear();
+            if (key.Apart) tiling.Cut(key.Piece, key.Tiles, key.TextureWidth, key.TextureHeight, slot.Opaque, slot.Pieces);
+            else tiling.Cut(key.Piece, key.Tiles, key.TextureWidth, key.TextureHeight, slot.Pieces);
+            slot.Key = key;
+            slot.Cut = true;
         }
-        entry.Frame = frame;
-        return ref entry;
-    }
-
-    private List<Quad> Spare() => spare.Count > 0 ? spare.Pop() : new List<Quad>();
-
-    /// <summary>Ends a drawn frame: cuts it did not ask for go.</summary>
-    public void EndFrame()
-    {
-        foreach (var (key, entry) in kept)
-        {
-            if (entry.Frame != frame) stale.Add(key);
-        }
-        foreach (var key in stale)
-        {
-            var entry = kept[key];
-            kept.Remove(key);
-            Return(entry.Pieces);
-            if (entry.Opaque != null) Return(entry.Opaque);
-        }
-        stale.Clear();
-        frame++;
-    }
-
-    private void Return(List<Quad> pieces)
-    {
-        pieces.Clear();
-        spare.Push(pieces);
+        return slot;
     }
 }

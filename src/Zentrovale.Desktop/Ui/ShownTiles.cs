@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Zentrovale.Desktop.Host;
 using Zentrovale.Desktop.Rendering;
 
@@ -56,24 +57,34 @@ public static class ShownTiles
     internal static int MarginFor(float gatherX, float gatherY) =>
         2 * (int)MathF.Ceiling(MathF.Max(1f, MathF.Max(gatherX, gatherY))) + 1;
 
-    private static PictureTiles Classify(Engine.Texture2D picture, int margin)
+    private static unsafe PictureTiles Classify(Engine.Texture2D picture, int margin)
     {
         int w = picture.width, h = picture.height;
-        var alpha = new byte[w * h];
-        Raylib_cs.Color? solid = null;
-        bool oneColour = true;
-        for (int y = 0; y < h; y++)
+        // Outside the collected heap and freed at once: a large picture's alpha would otherwise stay
+        // on the large-object heap until the next full collection.
+        byte* texels = (byte*)NativeMemory.Alloc((nuint)(w * h));
+        try
         {
-            for (int x = 0; x < w; x++)
+            var alpha = new Span<byte>(texels, w * h);
+            Raylib_cs.Color? solid = null;
+            bool oneColour = true;
+            for (int y = 0; y < h; y++)
             {
-                var c = Colors.ToRaylib(picture.GetPixel(x, y));
-                alpha[y * w + x] = c.A;
-                if (c.A != 255 || !oneColour) continue;
-                if (solid is not { } s) solid = c;
-                else oneColour = s.R == c.R && s.G == c.G && s.B == c.B;
+                for (int x = 0; x < w; x++)
+                {
+                    var c = Colors.ToRaylib(picture.GetPixel(x, y));
+                    alpha[y * w + x] = c.A;
+                    if (c.A != 255 || !oneColour) continue;
+                    if (solid is not { } s) solid = c;
+                    else oneColour = s.R == c.R && s.G == c.G && s.B == c.B;
+                }
             }
+            // A texel averaged down from texels of one colour keeps that colour, so it holds for the shown texture too.
+            return PictureTiles.Classify(alpha, w, h, 1, PictureTiles.StandardSize, margin, oneColour ? solid : null);
         }
-        // A texel averaged down from texels of one colour keeps that colour, so it holds for the shown texture too.
-        return PictureTiles.Classify(alpha, w, h, 1, PictureTiles.StandardSize, margin, oneColour ? solid : null);
+        finally
+        {
+            NativeMemory.Free(texels);
+        }
     }
 }

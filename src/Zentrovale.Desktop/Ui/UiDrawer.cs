@@ -149,7 +149,6 @@ public sealed class UiDrawer : IDisposable
             }
             sprites.EndFrame();
             text?.EndFrame();
-            cuts.EndFrame();
         }
         if (fontError != null) DrawBanner(fontError);
     }
@@ -175,6 +174,7 @@ public sealed class UiDrawer : IDisposable
     {
         PixelRect? scissor = null;
         bool first = true;
+        cuts.Restart();
         SetBlend(Blend.Premultiplied);
         foreach (var item in items)
         {

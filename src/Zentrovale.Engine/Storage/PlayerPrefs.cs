@@ -1,6 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
-
 namespace Zentrovale.Engine;
 
 /// <summary>
@@ -20,13 +17,6 @@ public static class PlayerPrefs
 
     // How many taken names a temporary or kept-aside file steps over before giving up.
     private const int NameAttempts = 50;
-
-    private static readonly JsonSerializerOptions jsonOptions = new()
-    {
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-        WriteIndented = true,
-        TypeInfoResolver = StoreJsonContext.Default,
-    };
 
     private static readonly Dictionary<string, PrefsValue> values = new();
     private static bool loaded;
@@ -145,7 +135,7 @@ public static class PlayerPrefs
         try
         {
             Directory.CreateDirectory(folder);
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(ToFile(), jsonOptions);
+            var bytes = StoreFile.Write(values);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
@@ -374,21 +364,6 @@ public static class PlayerPrefs
     }
 
     private static (bool, string) DefaultFlush(string folder) => (FolderFlush.Flush(folder, out var problem), problem);
-
-    private static StoreFile ToFile()
-    {
-        var file = new StoreFile { Ints = new(), Floats = new(), Strings = new() };
-        foreach (var (k, v) in values)
-        {
-            switch (v.Kind)
-            {
-                case PrefsValueKind.Int: file.Ints[k] = v.Int; break;
-                case PrefsValueKind.Float: file.Floats[k] = v.Float; break;
-                default: file.Strings[k] = v.Text!; break;
-            }
-        }
-        return file;
-    }
 
     private static void TryDelete(string path)
     {

@@ -38,12 +38,28 @@ public sealed class HostSettingsTests : IDisposable
     [InlineData("{ \"windowWidth\": ")]
     [InlineData("[1, 2]")]
     [InlineData("{ \"windowWidth\": \"wide\" }")]
+    [InlineData("{ \"windowWidth\": 600.5 }")]
+    [InlineData("{ \"windowWidth\": 1e10 }")]
+    [InlineData("{ \"msaa\": null }")]
+    [InlineData("{ \"fullScreen\": \"true\" }")]
+    [InlineData("{ \"windowWidth\": 600 } 7")]
+    [InlineData("{ \"windowWidth\": 600, }")]
     public void A_damaged_file_gives_the_defaults_and_is_left_as_it_was(string damaged)
     {
         File.WriteAllText(FilePath, damaged);
 
         Assert.Equal(new HostSettings(), HostSettings.Load(folder));
         Assert.Equal(damaged, File.ReadAllText(FilePath));
+    }
+
+    [Fact]
+    public void A_hand_edited_file_reads_names_in_any_case_passes_over_others_and_keeps_the_last_of_a_repeated_one()
+    {
+        File.WriteAllText(FilePath, """{ "WindowWidth": 600, "FULLSCREEN": true, "note": { "a": [1, null] }, "windowHeight": 700, "windowheight": 800 }""");
+        Assert.Equal((true, 600, 800), Window(HostSettings.Load(folder)));
+
+        File.WriteAllText(FilePath, "null");
+        Assert.Equal(new HostSettings(), HostSettings.Load(folder));
     }
 
     private static (bool, int, int) Window(HostSettings s) => (s.FullScreen, s.WindowWidth, s.WindowHeight);

@@ -192,7 +192,7 @@ public sealed class PictureTilesTests
     }
 
     [Fact]
-    public void Kept_cuts_follow_every_change_of_picture_place_or_texture_and_survive_their_lists_being_reused()
+    public void Kept_cuts_follow_every_change_of_picture_place_texture_or_order()
     {
         var (alpha, w, h) = Lines();
         var tiles = PictureTiles.Classify(alpha, w, h, 1, 4, 1);
@@ -205,33 +205,45 @@ public sealed class PictureTilesTests
             (q, other, w, h),
             (q, tiles, w * 0.5f, h * 0.5f),
         };
+        var passes = new[]
+        {
+            new[] { 0, 1, 2, 3 },
+            new[] { 0, 1, 2, 3 },
+            new[] { 3, 2, 1, 0 },
+            new[] { 1, 1, 0 },
+            new[] { 2, 3, 0, 1, 2 },
+        };
         var kept = new KeptCuts();
 
-        // Each frame asks for one cut, so the last frame's list goes to the spares and is refilled.
-        for (int round = 0; round < 2; round++)
+        for (int p = 0; p < passes.Length; p++)
         {
-            foreach (var (cut, t, tw, th) in asked)
+            var pass = passes[p];
+            bool apartFirst = p % 2 == 1;
+            kept.Restart();
+            var given = new List<(List<Quad> Pieces, List<Quad> Fresh)>();
+            foreach (int i in pass)
             {
+                var (cut, t, tw, th) = asked[i];
                 var fresh = new List<Quad>();
                 new TiledQuads().Cut(cut, t, tw, th, fresh);
-                Assert.Equal(fresh, kept.Cut(cut, t, tw, th));
-                Assert.Equal(fresh, kept.Cut(cut, t, tw, th));
-                // The same piece cut apart is kept on its own, not confused with the joined cut.
+                // The same piece cut apart takes a place of its own; every other pass asks for it first,
+                // so a place that held the joined cut is asked for the apart one and must not hand it back.
                 List<Quad> opaque = new(), blended = new();
                 new TiledQuads().Cut(cut, t, tw, th, opaque, blended);
-                var apart = kept.CutApart(cut, t, tw, th);
-                Assert.Equal(opaque, apart.Opaque);
-                Assert.Equal(blended, apart.Blended);
-                Assert.Equal(fresh, kept.Cut(cut, t, tw, th));
-                kept.EndFrame();
+                if (apartFirst) AskApart();
+                given.Add((kept.Cut(cut, t, tw, th), fresh));
+                if (!apartFirst) AskApart();
+
+                void AskApart()
+                {
+                    var apart = kept.CutApart(cut, t, tw, th);
+                    given.Add((apart.Opaque, opaque));
+                    given.Add((apart.Blended, blended));
+                }
             }
+            // Every cut of a pass still holds its own pieces once the pass is over.
+            foreach (var (pieces, fresh) in given) Assert.Equal(fresh, pieces);
         }
-        // Asked again in the same frame after others were cut, the first still holds its own pieces.
-        var first = new List<Quad>();
-        new TiledQuads().Cut(q, tiles, w, h, first);
-        var held = kept.Cut(q, tiles, w, h);
-        foreach (var (cut, t, tw, th) in asked) kept.Cut(cut, t, tw, th);
-        Assert.Equal(first, held);
     }
 
     private static bool Inside(Quad p, float x, float y) => x >= p.X0 && x < p.X1 && y >= p.Y0 && y < p.Y1;

@@ -75,4 +75,64 @@ public sealed class SavedTextFormatTests : GameTest
         var read = CloudSettings.Load(game.DataFolder);
         Assert.Equal(("s3://b/", "http://127.0.0.1:9", "eu-west-3", "p", path), (read.bucket, read.s3Endpoint, read.s3Region, read.s3CredentialsProfile, read.SourcePath));
     }
+
+    [Theory]
+    [InlineData("[]")]
+    [InlineData("null")]
+    [InlineData("""{ "bucket": 5 }""")]
+    [InlineData("""{ "bucket": "s3://b/", "s3Endpoint": null }""")]
+    [InlineData("""{ "Bucket": "s3://b/" }""")]
+    [InlineData("""{ "bucket": "s3://b/" } and more""")]
+    [InlineData("""{ "bucket": "s3://b/", }""")]
+    [InlineData("""{ "bucket": "\uD800" }""")]
+    [InlineData("not json")]
+    public void Damaged_cloud_settings_give_the_default_folder_with_one_error_and_stay_as_they_are(string text)
+    {
+        var path = Path.Combine(game.DataFolder, CloudSettings.FileName);
+        Directory.CreateDirectory(game.DataFolder);
+        File.WriteAllText(path, text);
+        game.ExpectError("could not be read");
+
+        var read = CloudSettings.Load(game.DataFolder);
+
+        Assert.Equal((CloudSettings.DefaultBucket(game.DataFolder), "", "us-east-1", "default"), (read.bucket, read.s3Endpoint, read.s3Region, read.s3CredentialsProfile));
+        Assert.Equal(text, File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void Cloud_settings_pass_over_unknown_names_and_keep_the_last_of_a_repeated_one()
+    {
+        Directory.CreateDirectory(game.DataFolder);
+        File.WriteAllText(Path.Combine(game.DataFolder, CloudSettings.FileName),
+            """{ "note": { "a": [1, { "b": null }] }, "bucket": "s3://old/", "s3Region": "eu-west-3", "bucket": "s3://new/", "list": [] }""");
+
+        var read = CloudSettings.Load(game.DataFolder);
+
+        Assert.Equal(("s3://new/", "", "eu-west-3", "default"), (read.bucket, read.s3Endpoint, read.s3Region, read.s3CredentialsProfile));
+    }
+
+    [Theory]
+    [InlineData("GameServices.Achievements.acc1", "{}")]
+    [InlineData("GameServices.Achievements.acc1", "[\"a\", 5]")]
+    [InlineData("GameServices.Achievements.acc1", "[\"a\", null]")]
+    [InlineData("GameServices.Achievements.acc1", "[\"a\"] [")]
+    [InlineData("GameServices.Scores.board", "[]")]
+    [InlineData("GameServices.Scores.board", "{\"acc1\": 1.5}")]
+    [InlineData("GameServices.Scores.board", "{\"acc1\": 99999999999999999999}")]
+    [InlineData("GameServices.Scores.board", "{\"acc1\": \"7\"}")]
+    [InlineData("GameServices.Scores.board", "{\"acc1\": 7")]
+    public void A_damaged_game_service_entry_reads_empty_and_the_next_report_writes_it_clean(string key, string text)
+    {
+        PlayerPrefs.SetString(key, text);
+        var store = new LocalGameServicesStore();
+
+        Assert.Empty(store.Unlocked("acc1"));
+        Assert.Empty(store.Scores("board"));
+        Assert.Contains(game.Log, l => l.Level == LogLevel.Warning && l.Message.Contains(key));
+
+        store.Unlock("acc1", "first");
+        store.ReportScore("acc1", "board", 3);
+        Assert.Equal(["first"], store.Unlocked("acc1"));
+        Assert.Equal(new Dictionary<string, long> { ["acc1"] = 3 }, store.Scores("board"));
+    }
 }

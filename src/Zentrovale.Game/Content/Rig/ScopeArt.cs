@@ -13,14 +13,18 @@ public static class ScopeArt
 
     static ScopeArt() => EngineRuntime.OnReset(() => eyepiece = reticle = null);
 
-    /// <summary>Black outside a circle that fills the square, with a soft dark rim like a real eyepiece.</summary>
-    public static Texture2D Eyepiece => eyepiece ??= Baked("ScopeEyepiece", EyepieceSize, (x, y) =>
+    /// <summary>
+    /// Black outside a circle that fills the square, with a soft dark rim like a real eyepiece.
+    /// Worked out again for each pixel read: its few hundred shades would need a byte a pixel kept,
+    /// and the rule costs no more than looking one up.
+    /// </summary>
+    public static Texture2D Eyepiece => eyepiece ??= new Texture2D("ScopeEyepiece", EyepieceSize, EyepieceSize, (x, y) =>
     {
         float r = Radius(x, y, EyepieceSize);
         if (r >= 0.985f) return Color.black;
         // The last few percent darken towards the rim.
         float shade = Mathf.Clamp01((r - 0.86f) / 0.125f);
-        return new Color(0f, 0f, 0f, shade * shade * 0.9f);
+        return Unpack(Pack(new Color(0f, 0f, 0f, shade * shade * 0.9f)));
     });
 
     /// <summary>A fine cross with thick posts at the edges, mil dots, and a small red centre dot.</summary>
@@ -44,31 +48,47 @@ public static class ScopeArt
     });
 
     /// <summary>
-    /// Works every pixel out once, so drawing the picture later only reads them. Each picture has
-    /// few colours (the eyepiece changes only its alpha, the reticle has three), so a pixel is kept
-    /// as one byte naming its colour in a small table: 0.85 MB for both pictures instead of 3.4
-    /// at 4 bytes a pixel, the same texels.
+    /// Works every pixel out once, so drawing the picture later only reads them. The reticle has
+    /// few colours (ink, clear and the red dot), so a pixel is kept as the
+    /// index of its colour in a small table, in as few bits as the table needs: 2 bits a pixel,
+    /// 144 KB instead of 2.3 MB at 4 bytes a pixel, the same texels.
     /// </summary>
-    private static Texture2D Baked(string name, int size, Func<int, int, Color> paint)
+    internal static Texture2D Baked(string name, int size, Func<int, int, Color> paint)
     {
-        var pixels = new byte[size * size];
         var palette = new List<Color>();
         var slots = new Dictionary<uint, byte>();
-        for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
+        int count = size * size, bits = 1;
+        var pixels = new byte[(count + 7) / 8];
+        for (int i = 0; i < count; i++)
         {
-            uint packed = Pack(paint(x, y));
+            uint packed = Pack(paint(i % size, i / size));
             if (!slots.TryGetValue(packed, out byte slot))
             {
                 if (palette.Count == 256) throw new InvalidOperationException($"The {name} picture has more than 256 colours.");
                 slot = (byte)palette.Count;
                 slots.Add(packed, slot);
                 palette.Add(Unpack(packed));
+                // One colour more than the indices can name: the pixels so far go to twice the bits.
+                if (palette.Count > 1 << bits) (pixels, bits) = (Widened(pixels, bits, i, count), bits * 2);
             }
-            pixels[y * size + x] = slot;
+            pixels[i * bits >> 3] |= (byte)(slot << (i * bits & 7));
         }
         var colours = palette.ToArray();
-        return new Texture2D(name, size, size, (x, y) => colours[pixels[y * size + x]]);
+        int mask = (1 << bits) - 1;
+        return new Texture2D(name, size, size, (x, y) =>
+        {
+            int i = y * size + x;
+            return colours[pixels[i * bits >> 3] >> (i * bits & 7) & mask];
+        });
+    }
+
+    /// <summary>The first <paramref name="filled"/> indices of <paramref name="bits"/> bits again at twice the bits (1, 2, 4 or 8: an index never straddles two bytes).</summary>
+    private static byte[] Widened(byte[] pixels, int bits, int filled, int count)
+    {
+        var wider = new byte[(count * bits * 2 + 7) / 8];
+        int mask = (1 << bits) - 1;
+        for (int i = 0; i < filled; i++) wider[i * bits * 2 >> 3] |= (byte)((pixels[i * bits >> 3] >> (i * bits & 7) & mask) << (i * bits * 2 & 7));
+        return wider;
     }
 
     private static uint Pack(Color c) => Byte(c.r) | Byte(c.g) << 8 | Byte(c.b) << 16 | Byte(c.a) << 24;

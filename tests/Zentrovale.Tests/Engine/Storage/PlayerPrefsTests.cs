@@ -73,6 +73,22 @@ public sealed class PlayerPrefsTests : GameTest
     }
 
     [Fact]
+    public void An_empty_store_is_written_with_its_three_empty_sections()
+    {
+        PlayerPrefs.SetInt("a", 1);
+        PlayerPrefs.DeleteKey("a");
+        PlayerPrefs.Save();
+
+        Assert.Equal("""
+            {
+              "int": {},
+              "float": {},
+              "string": {}
+            }
+            """, File.ReadAllText(StorePath).ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
     public void A_temporary_file_left_by_a_crashed_save_is_ignored_and_removed()
     {
         PlayerPrefs.SetInt("level", 3);
