@@ -62,4 +62,20 @@ internal static partial class CpuClock
         }
         return double.NaN;
     }
+
+    /// <summary>Resident MB of the mappings whose name holds the text (Linux; NaN elsewhere).</summary>
+    public static double MappingMb(string name)
+    {
+        const string maps = "/proc/self/smaps";
+        if (!File.Exists(maps)) return double.NaN;
+        long kb = 0;
+        bool counted = false;
+        foreach (var line in File.ReadLines(maps))
+        {
+            // A mapping's first line starts with its address range; its name, if any, ends it.
+            if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-')) counted = line.Contains(name, StringComparison.Ordinal);
+            else if (counted && line.StartsWith("Rss:", StringComparison.Ordinal)) kb += long.Parse(line[4..].Trim().Split(' ')[0]);
+        }
+        return kb / 1024.0;
+    }
 }

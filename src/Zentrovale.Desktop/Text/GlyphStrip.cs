@@ -38,6 +38,17 @@ public sealed class GlyphStrip
 
     public Cell this[char c] => cells[c];
 
+    // Bilinear as made; nearest while the UI draws it texel for pixel on whole pixels.
+    private bool nearest;
+
+    /// <summary>Nearest reading while the glyphs are drawn texel for pixel on whole pixels (the same texels for less work), bilinear otherwise; see <see cref="TextTexture.SampleNearest"/>.</summary>
+    public void SampleNearest(bool exact)
+    {
+        if (exact == nearest) return;
+        TextureUpload.Sample(Fill, Effect, exact);
+        nearest = exact;
+    }
+
     /// <summary>True when every character of the text is in the strip.</summary>
     public static bool Covers(string text)
     {

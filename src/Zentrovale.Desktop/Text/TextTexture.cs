@@ -32,10 +32,7 @@ public sealed class TextTexture
     public void SampleNearest(bool exact)
     {
         if (exact == nearest || IsUnloaded) return;
-        Rlgl.DrawRenderBatchActive();
-        var filter = exact ? TextureFilter.Point : TextureFilter.Bilinear;
-        Raylib.SetTextureFilter(Fill, filter);
-        if (Effect is { } effect) Raylib.SetTextureFilter(effect, filter);
+        TextureUpload.Sample(Fill, Effect, exact);
         nearest = exact;
     }
 

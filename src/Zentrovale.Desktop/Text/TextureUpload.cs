@@ -34,6 +34,18 @@ public static class TextureUpload
         }
     }
 
+    /// <summary>
+    /// How a picture and its effect layer are read from now on: nearest or bilinear. Draws still
+    /// waiting in raylib's batch are sent first, so they keep the filtering they were drawn with.
+    /// </summary>
+    public static void Sample(Texture2D fill, Texture2D? effect, bool nearest)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var filter = nearest ? TextureFilter.Point : TextureFilter.Bilinear;
+        Raylib.SetTextureFilter(fill, filter);
+        if (effect is { } e) Raylib.SetTextureFilter(e, filter);
+    }
+
     private static unsafe Texture2D Upload(byte* pixels, int width, int height)
     {
         var texels = new ReadOnlySpan<byte>(pixels, width * height * 4);

@@ -38,6 +38,13 @@ public sealed class PictureTiles
     /// <summary>True when every square is mixed: cutting the picture would save nothing.</summary>
     public bool AllMixed { get; }
 
+    /// <summary>
+    /// The one colour (straight alpha, fully opaque) of every opaque texel of the picture, when
+    /// they all share it (the eyepiece's black): its opaque squares are then plain rectangles of
+    /// that colour, which need no picture read at all. Null when the opaque texels differ or were not looked at.
+    /// </summary>
+    public Raylib_cs.Color? OpaqueColour { get; private init; }
+
     private PictureTiles(int width, int height, int tileSize, int margin, TileKind[] kinds)
     {
         Width = width;
@@ -58,7 +65,8 @@ public sealed class PictureTiles
     /// Classes the squares of a <paramref name="width"/> x <paramref name="height"/> picture whose
     /// texel (x, y) has its alpha byte at <c>alpha[(y * width + x) * step]</c>.
     /// </summary>
-    public static PictureTiles Classify(ReadOnlySpan<byte> alpha, int width, int height, int step, int tileSize, int margin)
+    /// <param name="opaqueColour">See <see cref="OpaqueColour"/>: the caller's finding, kept with the squares.</param>
+    public static PictureTiles Classify(ReadOnlySpan<byte> alpha, int width, int height, int step, int tileSize, int margin, Raylib_cs.Color? opaqueColour = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A picture has at least one texel.");
         if (tileSize <= 0 || margin < 0 || step <= 0) throw new ArgumentOutOfRangeException(nameof(tileSize));
@@ -74,7 +82,7 @@ public sealed class PictureTiles
                 kinds[row * columns + column] = KindOf(alpha, width, step, x0, y0, x1, y1);
             }
         }
-        return new PictureTiles(width, height, tileSize, margin, kinds);
+        return new PictureTiles(width, height, tileSize, margin, kinds) { OpaqueColour = opaqueColour };
     }
 
     private static TileKind KindOf(ReadOnlySpan<byte> alpha, int width, int step, int x0, int y0, int x1, int y1)

@@ -66,11 +66,21 @@ public static class ShownTiles
         try
         {
             var alpha = new Span<byte>(texels, w * h);
+            Raylib_cs.Color? solid = null;
+            bool oneColour = true;
             for (int y = 0; y < h; y++)
             {
-                for (int x = 0; x < w; x++) alpha[y * w + x] = Colors.ToRaylib(picture.GetPixel(x, y)).A;
+                for (int x = 0; x < w; x++)
+                {
+                    var c = Colors.ToRaylib(picture.GetPixel(x, y));
+                    alpha[y * w + x] = c.A;
+                    if (c.A != 255 || !oneColour) continue;
+                    if (solid is not { } s) solid = c;
+                    else oneColour = s.R == c.R && s.G == c.G && s.B == c.B;
+                }
             }
-            return PictureTiles.Classify(alpha, w, h, 1, PictureTiles.StandardSize, margin);
+            // A texel averaged down from texels of one colour keeps that colour, so it holds for the shown texture too.
+            return PictureTiles.Classify(alpha, w, h, 1, PictureTiles.StandardSize, margin, oneColour ? solid : null);
         }
         finally
         {

@@ -278,6 +278,10 @@ public sealed class UiDrawer : IDisposable
         var topLeft = item.Center - item.Size / 2;
         topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
         float spacing = MathF.Round(style.SpacingX * scale * 4) / 4;
+        // Glyphs land on whole pixels, texel for pixel, when the label is at rest and every line starts on a whole pixel row.
+        bool exact = grown == 1 && stretch == 1;
+        for (int i = 0; exact && i < layout.Lines.Count; i++) exact = MathF.Round(layout.Lines[i].Y * scale * 4) / 4 % 1 == 0;
+        regular.SampleNearest(exact);
         // The effect layer of every glyph goes under the letters, as in a picture.
         for (int pass = regular.Effect == null ? 1 : 0; pass < 2; pass++)
         {
@@ -294,6 +298,7 @@ public sealed class UiDrawer : IDisposable
                     {
                         strip = bold ??= text.Strip(style.Language, true, size, lineHeight, style.Effect, dx, dy);
                         if (strip == null) return false;
+                        strip.SampleNearest(exact);
                     }
                     var tint = pass == 0
                         ? UiColors.Premultiplied(label.effectColor with { a = label.effectColor.a * item.Color.a })
@@ -439,10 +444,38 @@ public sealed class UiDrawer : IDisposable
             PatchCut.Draw(whole, texture, patch, patched, item.Center, item.Rotation, tint);
             return;
         }
+        if (tiles.OpaqueColour is { } solid && patch == null && item.Rotation == 0 && IsWhite(tint))
+        {
+            DrawApart(q, tiles, texture, item, tint, blended, solid);
+            return;
+        }
         var pieces = cuts.Cut(q, tiles, texture.Width, texture.Height);
         if (pieces.Count > 0) SetBlend(blended);
         PatchCut.Draw(pieces, texture, patch, patched, item.Center, item.Rotation, tint);
     }
+
+    /// <summary>
+    /// A picture whose opaque texels are all one colour, untinted: its opaque squares go as plain
+    /// unblended rectangles of that colour, which read no picture (the eyepiece's black round the
+    /// opening, about half of it), the rest as pieces of the picture. They do not overlap, and the
+    /// plain ones go last, in the state of the plain panels that usually follow (the shades).
+    /// </summary>
+    private void DrawApart(Quad q, PictureTiles tiles, Raylib_cs.Texture2D texture, UIDrawItem item, RlColor tint, Blend blended, RlColor solid)
+    {
+        var (mixed, opaque) = cuts.CutApart(q, tiles, texture.Width, texture.Height);
+        if (mixed.Count > 0)
+        {
+            flat.Use(false);
+            SetBlend(blended);
+            foreach (var piece in mixed) piece.Draw(texture, item.Center, 0, tint);
+        }
+        if (opaque.Count == 0) return;
+        SetBlend(Blend.Opaque);
+        flat.Use(true);
+        foreach (var piece in opaque) flat.Draw(piece.X0, piece.Y0, piece.X1, piece.Y1, solid, solid);
+    }
+
+    private static bool IsWhite(RlColor c) => c.R == 255 && c.G == 255 && c.B == 255 && c.A == 255;
 
     private static Quad Clip(Quad q, UIDrawItem item) =>
         q.Clip(item.Center.X - item.Size.X / 2, item.Center.Y - item.Size.Y / 2, item.Center.X + item.Size.X / 2, item.Center.Y + item.Size.Y / 2);

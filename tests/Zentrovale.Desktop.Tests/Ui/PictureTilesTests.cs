@@ -215,8 +215,10 @@ public sealed class PictureTilesTests
         };
         var kept = new KeptCuts();
 
-        foreach (var pass in passes)
+        for (int p = 0; p < passes.Length; p++)
         {
+            var pass = passes[p];
+            bool apartFirst = p % 2 == 1;
             kept.Restart();
             var given = new List<(List<Quad> Pieces, List<Quad> Fresh)>();
             foreach (int i in pass)
@@ -224,7 +226,20 @@ public sealed class PictureTilesTests
                 var (cut, t, tw, th) = asked[i];
                 var fresh = new List<Quad>();
                 new TiledQuads().Cut(cut, t, tw, th, fresh);
+                // The same piece cut apart takes a place of its own; every other pass asks for it first,
+                // so a place that held the joined cut is asked for the apart one and must not hand it back.
+                List<Quad> opaque = new(), blended = new();
+                new TiledQuads().Cut(cut, t, tw, th, opaque, blended);
+                if (apartFirst) AskApart();
                 given.Add((kept.Cut(cut, t, tw, th), fresh));
+                if (!apartFirst) AskApart();
+
+                void AskApart()
+                {
+                    var apart = kept.CutApart(cut, t, tw, th);
+                    given.Add((apart.Opaque, opaque));
+                    given.Add((apart.Blended, blended));
+                }
             }
             // Every cut of a pass still holds its own pieces once the pass is over.
             foreach (var (pieces, fresh) in given) Assert.Equal(fresh, pieces);
@@ -266,6 +281,25 @@ public sealed class ShownTilesTests
         // Shown from a texture half its size, each texel gathers more of the picture: a wider margin, worked out again.
         Assert.Null(ShownTiles.Of(picture, 32, 32));
         Assert.True(Await(picture, 32)!.Margin > tiles.Margin);
+    }
+
+    public static TheoryData<string, Func<int, int, Engine.Color>, bool> OpaqueColours => new()
+    {
+        { "black round a soft opening", (x, y) => x < 16 ? Engine.Color.black : new Engine.Color(0, 0, 0, x / 64f), true },
+        { "two opaque colours", (x, y) => x < 16 ? Engine.Color.black : y < 16 ? Engine.Color.white : Engine.Color.clear, false },
+        { "one colour, one texel off by a shade", (x, y) => x == 40 && y == 40 ? new Engine.Color(0, 0, 1 / 255f, 1) : x < 48 ? Engine.Color.black : Engine.Color.clear, false },
+        { "nothing opaque", (x, y) => new Engine.Color(1, 1, 1, 0.5f), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(OpaqueColours))]
+    public void Opaque_squares_are_called_one_colour_only_when_every_opaque_texel_is_it(string name, Func<int, int, Engine.Color> paint, bool oneColour)
+    {
+        var tiles = Await(new Engine.Texture2D(name, 64, 64, paint), 64);
+
+        Assert.NotNull(tiles);
+        Assert.True(oneColour == tiles.OpaqueColour.HasValue, name);
+        if (oneColour) Assert.Equal((byte)0, tiles.OpaqueColour!.Value.R);
     }
 
     [Fact]
