@@ -179,9 +179,9 @@ internal sealed class FrameTimeRun
     private bool BeforeFrame()
     {
         hostFrames++;
-        SaveShotsTaken();
         double now = Seconds();
         if (timing) EndGameFrame();
+        SaveShotsTaken();
         if (double.IsNaN(firstFrameAt)) firstFrameAt = SinceProcessStart();
         Application.targetFrameRate = capped ? 35 : 0;
         if (scene == "round-played" && phase is Phase.Warmup or Phase.Measure) PlayedRound.Play();
