@@ -25,8 +25,6 @@ public sealed record HostSettings
     // The names in the file; read in any case, as a hand-edited file may have them.
     private const string MsaaName = "msaa", FullScreenName = "fullScreen", WidthName = "windowWidth", HeightName = "windowHeight";
 
-    private static readonly JsonWriterOptions writing = new() { Indented = true };
-
     public static HostSettings Load(string dataFolder)
     {
         string path = Path.Combine(dataFolder, FileName);
@@ -74,7 +72,7 @@ public sealed record HostSettings
     private byte[] ToJson()
     {
         var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, writing))
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartObject();
             writer.WriteBoolean(MsaaName, Msaa);
