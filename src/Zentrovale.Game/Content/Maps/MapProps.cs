@@ -28,7 +28,9 @@ public static class MapProps
             }
         }
         var board = Shapes.Box(world, "Scoreboard", new Vector3(3f, 9f, 150f), new Vector3(16f, 7f, 0.6f), Color.FromBytes(30, 34, 40));
-        Shapes.Glow(Shapes.Box(world, "Screen", new Vector3(3f, 9f, 149.6f), new Vector3(14f, 5.5f, 0.1f), Color.FromBytes(40, 90, 60)), Color.FromBytes(20, 60, 30));
+        // The screen stands half a metre proud of the board: seen from the chase camera, whose near plane is
+        // 2 cm, a thinner step left the two faces fighting over the depth buffer and the screen flickered.
+        Shapes.Glow(Shapes.Box(world, "Screen", new Vector3(3f, 9f, 149.45f), new Vector3(14f, 5.5f, 0.5f), Color.FromBytes(40, 90, 60)), Color.FromBytes(20, 60, 30));
         _ = board;
         for (int i = 0; i < 6; i++) Shapes.Ball(world, "Cloud", new Vector3(-40f + i * 18f, 45f + (i % 2) * 6f, 240f), new Vector3(22f, 6f, 4f), Color.FromBytes(245, 248, 252));
     }
