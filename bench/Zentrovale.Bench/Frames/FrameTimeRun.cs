@@ -52,6 +52,7 @@ internal sealed class FrameTimeRun
     private double firstFrameAt = double.NaN, lobbyAt = double.NaN, lobbyCpuMs;
     // Collections of each generation by the lobby and by the last timed frame: what a smaller budget costs.
     private (int Gen0, int Gen1, int Gen2) lobbyCollections, runCollections;
+    private TimeSpan lobbyPause, runPause;
     // Methods compiled (every tier counts once more), their IL and the compiling time, by the lobby and by the last frame.
     private (long Methods, long IlBytes, TimeSpan Time) lobbyJit, runJit;
     private string resident = "";
@@ -193,6 +194,7 @@ internal sealed class FrameTimeRun
                     lobbyAt = SinceProcessStart();
                     lobbyCpuMs = CpuClock.ProcessMs();
                     lobbyCollections = Collections();
+                    lobbyPause = GC.GetTotalPauseDuration();
                     lobbyJit = Jit();
                 }
                 if (SceneManager.GetActiveScene().name == LobbyScene.Name && now - phaseStart > 0.5) Next(Phase.Load);
@@ -244,6 +246,7 @@ internal sealed class FrameTimeRun
                 {
                     // Taken while the scene still shows: once the window closes the driver has let go of most of it.
                     runCollections = Collections();
+                    runPause = GC.GetTotalPauseDuration();
                     runJit = Jit();
                     // The runtime's compiled code, stubs and type data live in one shared mapping of its own.
                     resident = string.Create(CultureInfo.InvariantCulture, $"resident at the last frame: anonymous {CpuClock.StatusMb("RssAnon:"):0.0} MB, files {CpuClock.StatusMb("RssFile:"):0.0} MB, the runtime's code and type data {CpuClock.MappingMb("doublemapper"):0.0} MB; managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} MB, committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MB");
@@ -321,7 +324,7 @@ internal sealed class FrameTimeRun
         double hwm = CpuClock.PeakResidentMb(), peak = ResidentPeak.Mb(), barePeak = BarePeak();
         Console.WriteLine(string.Create(inv, $"peak memory: run {peak:0.0} MB (kernel mark {hwm:0.0}), bare program alone {barePeak:0.0} MB, ratio {peak / barePeak:0.00}x"));
         Console.WriteLine(string.Create(inv, $"start-up: first frame {firstFrameAt:0.00} s after the process started, lobby {lobbyAt:0.00} s, CPU by then {lobbyCpuMs / 1000:0.00} s (all threads)"));
-        Console.WriteLine(string.Create(inv, $"collections (gen0/1/2): by the lobby {lobbyCollections.Gen0}/{lobbyCollections.Gen1}/{lobbyCollections.Gen2}, by the last frame {runCollections.Gen0}/{runCollections.Gen1}/{runCollections.Gen2}"));
+        Console.WriteLine(string.Create(inv, $"collections (gen0/1/2): by the lobby {lobbyCollections.Gen0}/{lobbyCollections.Gen1}/{lobbyCollections.Gen2}, by the last frame {runCollections.Gen0}/{runCollections.Gen1}/{runCollections.Gen2}; paused {lobbyPause.TotalMilliseconds:0.0} ms by the lobby, {runPause.TotalMilliseconds:0.0} ms by the last frame"));
         Console.WriteLine(string.Create(inv, $"compiled: by the lobby {lobbyJit.Methods} methods ({lobbyJit.IlBytes / 1024} KB of IL, {lobbyJit.Time.TotalSeconds:0.00} s), by the last frame {runJit.Methods} ({runJit.IlBytes / 1024} KB, {runJit.Time.TotalSeconds:0.00} s)"));
         var gc = GC.GetConfigurationVariables();
         Console.WriteLine(string.Create(inv, $"runtime: gen0 budget up to {Convert.ToDouble(gc["GCGen0MaxBudget"], inv) / 1048576:0.0} MB, concurrent GC {gc["ConcurrentGC"]}, allocator map limit and trim room {(NativeHeap.Configured ? "fixed" : "glibc's own")}"));

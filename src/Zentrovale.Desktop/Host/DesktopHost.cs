@@ -22,6 +22,7 @@ public sealed class DesktopHost
     private int resizeSettleFrames;
     private readonly FrameStats stats = new();
     private readonly FramePacer pacer = new();
+    private readonly SceneSwitchCollection sceneSwitch = new();
     private volatile bool stopSignal;
 
     /// <summary>Game seconds per frame whatever the wall clock says, or 0 to follow the clock: pixel comparisons need the same frames every run.</summary>
@@ -144,6 +145,7 @@ public sealed class DesktopHost
         Raylib.EndDrawing();
         FramePhases.Mark("present");
         stats.EndDraw();
+        sceneSwitch.AfterFrame();
         pacer.Wait(Application.targetFrameRate);
     }
 
