@@ -256,6 +256,12 @@ public sealed class BulletController : Behaviour
             go.transform.position = point;
             go.transform.rotation = Quaternion.Identity;
             if (board != null) go.transform.localScale *= board.bulletHoleScale;
+            // A board's backing is a thin box, which squashed the hole's layers onto the face: seen from
+            // down the range they fought the rings over depth and the hole speckled. The hole keeps its
+            // width and gets as much depth as width.
+            var across = go.transform.parent?.lossyScale ?? Vector3.One;
+            var scale = go.transform.localScale;
+            if (across.Z != 0f) go.transform.localScale = scale with { Z = MathF.Abs(scale.X * across.X / across.Z) * MathF.Sign(scale.Z) };
         }
         var effect = container?.targetHitEffect ?? Resources.Load<Template>(DefaultHitEffectPath);
         if (effect != null)

@@ -35,6 +35,11 @@ public sealed class ShotPlayTests : RangeTest
         Assert.Equal(Common.nowStageData!.limitBullet - 1, Gun.remainBulletCount);
         // A scoring hit leaves a hole on the board.
         Assert.Equal(points > 0 ? 1 : 0, Target.GetComponentsInChildren<Transform>().Count(t => t.gameObject.name == "BulletHole"));
+        if (points <= 0) return;
+        // Millimetres in front of the ring it marks, not squashed onto it by the thin backing it hangs on
+        // (a tenth of a millimetre fought the ring over depth when seen from down the range).
+        var hole = Target.transform.FindDeep("Hole")!;
+        Assert.InRange(Target.transform.FindDeep(points.ToString())!.position.Z - hole.position.Z, 0.002f, 0.02f);
     }
 
     [Fact]
