@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using Raylib_cs;
+using Zentrovale.Desktop.Rendering;
 
 namespace Zentrovale.Desktop.Host;
 
@@ -12,7 +12,7 @@ namespace Zentrovale.Desktop.Host;
 /// frame times are not the game's; it tells the share of each phase, nothing more. Off unless
 /// the benchmark turns it on; then window thread only.
 /// </summary>
-public static class FramePhases
+public static unsafe class FramePhases
 {
     private static readonly Dictionary<string, (double Ms, long Bytes, int Count)> totals = new();
     private static long last, lastBytes;
@@ -62,9 +62,10 @@ public static class FramePhases
     private static void Finish()
     {
         Rlgl.DrawRenderBatchActive();
-        glFinish();
+        if (glFinish == null) throw new InvalidOperationException("Phases need raylib's glFinish entry point, which this raylib library does not export.");
+        (*glFinish)();
     }
 
-    [DllImport("libGL.so.1")]
-    private static extern void glFinish();
+    // Where raylib keeps glFinish; the pointer in it is read at each mark, as raylib sets it when the window opens.
+    private static readonly delegate* unmanaged<void>* glFinish = (delegate* unmanaged<void>*)RaylibGl.Slot("glFinish");
 }

@@ -1,4 +1,4 @@
-using Zentrovale.Engine;
+using Zentrovale.Desktop.Rendering;
 
 namespace Zentrovale.Desktop.Host;
 
@@ -15,7 +15,7 @@ public sealed class SceneSwitchCollection
 {
     private readonly Action collect;
     private const int FramesBeforeCollecting = 2;
-    private Scene? drawn;
+    private readonly SceneSwitch sceneSwitch = new();
     private int framesOfScene;
 
     public SceneSwitchCollection()
@@ -29,12 +29,7 @@ public sealed class SceneSwitchCollection
     /// <summary>Call after each drawn frame; collects after the second frame of each scene switched in.</summary>
     public void AfterFrame()
     {
-        var scene = SceneManager.GetActiveScene();
-        if (!ReferenceEquals(scene, drawn))
-        {
-            drawn = scene;
-            framesOfScene = 0;
-        }
+        if (sceneSwitch.Happened()) framesOfScene = 0;
         if (++framesOfScene == FramesBeforeCollecting) collect();
     }
 }

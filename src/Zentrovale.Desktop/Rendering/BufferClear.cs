@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Zentrovale.Desktop.Rendering;
@@ -39,11 +38,9 @@ internal static unsafe class BufferClear
         else Rlgl.ClearScreenBuffers();
     }
 
-    // raylib keeps the GL entry points it loaded in exported pointers (glad_glClear is one).
     private static delegate* unmanaged<uint, void> Find()
     {
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return null;
-        if (!NativeLibrary.TryGetExport(library, "glad_glClear", out var slot)) return null;
-        return *(delegate* unmanaged<uint, void>*)slot;
+        var slot = RaylibGl.Slot("glClear");
+        return slot == null ? null : (delegate* unmanaged<uint, void>)*slot;
     }
 }

@@ -14,7 +14,7 @@ namespace Zentrovale.Desktop.Rendering;
 public sealed class LitShaders : IDisposable
 {
     private readonly GpuCache<ShaderVariant, LitShader> built;
-    private Scene? drawnScene;
+    private readonly SceneSwitch sceneSwitch = new();
     private bool closing;
     private SceneValues scene;
     private int sceneVersion;
@@ -58,12 +58,7 @@ public sealed class LitShaders : IDisposable
     /// <summary>Called once per frame after the cameras.</summary>
     public void EndFrame()
     {
-        var active = SceneManager.GetActiveScene();
-        if (active != drawnScene)
-        {
-            drawnScene = active;
-            built.KeepOnlyThisFrame();
-        }
+        if (sceneSwitch.Happened()) built.KeepOnlyThisFrame();
         built.EndFrame();
     }
 

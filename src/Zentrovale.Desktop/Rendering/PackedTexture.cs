@@ -132,20 +132,10 @@ public static class PackedTexture
         private const int Texture2D = 0x0DE1, SwizzleRgba = 0x8E46;
 
         // Where raylib keeps the entry points; null where its library does not share them.
-        private static readonly delegate* unmanaged<int, uint, void>* bindTexture;
-        private static readonly delegate* unmanaged<int, int, int*, void>* texParameteriv;
+        private static readonly delegate* unmanaged<int, uint, void>* bindTexture = (delegate* unmanaged<int, uint, void>*)RaylibGl.Slot("glBindTexture");
+        private static readonly delegate* unmanaged<int, int, int*, void>* texParameteriv = (delegate* unmanaged<int, int, int*, void>*)RaylibGl.Slot("glTexParameteriv");
 
-        static Swizzle()
-        {
-            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)) return;
-            if (NativeLibrary.TryGetExport(raylib, "glad_glBindTexture", out var bind) && NativeLibrary.TryGetExport(raylib, "glad_glTexParameteriv", out var parameter))
-            {
-                bindTexture = (delegate* unmanaged<int, uint, void>*)bind;
-                texParameteriv = (delegate* unmanaged<int, int, int*, void>*)parameter;
-            }
-        }
-
-        public static bool Available => bindTexture != null && *bindTexture != null && *texParameteriv != null;
+        public static bool Available => bindTexture != null && texParameteriv != null && *bindTexture != null && *texParameteriv != null;
 
         public static void Set(uint texture, int r, int g, int b, int a)
         {

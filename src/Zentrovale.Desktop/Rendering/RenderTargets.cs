@@ -26,7 +26,7 @@ public static class RenderTargets
     private static readonly GpuCache<RenderTexture, RenderTexture2D> targets = new(Raylib.UnloadRenderTexture, forgetAfterFrames: 35 * 60);
     private static readonly Dictionary<RenderTexture, View> views = new();
     private static readonly List<RenderTexture> stale = new();
-    private static Scene? drawnScene;
+    private static readonly SceneSwitch sceneSwitch = new();
     private static int frame;
 
     /// <summary>What this frame and the last told of one view; each mark is the frame it was last set.</summary>
@@ -181,12 +181,7 @@ public static class RenderTargets
     /// </summary>
     public static void EndFrame()
     {
-        var scene = SceneManager.GetActiveScene();
-        if (scene != drawnScene)
-        {
-            drawnScene = scene;
-            KeepOnlyThisFrame();
-        }
+        if (sceneSwitch.Happened()) KeepOnlyThisFrame();
         foreach (var (texture, view) in views)
         {
             if (view.InPlaceAt == frame && frame - view.InPlaceSince >= InPlaceLetGoFrames) targets.Remove(texture);
@@ -215,6 +210,6 @@ public static class RenderTargets
     {
         targets.Clear();
         views.Clear();
-        drawnScene = null;
+        sceneSwitch.Forget();
     }
 }

@@ -39,7 +39,7 @@ public sealed class UiDrawer : IDisposable
     private readonly LabelPictures? labelPictures;
     private Blend blend = Blend.Straight;
     private string? language;
-    private Scene? drawnScene;
+    private readonly SceneSwitch sceneSwitch = new();
 
     /// <summary>Uses the installed text system, installing it from the assets folder (default: the game's) if needed.</summary>
     /// <param name="colours">The colour-only shader for plain rectangles, shared with the sky; the caller keeps it.</param>
@@ -140,10 +140,8 @@ public sealed class UiDrawer : IDisposable
         {
             // The first frame of a new scene: the last scene's pictures and texts go now, not
             // seconds later, so they are not held while the new scene makes its own.
-            var scene = SceneManager.GetActiveScene();
-            if (scene != drawnScene)
+            if (sceneSwitch.Happened())
             {
-                drawnScene = scene;
                 sprites.KeepOnlyThisFrame();
                 text?.KeepOnlyThisFrame();
             }
