@@ -9,8 +9,13 @@ namespace Zentrovale.Desktop.Rendering;
 /// each unbind makes the next draw check all of its state again. <see cref="End"/> unbinds once;
 /// call it before anything else draws (raylib's own draws, blend changes, the 2D batch).
 /// </summary>
-internal sealed unsafe class MeshSubmit
+internal sealed unsafe class MeshSubmit : IDisposable
 {
+    private const int FloatType = 0x1406;
+
+    private readonly List<InstanceBuffer> buffers = new();
+    private readonly Dictionary<uint, uint> pointedAt = new();
+    private int used;
     private uint texture;
     private bool bound;
 
@@ -33,30 +38,53 @@ internal sealed unsafe class MeshSubmit
     }
 
     /// <summary>
-    /// One mesh drawn with an instanced build, its place given as the value the placement attribute
-    /// holds when no buffer feeds it: one program serves single and instanced draws alike, and
-    /// every program the driver links holds about a megabyte.
+    /// Meshes drawn with an instanced build, one per value in <paramref name="instances"/>, with
+    /// the picture <paramref name="texture"/> where the build reads one. Each draw of a frame has
+    /// its own instance buffer, sent again only when what it holds changed since the last frame.
     /// </summary>
-    public void DrawPlaced(Mesh mesh, Material material, Matrix4x4 transform)
+    public void DrawInstances(Mesh mesh, LitShader shader, uint texture, ReadOnlySpan<InstanceValues> instances)
     {
-        int* locs = Begin(material);
-        var view = Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview());
+        Rlgl.EnableShader(shader.Shader.Id);
+        shader.SetMvp(Raymath.MatrixMultiply(Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection()));
+        if (shader.Variant.Textured && texture != this.texture)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(texture);
+            this.texture = texture;
+        }
         Rlgl.EnableVertexArray(mesh.VaoId);
         bound = true;
-        int placement = locs[(int)ShaderLocationIndex.MatrixModel];
-        // An instanced draw of this mesh left its placement columns reading a buffer.
-        for (int column = 0; column < 4; column++)
+        if (used == buffers.Count) buffers.Add(new InstanceBuffer());
+        var buffer = buffers[used++];
+        if (buffer.Hold(instances)) pointedAt.Clear();
+        // The mesh's vertex array keeps which buffer its instance columns read, so it is pointed anew only when that changes.
+        if (!pointedAt.TryGetValue(mesh.VaoId, out uint at) || at != buffer.Id)
         {
-            Rlgl.DisableVertexAttribute((uint)(placement + column));
+            Rlgl.EnableVertexBuffer(buffer.Id);
+            for (int column = 0; column < 4; column++) Point(InstanceValues.PlacementAt + column, 4, column * sizeof(Vector4));
+            Point(InstanceValues.ColourAt, 4, 4 * sizeof(Vector4));
+            Point(InstanceValues.SurfaceAt, 3, 5 * sizeof(Vector4));
+            pointedAt[mesh.VaoId] = buffer.Id;
         }
-        var columns = stackalloc Vector4[4];
-        PlacementColumns.Of(transform, new Span<Vector4>(columns, 4));
-        for (int column = 0; column < 4; column++)
-        {
-            Rlgl.SetVertexAttributeDefault(placement + column, &columns[column], (int)ShaderAttributeDataType.Vec4, 4);
-        }
-        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(view, Rlgl.GetMatrixProjection()));
-        Submit(mesh);
+        if (mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, instances.Length);
+        else Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, instances.Length);
+    }
+
+    private static void Point(int location, int size, int offset)
+    {
+        Rlgl.EnableVertexAttribute((uint)location);
+        Rlgl.SetVertexAttribute((uint)location, size, FloatType, false, sizeof(InstanceValues), offset);
+        Rlgl.SetVertexAttributeDivisor((uint)location, 1);
+    }
+
+    /// <summary>Called once per frame before the cameras: the frame's draws take the buffers from the first again.</summary>
+    public void BeginFrame() => used = 0;
+
+    public void Dispose()
+    {
+        foreach (var buffer in buffers) buffer.Dispose();
+        buffers.Clear();
+        pointedAt.Clear();
     }
 
     /// <summary>Binds the material's shader and picture and sends its colour; the shader's locations.</summary>
@@ -73,7 +101,7 @@ internal sealed unsafe class MeshSubmit
             var diffuse = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
             Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &diffuse, (int)ShaderUniformDataType.Vec4, 1);
         }
-        if (!bound || albedo.Texture.Id != texture)
+        if (albedo.Texture.Id != texture)
         {
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(albedo.Texture.Id);
@@ -98,6 +126,7 @@ internal sealed unsafe class MeshSubmit
     {
         if (!bound) return;
         bound = false;
+        texture = 0;
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
         Rlgl.DisableVertexArray();
