@@ -26,4 +26,11 @@ public struct InstanceValues
         Colour = colour;
         Surface = surface;
     }
+
+    /// <summary>The placement the columns hold.</summary>
+    public readonly Matrix4x4 Placement => new(
+        Column0.X, Column1.X, Column2.X, Column3.X,
+        Column0.Y, Column1.Y, Column2.Y, Column3.Y,
+        Column0.Z, Column1.Z, Column2.Z, Column3.Z,
+        Column0.W, Column1.W, Column2.W, Column3.W);
 }

@@ -11,10 +11,8 @@ namespace Zentrovale.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class MeshSubmit : IDisposable
 {
-    private const int FloatType = 0x1406;
-
-    private readonly List<InstanceBuffer> buffers = new();
-    private readonly Dictionary<uint, uint> pointedAt = new();
+    private readonly List<InstanceCopies> copies = new();
+    private readonly Dictionary<uint, MeshShape> shapes = new();
     private int used;
     private uint texture;
     private bool bound;
@@ -40,9 +38,10 @@ internal sealed unsafe class MeshSubmit : IDisposable
     /// <summary>
     /// Meshes drawn with an instanced build, one per value in <paramref name="instances"/>, with
     /// the picture <paramref name="texture"/> where the build reads one. Each draw of a frame has
-    /// its own instance buffer, sent again only when what it holds changed since the last frame.
+    /// its own copies of the mesh (see <see cref="InstanceCopies"/>), kept for the next frame's same draw;
+    /// with <paramref name="eye"/> (a perspective camera's place) they leave out the triangles turned away from it.
     /// </summary>
-    public void DrawInstances(Mesh mesh, LitShader shader, uint texture, ReadOnlySpan<InstanceValues> instances)
+    public void DrawInstances(Mesh mesh, LitShader shader, uint texture, ReadOnlySpan<InstanceValues> instances, Vector3? eye)
     {
         Rlgl.EnableShader(shader.Shader.Id);
         shader.SetMvp(Raymath.MatrixMultiply(Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection()));
@@ -52,29 +51,18 @@ internal sealed unsafe class MeshSubmit : IDisposable
             Rlgl.EnableTexture(texture);
             this.texture = texture;
         }
-        Rlgl.EnableVertexArray(mesh.VaoId);
         bound = true;
-        if (used == buffers.Count) buffers.Add(new InstanceBuffer());
-        var buffer = buffers[used++];
-        if (buffer.Hold(instances)) pointedAt.Clear();
-        // The mesh's vertex array keeps which buffer its instance columns read, so it is pointed anew only when that changes.
-        if (!pointedAt.TryGetValue(mesh.VaoId, out uint at) || at != buffer.Id)
+        if (!shapes.TryGetValue(mesh.VaoId, out var shape))
         {
-            Rlgl.EnableVertexBuffer(buffer.Id);
-            for (int column = 0; column < 4; column++) Point(InstanceValues.PlacementAt + column, 4, column * sizeof(Vector4));
-            Point(InstanceValues.ColourAt, 4, 4 * sizeof(Vector4));
-            Point(InstanceValues.SurfaceAt, 3, 5 * sizeof(Vector4));
-            pointedAt[mesh.VaoId] = buffer.Id;
+            shape = MeshShape.Of(mesh);
+            shapes[mesh.VaoId] = shape;
         }
-        if (mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, instances.Length);
-        else Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, instances.Length);
-    }
-
-    private static void Point(int location, int size, int offset)
-    {
-        Rlgl.EnableVertexAttribute((uint)location);
-        Rlgl.SetVertexAttribute((uint)location, size, FloatType, false, sizeof(InstanceValues), offset);
-        Rlgl.SetVertexAttributeDivisor((uint)location, 1);
+        int most = InstanceCopies.MostCopies(shape);
+        for (int first = 0; first < instances.Length; first += most)
+        {
+            if (used == copies.Count) copies.Add(new InstanceCopies());
+            copies[used++].Draw(shape, instances.Slice(first, Math.Min(most, instances.Length - first)), eye);
+        }
     }
 
     /// <summary>Called once per frame before the cameras: the frame's draws take the buffers from the first again.</summary>
@@ -82,9 +70,9 @@ internal sealed unsafe class MeshSubmit : IDisposable
 
     public void Dispose()
     {
-        foreach (var buffer in buffers) buffer.Dispose();
-        buffers.Clear();
-        pointedAt.Clear();
+        foreach (var draw in copies) draw.Dispose();
+        copies.Clear();
+        shapes.Clear();
     }
 
     /// <summary>Binds the material's shader and picture and sends its colour; the shader's locations.</summary>

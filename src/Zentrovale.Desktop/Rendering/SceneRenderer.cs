@@ -31,6 +31,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     // The material of world texts: its shader is the build the text needs.
     private RlMaterial material;
     private InstanceValues[] instances = new InstanceValues[64];
+    // Where the current camera is (raylib space) when it sees in perspective: triangles turned away from there are left out.
+    private Vector3? cullFrom;
     // No camera this frame keeps the depth another left (clear flag Nothing): each may clear the whole depth buffer.
     private bool depthClearsWhole;
     // Set while the only camera drawing into the window is a view in place and the UI's opaque pieces hide the rest of it.
@@ -221,6 +223,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawWorld(Camera camera, Camera3D view, bool background)
     {
+        cullFrom = camera.orthographic ? null : view.Position;
         opaque.Clear();
         later.Clear();
         var frustum = ViewFrustum.Of(camera);
@@ -297,7 +300,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                     var member = members[batch.First + i];
                     span[i] = new InstanceValues(WorldSpace.ToRaylib(member.World) * part.Offset, member.Colour, member.Surface);
                 }
-                submit.DrawInstances(part.Mesh, shader, texture, span);
+                submit.DrawInstances(part.Mesh, shader, texture, span, cullFrom);
             }
         }
         submit.End();
@@ -345,7 +348,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                     if (faceDrawn[j] || !faces[j].Stack.LooksLike(look)) continue;
                     span[count++] = new InstanceValues(WorldSpace.ToRaylib(faces[j].Stack.World) * part.Offset, white, surface);
                 }
-                submit.DrawInstances(part.Mesh, shader, 0, span[..count]);
+                // A face is drawn as one disc only when seen from the front: it has no side turned away.
+                submit.DrawInstances(part.Mesh, shader, 0, span[..count], eye: null);
             }
             for (int j = first; j < faces.Count; j++) faceDrawn[j] |= faces[j].Stack.LooksLike(look);
         }
@@ -397,7 +401,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var part in meshes.For(type))
         {
             one[0] = new InstanceValues(model * part.Offset, colour, surface);
-            submit.DrawInstances(part.Mesh, shader, texture, one);
+            submit.DrawInstances(part.Mesh, shader, texture, one, cullFrom);
         }
         // The blend change ends raylib's batch, which unbinds what the draw left bound.
         submit.End();
