@@ -26,13 +26,15 @@ internal sealed unsafe class InstanceCopies : IDisposable
 
     // Where raylib's meshes and shaders put a corner's position, picture place and normal.
     private const int PositionAt = 0, TexCoordAt = 1, NormalAt = 2;
-    private const int FloatType = 0x1406;
+    public const int FloatType = 0x1406;
+
+    // What a draw writes out before it is sent, shared by every draw: the game thread makes one at a time.
+    private static Corner[] corners = [];
+    private static ushort[] indices = [];
+    private static int[] cornerOf = [];
 
     private uint vertexArray, vertexBuffer, indexBuffer;
     private int vertexRoom, indexRoom;
-    private Corner[] corners = [];
-    private ushort[] indices = [];
-    private int[] cornerOf = [];
     private int cornerCount, indexCount;
 
     // What the draw was last made from.
@@ -40,29 +42,24 @@ internal sealed unsafe class InstanceCopies : IDisposable
     private InstanceValues[] held = [];
     private int count = -1;
     private Vector3 heldEye;
-    private bool heldCulls;
 
     /// <summary>The most copies of <paramref name="shape"/> one draw can hold: raylib draws with 16-bit corner numbers.</summary>
     public static int MostCopies(MeshShape shape) => Math.Max(1, 65536 / shape.Positions.Length);
 
     /// <summary>
-    /// Draws <paramref name="shape"/> once per value (at most <see cref="MostCopies"/>); the shader
-    /// and picture must be bound. <paramref name="eye"/> is where a perspective camera is (raylib
-    /// space), or null to keep every triangle.
+    /// Draws <paramref name="shape"/> once per value (at most <see cref="MostCopies"/>) as a
+    /// perspective camera at <paramref name="eye"/> (raylib space) sees it; the shader and picture must be bound.
     /// </summary>
-    public void Draw(MeshShape shape, ReadOnlySpan<InstanceValues> instances, Vector3? eye)
+    public void Draw(MeshShape shape, ReadOnlySpan<InstanceValues> instances, Vector3 eye)
     {
-        bool culls = eye.HasValue;
-        var at = eye.GetValueOrDefault();
-        if (shape != this.shape || instances.Length != count || culls != heldCulls || (culls && at != heldEye)
+        if (shape != this.shape || instances.Length != count || eye != heldEye
             || !MemoryMarshal.AsBytes(instances).SequenceEqual(MemoryMarshal.AsBytes(held.AsSpan(0, count))))
         {
             this.shape = shape;
             if (held.Length < instances.Length) held = new InstanceValues[Math.Max(instances.Length, held.Length * 2)];
             instances.CopyTo(held);
             count = instances.Length;
-            heldEye = at;
-            heldCulls = culls;
+            heldEye = eye;
             Build(shape, instances, eye);
             Send();
         }
@@ -72,7 +69,7 @@ internal sealed unsafe class InstanceCopies : IDisposable
     }
 
     /// <summary>The corners and triangles of every copy, instance after instance, leaving out triangles turned away from the eye.</summary>
-    private void Build(MeshShape shape, ReadOnlySpan<InstanceValues> instances, Vector3? eye)
+    private void Build(MeshShape shape, ReadOnlySpan<InstanceValues> instances, Vector3 eye)
     {
         int perCopy = shape.Positions.Length, triangles = shape.Triangles.Length / 3;
         if (corners.Length < instances.Length * perCopy) corners = new Corner[Math.Max(instances.Length * perCopy, corners.Length * 2)];
@@ -83,9 +80,7 @@ internal sealed unsafe class InstanceCopies : IDisposable
         for (int i = 0; i < instances.Length; i++)
         {
             ref readonly var values = ref instances[i];
-            var local = Vector3.Zero;
-            bool mirrored = false;
-            bool culls = eye.HasValue && MeshShape.EyeInside(values.Placement, eye.Value, out local, out mirrored);
+            bool culls = MeshShape.EyeInside(values.Placement, eye, out var local, out bool mirrored);
             Array.Fill(cornerOf, -1, 0, perCopy);
             for (int t = 0; t < triangles; t++)
             {

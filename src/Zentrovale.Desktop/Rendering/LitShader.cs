@@ -55,7 +55,7 @@ public sealed class LitShader : IDisposable
     public static Vector3 SurfaceOf(Engine.Color tint, Engine.Color emission) =>
         new(tint.r * tint.a + emission.r, tint.g * tint.a + emission.g, tint.b * tint.a + emission.b);
 
-    /// <summary>The added colour of the next meshes of a single-mesh build (instanced builds take it per instance).</summary>
+    /// <summary>The added colour of the next meshes of a single-mesh or ring build (other instanced builds take it per instance).</summary>
     public void SetSurface(Engine.Color tint, Engine.Color emission)
     {
         var surface = SurfaceOf(tint, emission);

@@ -22,10 +22,12 @@ public static class LitShaderSource
         #ifdef INSTANCED
         // Fixed places, so every build reads a mesh's instance buffer the same way.
         layout(location = PLACEMENT_AT) in mat4 instanceTransform;
+        #ifdef COLOURED
         layout(location = COLOUR_AT) in vec4 instanceColor;
         layout(location = SURFACE_AT) in vec3 instanceSurface;
         flat out vec4 fragColor;
         flat out vec3 fragSurface;
+        #endif
         #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -44,9 +46,11 @@ public static class LitShaderSource
         void main()
         {
         #ifdef INSTANCED
+        #ifdef COLOURED
             // Handed on unchanged: the fragment stage gets the very floats a uniform would hold.
             fragColor = instanceColor;
             fragSurface = instanceSurface;
+        #endif
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             gl_Position = mvp * world;
         #if LIGHTING > 0
@@ -90,9 +94,11 @@ public static class LitShaderSource
         uniform float ringRadius2[RINGS - 1];
         uniform vec4 ringColor[RINGS];
         #endif
-        #ifdef INSTANCED
+        #ifdef COLOURED
         flat in vec4 fragColor;
         flat in vec3 fragSurface;
+        #elif defined(RINGS)
+        uniform vec3 surfaceColor;
         #else
         uniform vec4 colDiffuse;
         uniform vec3 surfaceColor;
@@ -115,8 +121,11 @@ public static class LitShaderSource
         out vec4 finalColor;
         void main()
         {
-        #ifdef INSTANCED
+        #ifdef COLOURED
             vec4 base = fragColor;
+        #elif defined(RINGS)
+            // A face's colours are its rings'.
+            vec4 base = vec4(1.0);
         #else
             vec4 base = colDiffuse;
         #endif
@@ -139,7 +148,7 @@ public static class LitShaderSource
             if (!gl_FrontFacing) n = -n;
             rgb *= ambientColor + lightColor * max(dot(n, -lightDirection), 0.0);
         #endif
-        #ifdef INSTANCED
+        #ifdef COLOURED
             rgb += fragSurface * base.a;
         #else
             rgb += surfaceColor * base.a;
@@ -183,6 +192,8 @@ public static class LitShaderSource
         if (v.Instanced)
         {
             header.Append("#define INSTANCED\n");
+            // Each instance brings its own colours, except a target face's, which come with its rings.
+            if (v.Rings == 0) header.Append("#define COLOURED\n");
             header.Append(CultureInfo.InvariantCulture, $"#define PLACEMENT_AT {InstanceValues.PlacementAt}\n");
             header.Append(CultureInfo.InvariantCulture, $"#define COLOUR_AT {InstanceValues.ColourAt}\n");
             header.Append(CultureInfo.InvariantCulture, $"#define SURFACE_AT {InstanceValues.SurfaceAt}\n");

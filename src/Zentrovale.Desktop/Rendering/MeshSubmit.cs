@@ -13,7 +13,9 @@ internal sealed unsafe class MeshSubmit : IDisposable
 {
     private readonly List<InstanceCopies> copies = new();
     private readonly Dictionary<uint, MeshShape> shapes = new();
-    private int used;
+    private readonly List<InstanceBuffer> buffers = new();
+    private readonly Dictionary<uint, uint> pointedAt = new();
+    private int usedCopies, usedBuffers;
     private uint texture;
     private bool bound;
 
@@ -37,9 +39,10 @@ internal sealed unsafe class MeshSubmit : IDisposable
 
     /// <summary>
     /// Meshes drawn with an instanced build, one per value in <paramref name="instances"/>, with
-    /// the picture <paramref name="texture"/> where the build reads one. Each draw of a frame has
-    /// its own copies of the mesh (see <see cref="InstanceCopies"/>), kept for the next frame's same draw;
-    /// with <paramref name="eye"/> (a perspective camera's place) they leave out the triangles turned away from it.
+    /// the picture <paramref name="texture"/> where the build reads one. Seen by a perspective camera
+    /// at <paramref name="eye"/>, they go out as copies of the mesh without the triangles turned away
+    /// from it (see <see cref="InstanceCopies"/>); otherwise as one instanced draw. Each draw of a
+    /// frame keeps what it sent for the next frame's same draw, and sends again only what changed.
     /// </summary>
     public void DrawInstances(Mesh mesh, LitShader shader, uint texture, ReadOnlySpan<InstanceValues> instances, Vector3? eye)
     {
@@ -52,6 +55,12 @@ internal sealed unsafe class MeshSubmit : IDisposable
             this.texture = texture;
         }
         bound = true;
+        if (eye is { } at) DrawCopies(mesh, instances, at);
+        else DrawInstanced(mesh, instances);
+    }
+
+    private void DrawCopies(Mesh mesh, ReadOnlySpan<InstanceValues> instances, Vector3 eye)
+    {
         if (!shapes.TryGetValue(mesh.VaoId, out var shape))
         {
             shape = MeshShape.Of(mesh);
@@ -60,19 +69,47 @@ internal sealed unsafe class MeshSubmit : IDisposable
         int most = InstanceCopies.MostCopies(shape);
         for (int first = 0; first < instances.Length; first += most)
         {
-            if (used == copies.Count) copies.Add(new InstanceCopies());
-            copies[used++].Draw(shape, instances.Slice(first, Math.Min(most, instances.Length - first)), eye);
+            if (usedCopies == copies.Count) copies.Add(new InstanceCopies());
+            copies[usedCopies++].Draw(shape, instances.Slice(first, Math.Min(most, instances.Length - first)), eye);
         }
     }
 
+    private void DrawInstanced(Mesh mesh, ReadOnlySpan<InstanceValues> instances)
+    {
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        if (usedBuffers == buffers.Count) buffers.Add(new InstanceBuffer());
+        var buffer = buffers[usedBuffers++];
+        if (buffer.Hold(instances)) pointedAt.Clear();
+        // The mesh's vertex array keeps which buffer its instance columns read, so it is pointed anew only when that changes.
+        if (!pointedAt.TryGetValue(mesh.VaoId, out uint at) || at != buffer.Id)
+        {
+            Rlgl.EnableVertexBuffer(buffer.Id);
+            for (int column = 0; column < 4; column++) Point(InstanceValues.PlacementAt + column, 4, column * sizeof(Vector4));
+            Point(InstanceValues.ColourAt, 4, 4 * sizeof(Vector4));
+            Point(InstanceValues.SurfaceAt, 3, 5 * sizeof(Vector4));
+            pointedAt[mesh.VaoId] = buffer.Id;
+        }
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, instances.Length);
+    }
+
+    private static void Point(int location, int size, int offset)
+    {
+        Rlgl.EnableVertexAttribute((uint)location);
+        Rlgl.SetVertexAttribute((uint)location, size, InstanceCopies.FloatType, false, sizeof(InstanceValues), offset);
+        Rlgl.SetVertexAttributeDivisor((uint)location, 1);
+    }
+
     /// <summary>Called once per frame before the cameras: the frame's draws take the buffers from the first again.</summary>
-    public void BeginFrame() => used = 0;
+    public void BeginFrame() => usedCopies = usedBuffers = 0;
 
     public void Dispose()
     {
         foreach (var draw in copies) draw.Dispose();
         copies.Clear();
         shapes.Clear();
+        foreach (var buffer in buffers) buffer.Dispose();
+        buffers.Clear();
+        pointedAt.Clear();
     }
 
     /// <summary>Binds the material's shader and picture and sends its colour; the shader's locations.</summary>

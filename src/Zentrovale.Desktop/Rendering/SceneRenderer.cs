@@ -331,22 +331,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (faceDrawn.Length < faces.Count) faceDrawn = new bool[Math.Max(faces.Count, faceDrawn.Length * 2)];
         Array.Clear(faceDrawn);
         var disc = meshes.For(PrimitiveType.Disc);
-        var white = Colors.AsSent(Engine.Color.white);
         var span = Room(faces.Count);
         for (int first = 0; first < faces.Count; first++)
         {
             if (faceDrawn[first]) continue;
             var look = faces[first].Stack;
-            var surface = LitShader.SurfaceOf(look.Tint, look.Emission);
             var shader = shaders.Get(ShaderVariant.For(PrimitiveType.Disc, textured: false, lit: true, instanced: true, shaders.Fog, look.Count));
             shader.SetRings(look.Radii, look.Colors);
+            shader.SetSurface(look.Tint, look.Emission);
             foreach (var part in disc)
             {
                 int count = 0;
                 for (int j = first; j < faces.Count; j++)
                 {
                     if (faceDrawn[j] || !faces[j].Stack.LooksLike(look)) continue;
-                    span[count++] = new InstanceValues(WorldSpace.ToRaylib(faces[j].Stack.World) * part.Offset, white, surface);
+                    // The ring build takes its colours from the rings and the surface: only the place is read.
+                    span[count++] = new InstanceValues(WorldSpace.ToRaylib(faces[j].Stack.World) * part.Offset, default, default);
                 }
                 // A face is drawn as one disc only when seen from the front: it has no side turned away.
                 submit.DrawInstances(part.Mesh, shader, 0, span[..count], eye: null);
