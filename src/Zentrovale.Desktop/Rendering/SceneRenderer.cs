@@ -25,6 +25,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly ParticleDrawer particles = new();
     private readonly RingStacks rings = new();
     private readonly MeshSubmit submit = new();
+    private readonly DepthCover cover;
     private readonly RlTexture white;
     private readonly List<Camera> cameras = new();
     private readonly List<DrawCall> opaque = new();
@@ -46,6 +47,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(VertexColourShader colours)
     {
         sky = new SkyGradient(colours);
+        cover = new DepthCover(colours);
         var image = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
         white = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
@@ -120,6 +122,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         int x = (int)MathF.Round(r.x), y = (int)MathF.Round(r.y);
         int w = Math.Max(1, (int)MathF.Round(r.width)), h = Math.Max(1, (int)MathF.Round(r.height));
         bool background = Clear(camera, x, y, w, h, width, height);
+        // Still in the window's 2D projection: what the UI hides under opaque pieces need not be shaded.
+        if (target != null && RenderTargets.IsInPlace(target)) cover.Mark(RenderTargets.InPlaceCover);
         if (target != null && camera.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox && x <= 0 && y <= 0 && x + w >= width && y + h >= height)
         {
             RenderTargets.ClearedOpaque(target);
