@@ -26,6 +26,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly RingStacks rings = new();
     private readonly MeshSubmit submit = new();
     private readonly DepthCover cover;
+    private readonly Occlusion occlusion = new();
     private readonly RlTexture white;
     private readonly List<Camera> cameras = new();
     private readonly List<DrawCall> opaque = new();
@@ -153,6 +154,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
 
         SetSceneLight(view.Position);
+        occlusion.Begin(camera, h);
         DrawWorld(camera, view, background);
 
         Rlgl.DrawRenderBatchActive();
@@ -265,6 +267,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Near to far: what is in front fills the depth buffer first, so surfaces hidden behind it
         // (the rings under a board's centre) are rejected before they are shaded.
         opaque.Sort(NearFirst);
+        LeaveOutHidden();
         FramePhases.Mark("3D set-up and clear");
         DrawBatched();
         FramePhases.Mark("3D opaque");
@@ -286,6 +289,24 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (Component.IsAlive(system) && Sees(camera, system.gameObject)) particles.Draw(view, system);
         }
         FramePhases.Mark("3D see-through, texts, particles");
+    }
+
+    /// <summary>Leaves out the opaque draws a nearer opaque cube hides wholly (the boards behind the near ones): they would not change a pixel.</summary>
+    private void LeaveOutHidden()
+    {
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            // A renderer's materials are drawn alike over one mesh: one offer is enough.
+            if (opaque[i].Type == PrimitiveType.Cube && (i == 0 || opaque[i - 1].Renderer != opaque[i].Renderer)) occlusion.OfferCube(opaque[i].World);
+        }
+        int kept = 0;
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            var draw = opaque[i];
+            if (occlusion.Hides(Bounds.Transformed(((MeshRenderer)draw.Renderer).mesh!.bounds, draw.World))) continue;
+            opaque[kept++] = draw;
+        }
+        opaque.RemoveRange(kept, opaque.Count - kept);
     }
 
     /// <summary>
@@ -357,7 +378,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < stacks.Count; i++)
         {
             var stack = stacks[i];
-            if (stack.Merged && camera.Sees(stack.Face) && frustum.Intersects(stack.Box)) faces.Add(new Face(stack, Vector3.Distance(eye, stack.Centre)));
+            if (stack.Merged && camera.Sees(stack.Face) && frustum.Intersects(stack.Box) && !occlusion.Hides(stack.Box)) faces.Add(new Face(stack, Vector3.Distance(eye, stack.Centre)));
         }
         faces.Sort(NearestFace);
         if (faceDrawn.Length < faces.Count) faceDrawn = new bool[Math.Max(faces.Count, faceDrawn.Length * 2)];
