@@ -32,6 +32,8 @@ public sealed class Occlusion
     private float focal, near, far;
     private bool orthographic;
     private float depthStep;
+    // Half the viewport, in the projection's pixels round the centre of the view.
+    private Vector2 halfView;
 
     private sealed class Occluder
     {
@@ -46,9 +48,10 @@ public sealed class Occlusion
         for (int i = 0; i < occluders.Length; i++) occluders[i] = new Occluder();
     }
 
-    /// <summary>Starts over for a camera drawing into a viewport <paramref name="pixelHeight"/> pixels high.</summary>
-    public void Begin(Camera camera, float pixelHeight)
+    /// <summary>Starts over for a camera drawing into a viewport of <paramref name="pixelWidth"/> x <paramref name="pixelHeight"/> pixels.</summary>
+    public void Begin(Camera camera, float pixelWidth, float pixelHeight)
     {
+        halfView = new Vector2(pixelWidth, pixelHeight) * 0.5f;
         count = 0;
         hullsMade = false;
         var t = camera.transform;
@@ -120,6 +123,10 @@ public sealed class Occlusion
             lo = Vector2.Min(lo, s);
             hi = Vector2.Max(hi, s);
         }
+        // Only what falls inside the viewport is drawn at all: a board cut by its edge is hidden when the rest is.
+        lo = Vector2.Max(lo, -halfView);
+        hi = Vector2.Min(hi, halfView);
+        if (lo.X > hi.X || lo.Y > hi.Y) return false;
         MakeHulls();
         for (int k = 0; k < count; k++)
         {

@@ -154,7 +154,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
 
         SetSceneLight(view.Position);
-        occlusion.Begin(camera, h);
+        occlusion.Begin(camera, w, h);
         DrawWorld(camera, view, background);
 
         Rlgl.DrawRenderBatchActive();
