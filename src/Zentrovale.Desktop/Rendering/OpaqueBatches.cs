@@ -19,7 +19,7 @@ public sealed class OpaqueBatches
     /// <summary>Where one mesh is (engine space) and the values its material sends the shader.</summary>
     public readonly record struct Member(Matrix4x4 World, Vector4 Colour, Vector3 Surface);
 
-    private readonly record struct Entry(PrimitiveType Type, Texture? Texture, Member Member, float Distance);
+    private readonly record struct Entry(PrimitiveType Type, Texture? Texture, Member Member, Bounds Box, float Distance);
 
     private static readonly Comparison<Entry> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
 
@@ -39,19 +39,35 @@ public sealed class OpaqueBatches
         batches.Clear();
     }
 
-    /// <summary>Takes the mesh when its material is opaque; false for a see-through one, which the caller draws later.</summary>
-    public bool Add(PrimitiveType type, EngineMaterial m, in Matrix4x4 world, float distance)
+    /// <summary>Takes the mesh (placed by <paramref name="world"/>, inside <paramref name="box"/>) when its material is opaque; false for a see-through one, which the caller draws later.</summary>
+    public bool Add(PrimitiveType type, EngineMaterial m, in Matrix4x4 world, Bounds box, float distance)
     {
         if (m.blend != MaterialBlend.Opaque) return false;
         var member = new Member(world, Colors.AsSent(m.color), LitShader.SurfaceOf(m.GetColor(EngineMaterial.TintColorProperty), m.GetColor(EngineMaterial.EmissionColorProperty)));
-        entries.Add(new Entry(type, m.mainTexture, member, distance));
+        entries.Add(new Entry(type, m.mainTexture, member, box, distance));
         return true;
     }
 
-    /// <summary>Sorts what was added near to far and cuts it into batches.</summary>
-    public void Build()
+    private void LeaveOut(Occlusion hidden)
+    {
+        for (int i = 0; i < entries.Count; i++)
+        {
+            // A mesh with several materials is added once per material: its box is offered once.
+            if (entries[i].Type == PrimitiveType.Cube && (i == 0 || entries[i - 1].Member.World != entries[i].Member.World)) hidden.OfferCube(entries[i].Member.World);
+        }
+        int kept = 0;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (!hidden.Hides(entries[i].Box)) entries[kept++] = entries[i];
+        }
+        entries.RemoveRange(kept, entries.Count - kept);
+    }
+
+    /// <summary>Sorts what was added near to far, leaves out what <paramref name="hidden"/> finds a nearer box hides, and cuts the rest into batches.</summary>
+    public void Build(Occlusion? hidden = null)
     {
         entries.Sort(NearFirst);
+        if (hidden != null) LeaveOut(hidden);
         int n = entries.Count;
         if (members.Length < n) members = new Member[Math.Max(n, members.Length * 2)];
         if (batchOf.Length < n) batchOf = new int[members.Length];

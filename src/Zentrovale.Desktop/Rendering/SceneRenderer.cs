@@ -25,6 +25,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly ParticleDrawer particles = new();
     private readonly RingStacks rings = new();
     private readonly MeshSubmit submit = new();
+    private readonly DepthCover cover;
+    private readonly Occlusion occlusion = new();
     private readonly List<Camera> cameras = new();
     private readonly OpaqueBatches opaque = new();
     private readonly List<DrawCall> later = new();
@@ -44,6 +46,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(VertexColourShader colours)
     {
         sky = new SkyGradient(colours);
+        cover = new DepthCover(colours);
         material = Raylib.LoadMaterialDefault();
     }
 
@@ -116,6 +119,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         int x = (int)MathF.Round(r.x), y = (int)MathF.Round(r.y);
         int w = Math.Max(1, (int)MathF.Round(r.width)), h = Math.Max(1, (int)MathF.Round(r.height));
         bool background = Clear(camera, x, y, w, h, width, height);
+        // Still in the window's 2D projection: what the UI hides under opaque pieces need not be shaded.
+        if (target != null && RenderTargets.IsInPlace(target)) cover.Mark(RenderTargets.InPlaceCover);
         if (target != null && camera.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox && x <= 0 && y <= 0 && x + w >= width && y + h >= height)
         {
             RenderTargets.ClearedOpaque(target);
@@ -145,6 +150,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
 
         SetSceneLight(view.Position);
+        occlusion.Begin(camera, w, h);
         DrawWorld(camera, view, background);
 
         Rlgl.DrawRenderBatchActive();
@@ -249,7 +255,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             for (int m = 0; m < materials.Count; m++)
             {
                 var material = materials[m];
-                if (!opaque.Add(mesh.primitiveType, material, world, distance) && !ShowsNothing(material))
+                if (!opaque.Add(mesh.primitiveType, material, world, box, distance) && !ShowsNothing(material))
                 {
                     later.Add(new DrawCall(renderer, material, mesh.primitiveType, world, distance));
                 }
@@ -258,7 +264,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         // Near to far: what is in front fills the depth buffer first, so surfaces hidden behind it
         // (the rings under a board's centre) are rejected before they are shaded.
-        opaque.Build();
+        opaque.Build(occlusion);
         FramePhases.Mark("3D set-up and clear");
         DrawBatched();
         FramePhases.Mark("3D opaque");
@@ -325,7 +331,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < stacks.Count; i++)
         {
             var stack = stacks[i];
-            if (stack.Merged && camera.Sees(stack.Face) && frustum.Intersects(stack.Box)) faces.Add(new Face(stack, Vector3.Distance(eye, stack.Centre)));
+            if (stack.Merged && camera.Sees(stack.Face) && frustum.Intersects(stack.Box) && !occlusion.Hides(stack.Box)) faces.Add(new Face(stack, Vector3.Distance(eye, stack.Centre)));
         }
         faces.Sort(NearestFace);
         if (faceDrawn.Length < faces.Count) faceDrawn = new bool[Math.Max(faces.Count, faceDrawn.Length * 2)];

@@ -29,12 +29,12 @@ public sealed class OpaqueBatchesTests
         var red = Paint(Color.FromBytes(200, 30, 40), tint: new Color(0.2f, 0.1f, 0f, 0.5f));
         var lamp = Paint(Color.FromBytes(250, 250, 235), glow: Color.FromBytes(120, 120, 100));
         // Added far and near mixed, a ball among them, as a camera's list comes.
-        Assert.True(batches.Add(PrimitiveType.Cube, beige, At(50f), 50f));
-        Assert.True(batches.Add(PrimitiveType.Sphere, beige, At(5f), 5f));
-        Assert.True(batches.Add(PrimitiveType.Cube, red, At(20f), 20f));
-        Assert.True(batches.Add(PrimitiveType.Cube, lamp, At(80f), 80f));
-        Assert.True(batches.Add(PrimitiveType.Cube, beige, At(10f), 10f));
-        Assert.True(batches.Add(PrimitiveType.Sphere, red, At(30f), 30f));
+        Assert.True(batches.Add(PrimitiveType.Cube, beige, At(50f), default, 50f));
+        Assert.True(batches.Add(PrimitiveType.Sphere, beige, At(5f), default, 5f));
+        Assert.True(batches.Add(PrimitiveType.Cube, red, At(20f), default, 20f));
+        Assert.True(batches.Add(PrimitiveType.Cube, lamp, At(80f), default, 80f));
+        Assert.True(batches.Add(PrimitiveType.Cube, beige, At(10f), default, 10f));
+        Assert.True(batches.Add(PrimitiveType.Sphere, red, At(30f), default, 30f));
         batches.Build();
 
         // The ball is nearest, so its draw goes first.
@@ -70,9 +70,9 @@ public sealed class OpaqueBatchesTests
     public void A_box_with_a_picture_goes_in_a_draw_of_its_own(string odd, Material material, int expected)
     {
         var plain = Paint(Color.white);
-        batches.Add(PrimitiveType.Cube, plain, At(10f), 10f);
-        batches.Add(PrimitiveType.Cube, material, At(20f), 20f);
-        batches.Add(PrimitiveType.Cube, plain, At(30f), 30f);
+        batches.Add(PrimitiveType.Cube, plain, At(10f), default, 10f);
+        batches.Add(PrimitiveType.Cube, material, At(20f), default, 20f);
+        batches.Add(PrimitiveType.Cube, plain, At(30f), default, 30f);
         batches.Build();
 
         Assert.True(expected == batches.Batches.Count, $"{odd}: {batches.Batches.Count} draws");
@@ -87,8 +87,8 @@ public sealed class OpaqueBatchesTests
     {
         var glass = Paint(new Color(0.5f, 0.8f, 1f, 0.4f));
         glass.blend = blend;
-        Assert.False(batches.Add(PrimitiveType.Cube, glass, At(10f), 10f));
-        Assert.True(batches.Add(PrimitiveType.Cube, Paint(Color.white), At(20f), 20f));
+        Assert.False(batches.Add(PrimitiveType.Cube, glass, At(10f), default, 10f));
+        Assert.True(batches.Add(PrimitiveType.Cube, Paint(Color.white), At(20f), default, 20f));
         batches.Build();
 
         var only = Assert.Single(batches.Batches);
@@ -99,10 +99,10 @@ public sealed class OpaqueBatchesTests
     [Fact]
     public void A_new_frame_starts_empty()
     {
-        batches.Add(PrimitiveType.Cube, Paint(Color.white), At(10f), 10f);
+        batches.Add(PrimitiveType.Cube, Paint(Color.white), At(10f), default, 10f);
         batches.Build();
         batches.Clear();
-        batches.Add(PrimitiveType.Quad, Paint(Color.white), At(3f), 3f);
+        batches.Add(PrimitiveType.Quad, Paint(Color.white), At(3f), default, 3f);
         batches.Build();
 
         var only = Assert.Single(batches.Batches);
