@@ -4,10 +4,11 @@ using Raylib_cs;
 namespace Zentrovale.Desktop.Rendering;
 
 /// <summary>
-/// Single mesh draws with the uniforms raylib's DrawMesh sends, worked out the same way, but
-/// without unbinding the shader, picture and vertex array after every draw: under a software GL
-/// each unbind makes the next draw check all of its state again. <see cref="End"/> unbinds once;
-/// call it before anything else draws (raylib's own draws, blend changes, the 2D batch).
+/// Mesh draws without raylib's DrawMesh and DrawMeshInstanced: single meshes with the uniforms
+/// DrawMesh sends, worked out the same way, and instanced builds fed from buffers kept from frame
+/// to frame (raylib makes and frees one per instanced call). Nothing is unbound after a draw: under
+/// a software GL each unbind makes the next draw check all of its state again. <see cref="End"/>
+/// unbinds once; call it before anything else draws (raylib's own draws, blend changes, the 2D batch).
 /// </summary>
 internal sealed unsafe class MeshSubmit : IDisposable
 {
