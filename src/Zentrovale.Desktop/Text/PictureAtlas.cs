@@ -6,8 +6,8 @@ namespace Zentrovale.Desktop.Text;
 /// <summary>
 /// Pictures drawn texel for pixel share pages, so the draws of neighbouring labels read one
 /// texture and raylib's batch sends them as one draw instead of one per picture. Pages are
-/// per <see cref="TexelForm"/> (a white text stays one byte a texel) and only as tall as what
-/// they hold, grown a few rows at a time. Each picture has a border that repeats its edge
+/// per <see cref="TexelForm"/> (a white text stays one byte a texel), small, and only as tall
+/// as what they hold, grown a few rows at a time; a full page opens another. Each picture has a border that repeats its edge
 /// texels, which is what clamping to the edge of a texture of its own read before. Freed places
 /// are used again, a page whose pictures all went is let go, and <see cref="Compact"/> packs
 /// what is left from the top (after a scene switch), so the pages do not keep the last scene's size.
@@ -22,7 +22,6 @@ public sealed class PictureAtlas
     private readonly Func<TexelForm, int, int, PageTexels> open;
     private readonly Func<TexelForm, TexelForm> usable;
     private readonly List<Page> pages = new();
-    private byte[] block = [], packed = [];
     // Kept for packing the pages again without making garbage, sized for a screen's labels.
     private readonly List<Page> formPages = new(4);
     private readonly List<AtlasEntry> moving = new(128);
@@ -31,7 +30,9 @@ public sealed class PictureAtlas
 
     /// <param name="open">Makes a page's texels (clear) in a form, width and height.</param>
     /// <param name="usable">The form pictures of a form are really kept in (see <see cref="PackedTexture.UsableForm"/>).</param>
-    public PictureAtlas(Func<TexelForm, int, int, PageTexels> open, Func<TexelForm, TexelForm>? usable = null, int pageWidth = 512, int maxPageHeight = 1024)
+    /// <param name="pageWidth">How wide a page of a one-byte form is; pages of wider texels are half as wide.</param>
+    /// <param name="maxPageHeight">How tall a page of a one-byte form may grow; pages of wider texels hold no more bytes.</param>
+    public PictureAtlas(Func<TexelForm, int, int, PageTexels> open, Func<TexelForm, TexelForm>? usable = null, int pageWidth = 512, int maxPageHeight = 128)
     {
         this.open = open;
         this.usable = usable ?? (f => f);
@@ -41,6 +42,12 @@ public sealed class PictureAtlas
 
     public int PageWidth { get; }
     public int MaxPageHeight { get; }
+
+    // Pages stay small (64 KB by default): a page is copied whole when it grows or is packed again,
+    // and while both copies live the process's peak memory grows by them.
+    private int WidthOf(TexelForm form) => PackedTexture.BytesPerTexel(form) == 1 ? PageWidth : PageWidth / 2;
+
+    private int MaxHeightOf(TexelForm form) => MaxPageHeight * 2 / Math.Max(2, PackedTexture.BytesPerTexel(form));
     public int PageCount => pages.Count;
 
     public long Bytes
@@ -55,13 +62,14 @@ public sealed class PictureAtlas
 
     /// <summary>
     /// Puts a picture of premultiplied RGBA texels (rows without gaps) in a page of its form; null
-    /// when it is too large for a page. In the game it writes to the card: window thread only.
+    /// when it is wider than a page or taller than half the height a page may grow to. In the game it writes to the card: window thread only.
     /// </summary>
     public AtlasEntry? Place(ReadOnlySpan<byte> rgba, int width, int height)
     {
         int w = width + 2 * Border, h = height + 2 * Border;
-        if (w > PageWidth || h > MaxPageHeight) return null;
         var form = usable(PackedTexture.FormOf(rgba));
+        // A large picture would leave most of a page empty around it: it keeps a texture of its own.
+        if (w > WidthOf(form) || h > MaxHeightOf(form) / 2) return null;
         Page? page = null;
         (int X, int Y) at = default;
         foreach (var p in pages)
@@ -73,11 +81,11 @@ public sealed class PictureAtlas
         }
         if (page == null)
         {
-            page = new Page(new ShelfPacker(PageWidth, MaxPageHeight), open(form, PageWidth, RoundUp(h)));
+            page = new Page(new ShelfPacker(WidthOf(form), MaxHeightOf(form)), open(form, WidthOf(form), RoundUp(h)));
             pages.Add(page);
             at = page.Packer.Place(w, h)!.Value;
         }
-        if (at.Y + h > page.Texels.Height) Resize(page.Texels, Math.Min(MaxPageHeight, RoundUp(at.Y + h)));
+        if (at.Y + h > page.Texels.Height) Resize(page.Texels, Math.Min(MaxHeightOf(form), RoundUp(at.Y + h)));
         Write(page.Texels, at.X, at.Y, rgba, width, height);
         var entry = new AtlasEntry(page, at.X + Border, at.Y + Border, width, height);
         page.Entries.Add(entry);
@@ -98,9 +106,10 @@ public sealed class PictureAtlas
     }
 
     /// <summary>
-    /// Packs a form's pictures again once its pages are less than half full (pictures that went
-    /// left holes among those that stay). Call where no draw of the frame waits on the pages' old
-    /// textures being kept: after the frame's draws.
+    /// Packs a form's pictures again once a fifth of what its pages held at most went and the
+    /// holes left are worth more than a few rows: pages stay near the size of what they hold, and
+    /// packing once needs a fifth of the pictures to go before the next. Call where no draw of the
+    /// frame waits on a page's old texture being kept: after the frame's draws.
     /// </summary>
     public void Tidy()
     {
@@ -114,7 +123,10 @@ public sealed class PictureAtlas
                 rows += page.Texels.Height;
                 foreach (var e in page.Entries) used += (long)(e.Width + 2 * Border) * (e.Height + 2 * Border);
             }
-            if (rows > 0 && rows * PageWidth > 2 * used + 2L * RowStep * PageWidth) Compact(form);
+            ref long most = ref mostUsed[(int)form];
+            most = Math.Max(most, used);
+            if (rows == 0 || used * 5 > most * 4 || rows * WidthOf(form) <= used + used / 4 + (long)RowStep * WidthOf(form)) continue;
+            Compact(form);
         }
     }
 
@@ -129,6 +141,8 @@ public sealed class PictureAtlas
     }
 
     private static readonly TexelForm[] AllForms = Enum.GetValues<TexelForm>();
+    // The most texels each form's pictures took since its pages were last packed, by form.
+    private readonly long[] mostUsed = new long[AllForms.Length];
 
     private List<TexelForm> Forms() => pages.Select(p => p.Texels.Form).Distinct().ToList();
 
@@ -144,7 +158,7 @@ public sealed class PictureAtlas
         }
         moving.Sort(TallestFirst);
         if (spots.Length < moving.Count) spots = new (int, int, int)[moving.Count * 2];
-        int bpt = PackedTexture.BytesPerTexel(form), oldPages = formPages.Count;
+        int bpt = PackedTexture.BytesPerTexel(form), oldPages = formPages.Count, width = WidthOf(form);
         // What the pages hold, read out before any is packed again; entries still say where they were.
         reads.Clear();
         try
@@ -162,7 +176,7 @@ public sealed class PictureAtlas
                 for (; k < formPages.Count && (at = formPages[k].Packer.Place(w, h)) == null; k++) { }
                 if (at == null)
                 {
-                    formPages.Add(new Page(new ShelfPacker(PageWidth, MaxPageHeight), open(form, PageWidth, RowStep)));
+                    formPages.Add(new Page(new ShelfPacker(width, MaxHeightOf(form)), open(form, width, RowStep)));
                     pages.Add(formPages[k]);
                     at = formPages[k].Packer.Place(w, h);
                 }
@@ -173,7 +187,7 @@ public sealed class PictureAtlas
                 var packer = formPages[k].Packer;
                 if (packer.Count == 0) continue;
                 int height = Math.Max(RowStep, RoundUp(packer.UsedHeight));
-                nuint bytes = (nuint)(PageWidth * height * bpt);
+                nuint bytes = (nuint)(width * height * bpt);
                 byte* texels = (byte*)NativeMemory.AllocZeroed(bytes);
                 try
                 {
@@ -185,8 +199,8 @@ public sealed class PictureAtlas
                         int rowBytes = (e.Width + 2 * Border) * bpt;
                         for (int row = 0; row < e.Height + 2 * Border; row++)
                         {
-                            Buffer.MemoryCopy(from + ((e.Y - Border + row) * PageWidth + e.X - Border) * bpt,
-                                texels + ((spots[i].Y + row) * PageWidth + spots[i].X) * bpt, rowBytes, rowBytes);
+                            Buffer.MemoryCopy(from + ((e.Y - Border + row) * width + e.X - Border) * bpt,
+                                texels + ((spots[i].Y + row) * width + spots[i].X) * bpt, rowBytes, rowBytes);
                         }
                     }
                     formPages[k].Texels.Replace(height, new ReadOnlySpan<byte>(texels, (int)bytes));
@@ -217,6 +231,9 @@ public sealed class PictureAtlas
             pages.Remove(formPages[k]);
             formPages[k].Texels.Release();
         }
+        long packedTexels = 0;
+        foreach (var e in moving) packedTexels += (long)(e.Width + 2 * Border) * (e.Height + 2 * Border);
+        mostUsed[(int)form] = packedTexels;
         moving.Clear();
         formPages.Clear();
     }
@@ -248,27 +265,35 @@ public sealed class PictureAtlas
         }
     }
 
-    /// <summary>The picture with its border, packed in the page's form, written in one go.</summary>
-    private void Write(PageTexels texels, int x, int y, ReadOnlySpan<byte> rgba, int width, int height)
+    /// <summary>
+    /// The picture with its border, packed in the page's form, written in one go. The block lives
+    /// only for the write, outside the collected heap: a large picture leaves no buffer behind.
+    /// </summary>
+    private static unsafe void Write(PageTexels texels, int x, int y, ReadOnlySpan<byte> rgba, int width, int height)
     {
-        int w = width + 2 * Border, h = height + 2 * Border;
-        if (block.Length < w * h * 4) block = new byte[w * h * 4];
-        if (packed.Length < w * h * 4) packed = new byte[w * h * 4];
-        for (int row = 0; row < h; row++)
+        int w = width + 2 * Border, h = height + 2 * Border, bpt = PackedTexture.BytesPerTexel(texels.Form);
+        int bytes = w * h * bpt;
+        byte* block = (byte*)NativeMemory.Alloc((nuint)bytes);
+        try
         {
-            // The border repeats the nearest edge texel, row and column alike.
-            int from = Math.Clamp(row - Border, 0, height - 1) * width * 4;
-            var line = block.AsSpan(row * w * 4, w * 4);
-            rgba.Slice(from, width * 4).CopyTo(line[(Border * 4)..]);
-            for (int b = 0; b < Border; b++)
+            var packed = new Span<byte>(block, bytes);
+            for (int row = 0; row < h; row++)
             {
-                rgba.Slice(from, 4).CopyTo(line[(b * 4)..]);
-                rgba.Slice(from + (width - 1) * 4, 4).CopyTo(line[((Border + width + b) * 4)..]);
+                // The border repeats the nearest edge texel, row and column alike.
+                var line = packed.Slice(row * w * bpt, w * bpt);
+                PackedTexture.Pack(rgba.Slice(Math.Clamp(row - Border, 0, height - 1) * width * 4, width * 4), texels.Form, line.Slice(Border * bpt, width * bpt));
+                for (int b = 0; b < Border; b++)
+                {
+                    line.Slice(Border * bpt, bpt).CopyTo(line.Slice(b * bpt, bpt));
+                    line.Slice((Border + width - 1) * bpt, bpt).CopyTo(line.Slice((Border + width + b) * bpt, bpt));
+                }
             }
+            texels.Write(x, y, w, h, packed);
         }
-        int bytes = w * h * PackedTexture.BytesPerTexel(texels.Form);
-        PackedTexture.Pack(block.AsSpan(0, w * h * 4), texels.Form, packed.AsSpan(0, bytes));
-        texels.Write(x, y, w, h, packed.AsSpan(0, bytes));
+        finally
+        {
+            NativeMemory.Free(block);
+        }
     }
 
     internal sealed class Page(ShelfPacker packer, PageTexels texels)

@@ -49,12 +49,16 @@ public sealed class TextRasterizer : IDisposable
         if (textures.TryGet(key, out var cached)) return cached;
         var job = Job.From(key);
         using var image = Render(job);
-        if (image == null) return null;
+        return image == null ? null : Upload(job.Key, image);
+    }
+
+    private TextTexture Upload(TextKey key, TextImage image)
+    {
         var texture = new TextTexture(
             TextureUpload.FromBitmap(image.Fill),
             image.Effect == null ? null : TextureUpload.FromBitmap(image.Effect),
-            image.Placement) { Key = job.Key };
-        textures.Add(job.Key, texture, texture.Bytes);
+            image.Placement) { Key = key };
+        textures.Add(key, texture, texture.Bytes);
         return texture;
     }
 
@@ -67,7 +71,8 @@ public sealed class TextRasterizer : IDisposable
     /// <summary>
     /// The layout's picture in the atlas's pages, made on first use, for a label drawn texel for
     /// pixel; null when there is nothing to draw or it is too large for a page (then it needs a
-    /// texture of its own). It writes to a page: call before the frame's first draw from the pages.
+    /// texture of its own, which is made from the same rasterizing). It writes to a page: call
+    /// before the frame's first draw from the pages.
     /// </summary>
     public PackedText? GetPacked(LabelLayout layout, TextRenderStyle style)
     {
@@ -76,11 +81,11 @@ public sealed class TextRasterizer : IDisposable
         var job = Job.From(key);
         using var image = Render(job);
         if (image == null) return null;
-        if (Place(image.Fill) is not { } fill) return null;
-        AtlasEntry? effect = null;
-        if (image.Effect != null && (effect = Place(image.Effect)) == null)
+        AtlasEntry? fill = Place(image.Fill), effect = null;
+        if (fill == null || image.Effect != null && (effect = Place(image.Effect)) == null)
         {
-            atlas.Free(fill);
+            if (fill != null) atlas.Free(fill);
+            if (!textures.TryGet(job.Key, out _)) Upload(job.Key, image);
             return null;
         }
         var text = new PackedText(fill, effect, image.Placement) { Key = job.Key };

@@ -37,6 +37,8 @@ public sealed class UiDrawer : IDisposable
     // Where this frame's views (render targets) are shown: over a kept frame only these change.
     private readonly List<Rect> viewRects = new();
     private readonly LabelPictures? labelPictures;
+    // What each label among the items is drawn from this frame, by item: made before the first draw.
+    private readonly List<LabelSource?> labelSources = new();
     private Blend blend = Blend.Straight;
     private string? language;
     private readonly SceneSwitch sceneSwitch = new();
@@ -121,6 +123,8 @@ public sealed class UiDrawer : IDisposable
             use = planned!.Value;
         }
         planned = null;
+        labelSources.Clear();
+        for (int i = 0; i < items.Count; i++) labelSources.Add(null);
         if (use == StillFrame.Use.Replay)
         {
             foreach (var view in viewRects) PrepareLabels(PixelRect.Of(view));
@@ -176,8 +180,9 @@ public sealed class UiDrawer : IDisposable
         bool first = true;
         cuts.Restart();
         SetBlend(Blend.Premultiplied);
-        foreach (var item in items)
+        for (int i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             if (!CutOf(item, area, out var cut)) continue;
             if (first || cut != scissor)
             {
@@ -188,7 +193,7 @@ public sealed class UiDrawer : IDisposable
             }
             try
             {
-                DrawItem(item);
+                DrawItem(item, labelSources[i]);
             }
             catch (Exception e)
             {
@@ -217,12 +222,13 @@ public sealed class UiDrawer : IDisposable
     private void PrepareLabels(PixelRect? area)
     {
         if (labelPictures == null) return;
-        foreach (var item in items)
+        for (int i = 0; i < items.Count; i++)
         {
-            if (item.Widget is not UILabel label || !CutOf(item, area, out _)) continue;
+            var item = items[i];
+            if (item.Widget is not UILabel label || labelSources[i] != null || !CutOf(item, area, out _)) continue;
             try
             {
-                PictureOf(item, label);
+                labelSources[i] = PictureOf(item, label);
             }
             catch (Exception e)
             {
@@ -239,14 +245,15 @@ public sealed class UiDrawer : IDisposable
         items.Clear();
     }
 
-    private void DrawItem(UIDrawItem item)
+    /// <param name="source">For a label, what <see cref="PrepareLabels"/> found it is drawn from.</param>
+    private void DrawItem(UIDrawItem item, LabelSource? source)
     {
         // Only plain-colour sprites use the flat shader; everything else reads its picture.
         if (item.Widget is not UISprite) flat.Use(false);
         switch (item.Widget)
         {
-            case UILabel label:
-                DrawLabel(item, label);
+            case UILabel label when source is { } picture:
+                DrawLabel(item, label, picture);
                 break;
             case UISprite sprite:
                 DrawSprite(item, sprite);
@@ -280,14 +287,13 @@ public sealed class UiDrawer : IDisposable
         return new LabelSource(style, scale, null, null, labelPictures.Picture(label, layout, style));
     }
 
-    private void DrawLabel(UIDrawItem item, UILabel label)
+    private void DrawLabel(UIDrawItem item, UILabel label, LabelSource source)
     {
-        if (labelPictures == null || PictureOf(item, label) is not { } source) return;
         var (style, scale, strip, packed, texture) = source;
         if (strip != null)
         {
             if (DrawFromStrips(item, label, label.Layout, style, scale, strip)) return;
-            texture = labelPictures.Picture(label, label.Layout, style);
+            texture = labelPictures!.Picture(label, label.Layout, style);
         }
         SetBlend(Blend.Premultiplied);
         var topLeft = item.Center - item.Size / 2;

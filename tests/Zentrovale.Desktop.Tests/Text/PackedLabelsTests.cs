@@ -42,13 +42,14 @@ public sealed class PackedLabelsTests : IDisposable
     public void A_changing_label_and_its_neighbour_read_their_own_texels_while_their_entries_move()
     {
         var root = UiFactory.Root("Hud");
-        var steady = UiFactory.Label(root.transform, "Steady", "Wind", 20, new Vector2(0, 200));
+        var steady = UiFactory.Label(root.transform, "Steady", "Wind", 14, new Vector2(0, 200));
         steady.effectStyle = UILabelEffect.Outline;
         // A coloured run makes a picture of four bytes a texel, on a page of its own.
-        var counter = UiFactory.Label(root.transform, "Counter", "[FFB800]0[-]/40", 40, Vector2.Zero);
+        var counter = UiFactory.Label(root.transform, "Counter", "[FFB800]0[-]/40", 18, Vector2.Zero);
         var drawer = new LabelPictures(rasterizer.GetTexture, rasterizer.Keep, rasterizer.GetPacked, rasterizer.Keep);
         var steadyPlaces = new HashSet<(PageTexels, int, int)>();
         var counterPlaces = new HashSet<(PageTexels, int, int)>();
+        var scores = new HashSet<PackedText>();
 
         // Twenty seconds, a new score every second or so: past the cache's span many times over.
         for (int frame = 0; frame < 35 * 20; frame++)
@@ -57,23 +58,26 @@ public sealed class PackedLabelsTests : IDisposable
             GameLoop.Step(Frame);
             drawer.NextFrame();
             UIRoot.CollectAllDrawables(items);
-            steadyPlaces.Add(DrawAndCheck(drawer, steady, frame));
-            counterPlaces.Add(DrawAndCheck(drawer, counter, frame));
+            var wind = DrawAndCheck(drawer, steady, frame);
+            steadyPlaces.Add((wind.Fill.Texels, wind.Fill.X, wind.Fill.Y));
+            var score = DrawAndCheck(drawer, counter, frame);
+            counterPlaces.Add((score.Fill.Texels, score.Fill.X, score.Fill.Y));
+            scores.Add(score);
             rasterizer.EndFrame();
             // A scene switch that keeps the HUD: the pages are packed again, the big score first.
             if (frame == 35 * 10) rasterizer.KeepOnlyThisFrame();
         }
 
         Assert.True(steadyPlaces.Count > 1, "the steady label's entry never moved");
-        // Seventeen scores, in fewer places: those of scores let go were used again.
-        Assert.InRange(counterPlaces.Count, 2, 16);
+        Assert.True(counterPlaces.Count > 1, "every score sat in one place");
         // Old scores were let go: the pages hold about a screen's worth, not twenty seconds of them.
-        Assert.InRange(rasterizer.Atlas.Bytes, 1, 512 * 4 * 128);
+        Assert.InRange(rasterizer.Atlas.Bytes, 1, scores.Sum(p => p.Bytes) * 2 / 3);
         Assert.Contains(opened, p => p.Form == Zentrovale.Desktop.Rendering.TexelForm.Rgba);
+        Assert.Contains(opened, p => p.Released);
     }
 
     /// <summary>As the UI drawer does for a label at rest; its entries must hold exactly what the rasterizer paints.</summary>
-    private (PageTexels, int, int) DrawAndCheck(LabelPictures drawer, UILabel label, int frame)
+    private PackedText DrawAndCheck(LabelPictures drawer, UILabel label, int frame)
     {
         var item = items.Single(i => i.Widget == label);
         var style = drawer.StyleOf(item, label, null, out float scale)!.Value;
@@ -83,7 +87,7 @@ public sealed class PackedLabelsTests : IDisposable
         AssertHolds(packed.Fill, TextureUpload.Texels(image.Fill).ToArray(), $"{label.name} '{label.text}' at frame {frame}");
         Assert.Equal(image.Effect != null, packed.Effect != null);
         if (image.Effect != null) AssertHolds(packed.Effect!, TextureUpload.Texels(image.Effect).ToArray(), $"{label.name}'s outline at frame {frame}");
-        return (packed.Fill.Texels, packed.Fill.X, packed.Fill.Y);
+        return packed;
     }
 
     private static void AssertHolds(AtlasEntry entry, byte[] rgba, string what)

@@ -53,8 +53,11 @@ public sealed class PictureAtlasTests
         { "a white label", 30, 9, false, TexelForm.White },
         { "a coloured label", 12, 7, true, TexelForm.Rgba },
         { "one texel", 1, 1, false, TexelForm.White },
-        { "a tall thin mark", 2, 40, true, TexelForm.Rgba },
+        { "a tall thin mark", 2, 22, true, TexelForm.Rgba },
+        { "as tall as a page takes", 3, 46, false, TexelForm.White },
         { "as wide as a page takes", 126, 3, false, TexelForm.White },
+        // Pages of four-byte texels are half as wide and half as tall, so no page is larger than another.
+        { "as wide as a coloured page takes", 62, 3, true, TexelForm.Rgba },
     };
 
     [Theory]
@@ -73,7 +76,7 @@ public sealed class PictureAtlasTests
         AssertHolds(first, before, what + ", the one before");
         AssertHolds(entry, rgba, what);
         AssertHolds(last, after, what + ", the one after");
-        Assert.Equal(128L * entry.Texels.Height * PackedTexture.BytesPerTexel(form), atlas.Bytes);
+        Assert.Equal(entry.Texels.Width * entry.Texels.Height * PackedTexture.BytesPerTexel(form), atlas.Bytes);
     }
 
     [Fact]
@@ -84,8 +87,11 @@ public sealed class PictureAtlasTests
 
         Assert.NotSame(white.Texels, coloured.Texels);
         Assert.Equal((TexelForm.White, TexelForm.Rgba), (white.Texels.Form, coloured.Texels.Form));
+        // Wider than a page, or taller than half what a page may grow to (it would leave the page empty round it).
         Assert.Null(atlas.Place(Picture(127, 1, false, 1), 127, 1));
-        Assert.Null(atlas.Place(Picture(1, 95, false, 1), 1, 95));
+        Assert.Null(atlas.Place(Picture(1, 47, false, 1), 1, 47));
+        Assert.Null(atlas.Place(Picture(63, 1, true, 1), 63, 1));
+        Assert.Null(atlas.Place(Picture(1, 23, true, 1), 1, 23));
         Assert.Equal(2, atlas.PageCount);
     }
 
@@ -118,13 +124,14 @@ public sealed class PictureAtlasTests
     }
 
     [Fact]
-    public void Packing_again_moves_what_stays_to_the_top_cuts_the_pages_and_only_a_half_empty_one_is_tidied()
+    public void Packing_again_moves_what_stays_to_the_top_and_cuts_the_pages_only_once_pictures_went()
     {
         var pictures = new List<(AtlasEntry Entry, byte[] Rgba)>();
         for (int i = 0; i < 10; i++)
         {
-            var rgba = Picture(40 + i, 10 + i % 3, i % 4 == 0, i);
-            pictures.Add((atlas.Place(rgba, rgba.Length / 4 / (10 + i % 3), 10 + i % 3)!, rgba));
+            int w = 40 + i, h = 10 + i % 3;
+            var rgba = Picture(w, h, i % 4 == 0, i);
+            pictures.Add((atlas.Place(rgba, w, h)!, rgba));
         }
         var white = pictures[1].Entry.Texels;
         int rows = white.Height;
