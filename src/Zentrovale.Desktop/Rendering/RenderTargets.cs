@@ -27,7 +27,8 @@ public static class RenderTargets
     private static readonly Dictionary<RenderTexture, View> views = new();
     private static readonly List<RenderTexture> stale = new();
     private static readonly SceneSwitch sceneSwitch = new();
-    private static int frame;
+    private static readonly List<WindowBox> cover = new();
+    private static int frame, coveredAt = int.MinValue;
 
     /// <summary>What this frame and the last told of one view; each mark is the frame it was last set.</summary>
     private sealed class View
@@ -136,6 +137,20 @@ public static class RenderTargets
         view.InPlaceAt = frame;
     }
 
+    /// <summary>
+    /// Tells the window rectangles the UI paints opaque this frame, after the 3D pass, over
+    /// whatever is under them (a copy is kept): the views drawn in place leave them unshaded.
+    /// </summary>
+    public static void CoverInPlace(List<WindowBox> boxes)
+    {
+        cover.Clear();
+        cover.AddRange(boxes);
+        coveredAt = frame;
+    }
+
+    /// <summary>What <see cref="CoverInPlace"/> told this frame; empty when it was not told.</summary>
+    public static IReadOnlyList<WindowBox> InPlaceCover => coveredAt == frame ? cover : [];
+
     /// <summary>True when the camera of the view draws straight into the window this frame.</summary>
     public static bool IsInPlace(RenderTexture texture) => views.TryGetValue(texture, out var view) && view.InPlaceAt == frame;
 
@@ -210,6 +225,8 @@ public static class RenderTargets
     {
         targets.Clear();
         views.Clear();
+        cover.Clear();
+        coveredAt = int.MinValue;
         sceneSwitch.Forget();
     }
 }

@@ -25,6 +25,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly ParticleDrawer particles = new();
     private readonly RingStacks rings = new();
     private readonly MeshSubmit submit = new();
+    private readonly DepthCover cover;
+    private readonly Occlusion occlusion = new();
     private readonly RlTexture white;
     private readonly List<Camera> cameras = new();
     private readonly List<DrawCall> opaque = new();
@@ -46,6 +48,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(VertexColourShader colours)
     {
         sky = new SkyGradient(colours);
+        cover = new DepthCover(colours);
         var image = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
         white = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
@@ -120,6 +123,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         int x = (int)MathF.Round(r.x), y = (int)MathF.Round(r.y);
         int w = Math.Max(1, (int)MathF.Round(r.width)), h = Math.Max(1, (int)MathF.Round(r.height));
         bool background = Clear(camera, x, y, w, h, width, height);
+        // Still in the window's 2D projection: what the UI hides under opaque pieces need not be shaded.
+        if (target != null && RenderTargets.IsInPlace(target)) cover.Mark(RenderTargets.InPlaceCover);
         if (target != null && camera.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox && x <= 0 && y <= 0 && x + w >= width && y + h >= height)
         {
             RenderTargets.ClearedOpaque(target);
@@ -149,6 +154,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
 
         SetSceneLight(view.Position);
+        occlusion.Begin(camera, w, h);
         DrawWorld(camera, view, background);
 
         Rlgl.DrawRenderBatchActive();
@@ -261,6 +267,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Near to far: what is in front fills the depth buffer first, so surfaces hidden behind it
         // (the rings under a board's centre) are rejected before they are shaded.
         opaque.Sort(NearFirst);
+        LeaveOutHidden();
         FramePhases.Mark("3D set-up and clear");
         DrawBatched();
         FramePhases.Mark("3D opaque");
@@ -282,6 +289,24 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (Component.IsAlive(system) && Sees(camera, system.gameObject)) particles.Draw(view, system);
         }
         FramePhases.Mark("3D see-through, texts, particles");
+    }
+
+    /// <summary>Leaves out the opaque draws a nearer opaque cube hides wholly (the boards behind the near ones): they would not change a pixel.</summary>
+    private void LeaveOutHidden()
+    {
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            // A renderer's materials are drawn alike over one mesh: one offer is enough.
+            if (opaque[i].Type == PrimitiveType.Cube && (i == 0 || opaque[i - 1].Renderer != opaque[i].Renderer)) occlusion.OfferCube(opaque[i].World);
+        }
+        int kept = 0;
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            var draw = opaque[i];
+            if (occlusion.Hides(Bounds.Transformed(((MeshRenderer)draw.Renderer).mesh!.bounds, draw.World))) continue;
+            opaque[kept++] = draw;
+        }
+        opaque.RemoveRange(kept, opaque.Count - kept);
     }
 
     /// <summary>
@@ -353,7 +378,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < stacks.Count; i++)
         {
             var stack = stacks[i];
-            if (stack.Merged && camera.Sees(stack.Face) && frustum.Intersects(stack.Box)) faces.Add(new Face(stack, Vector3.Distance(eye, stack.Centre)));
+            if (stack.Merged && camera.Sees(stack.Face) && frustum.Intersects(stack.Box) && !occlusion.Hides(stack.Box)) faces.Add(new Face(stack, Vector3.Distance(eye, stack.Centre)));
         }
         faces.Sort(NearestFace);
         if (faceDrawn.Length < faces.Count) faceDrawn = new bool[Math.Max(faces.Count, faceDrawn.Length * 2)];

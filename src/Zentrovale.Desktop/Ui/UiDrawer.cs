@@ -22,6 +22,9 @@ public sealed class UiDrawer : IDisposable
     private readonly List<UIDrawItem> items = new();
     private readonly List<Quad> quads = new();
     private readonly KeptCuts cuts = new();
+    // The same cuts made while listing, for the opaque pieces the views in place need not shade.
+    private readonly KeptCuts coverCuts = new();
+    private readonly List<WindowBox> cover = new();
     // A picture drawn whole, as a list of one piece; and the pieces cut round a colour patch.
     private readonly List<Quad> whole = new();
     private readonly List<Quad> patched = new();
@@ -89,9 +92,38 @@ public sealed class UiDrawer : IDisposable
         CoversWindow = OpaqueCover.Covers(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), opaqueRects);
         inPlace.Decide(items, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // A view its camera draws straight into the window is a 3D pass under the UI, as a window camera's is.
-        foreach (var item in items) windowCamera |= inPlace.Skips(item.Widget);
+        bool anyInPlace = false;
+        foreach (var item in items) anyInPlace |= inPlace.Skips(item.Widget);
+        windowCamera |= anyInPlace;
+        if (anyInPlace) ListCover();
         planned = still.Decide(UIRoot.DrawListVersion, language, windowCamera);
         return planned == StillFrame.Use.Replay;
+    }
+
+    /// <summary>
+    /// Tells the views drawn in place the pieces this frame's pictures will be painted as opaque:
+    /// the UI paints them over everything the 3D pass put there, so the pass need not shade them.
+    /// Only pieces the drawing itself paints as plain opaque rectangles are told, from the same cut.
+    /// </summary>
+    private void ListCover()
+    {
+        cover.Clear();
+        coverCuts.Restart();
+        foreach (var item in items)
+        {
+            if (item.Widget is not UITexture widget || widget.mainTexture is RenderTexture) continue;
+            // A clip would scissor the pieces, and then less than the whole piece is painted.
+            if (item.Clip is { } clip && !Contains(clip, item.ScreenRect)) continue;
+            if ((widget.mainTexture ?? NamedTexture(widget.textureName)) is not Engine.Texture2D still) continue;
+            var (w, h) = ShownSize(item, widget);
+            var shown = TextureCache.GetShown(still, w, h);
+            var texture = shown.Texture;
+            var tiles = ShownTiles.Of(still, texture.Width, texture.Height);
+            if (!DrawsApart(tiles, shown.Patch, item, Colors.ToRaylib(item.Color))) continue;
+            var (_, opaque) = coverCuts.CutApart(Clip(PieceOf(item, widget, texture.Width, texture.Height), item), tiles!, texture.Width, texture.Height);
+            foreach (var piece in opaque) cover.Add(new WindowBox(piece.X0, piece.Y0, piece.X1, piece.Y1));
+        }
+        RenderTargets.CoverInPlace(cover);
     }
 
     /// <summary>Set by <see cref="Replays"/>: the UI shows views this frame, whose cameras must draw even under a kept frame.</summary>
@@ -477,8 +509,7 @@ public sealed class UiDrawer : IDisposable
             return;
         }
         // Render targets and procedural pictures are stored bottom row first and with straight alpha.
-        var uvArea = widget.uvRect;
-        float shownW = item.Size.X / MathF.Max(0.001f, uvArea.width * item.Region.width), shownH = item.Size.Y / MathF.Max(0.001f, uvArea.height * item.Region.height);
+        var (shownW, shownH) = ShownSize(item, widget);
         if (picture is RenderTexture target)
         {
             RenderTargets.Shown(target, shownW, shownH);
@@ -494,15 +525,28 @@ public sealed class UiDrawer : IDisposable
         // A view its camera filled with an opaque background covers what is under it.
         bool opaque = picture is RenderTexture view && RenderTargets.IsOpaque(view) && item.Color.a >= 1f;
         SetBlend(opaque ? Blend.Opaque : Blend.Straight);
-        var (f, _) = SpriteGeometry.Frame(item);
-        var uv = widget.uvRect;
-        float w = gpu.Width, h = gpu.Height;
-        var quad = new Quad(f.X, f.Y, f.Z, f.W, uv.x * w, (1 - uv.y) * h, (uv.x + uv.width) * w, (1 - uv.y - uv.height) * h);
-        if (widget.flip is UIFlip.Horizontally or UIFlip.Both) quad = quad.MirrorX(f.X, f.Z);
-        if (widget.flip is UIFlip.Vertically or UIFlip.Both) quad = quad.MirrorY(f.Y, f.W);
+        var quad = PieceOf(item, widget, gpu.Width, gpu.Height);
         var tint = Colors.ToRaylib(item.Color);
         if (picture is Engine.Texture2D procedural) DrawTiled(Clip(quad, item), ShownTiles.Of(procedural, gpu.Width, gpu.Height), gpu, item, tint, Blend.Straight, shown.Patch);
         else Clip(quad, item).Draw(gpu, item.Center, item.Rotation, tint);
+    }
+
+    /// <summary>The size in window pixels the whole of a UI texture's picture is shown at.</summary>
+    private static (float Width, float Height) ShownSize(UIDrawItem item, UITexture widget)
+    {
+        var uv = widget.uvRect;
+        return (item.Size.X / MathF.Max(0.001f, uv.width * item.Region.width), item.Size.Y / MathF.Max(0.001f, uv.height * item.Region.height));
+    }
+
+    /// <summary>The widget's frame with the texels of its uv rect in a texture of <paramref name="w"/> x <paramref name="h"/>, mirrored as the widget says.</summary>
+    private static Quad PieceOf(UIDrawItem item, UITexture widget, float w, float h)
+    {
+        var (f, _) = SpriteGeometry.Frame(item);
+        var uv = widget.uvRect;
+        var quad = new Quad(f.X, f.Y, f.Z, f.W, uv.x * w, (1 - uv.y) * h, (uv.x + uv.width) * w, (1 - uv.y - uv.height) * h);
+        if (widget.flip is UIFlip.Horizontally or UIFlip.Both) quad = quad.MirrorX(f.X, f.Z);
+        if (widget.flip is UIFlip.Vertically or UIFlip.Both) quad = quad.MirrorY(f.Y, f.W);
+        return quad;
     }
 
     /// <summary>
@@ -521,9 +565,9 @@ public sealed class UiDrawer : IDisposable
             PatchCut.Draw(whole, texture, patch, patched, item.Center, item.Rotation, tint);
             return;
         }
-        if (tiles.OpaqueColour is { } solid && patch == null && item.Rotation == 0 && IsWhite(tint))
+        if (DrawsApart(tiles, patch, item, tint))
         {
-            DrawApart(q, tiles, texture, item, tint, blended, solid);
+            DrawApart(q, tiles, texture, item, tint, blended, tiles.OpaqueColour!.Value);
             return;
         }
         var pieces = cuts.Cut(q, tiles, texture.Width, texture.Height);
@@ -551,6 +595,10 @@ public sealed class UiDrawer : IDisposable
         flat.Use(true);
         foreach (var piece in opaque) flat.Draw(piece.X0, piece.Y0, piece.X1, piece.Y1, solid, solid);
     }
+
+    /// <summary>True when <see cref="DrawTiled"/> draws the picture by <see cref="DrawApart"/>.</summary>
+    private static bool DrawsApart(PictureTiles? tiles, ColourPatch? patch, UIDrawItem item, RlColor tint) =>
+        tiles is { AllMixed: false, AllOpaque: false, OpaqueColour: not null } && patch == null && item.Rotation == 0 && IsWhite(tint);
 
     private static bool IsWhite(RlColor c) => c.R == 255 && c.G == 255 && c.B == 255 && c.A == 255;
 

@@ -127,4 +127,22 @@ public sealed class InPlaceViewsTests : IDisposable
         Assert.False(RenderTargets.IsWanted(target));
         Assert.False(RenderTargets.IsOpaque(target));
     }
+
+    [Fact]
+    public void What_the_UI_paints_over_the_views_holds_for_the_frame_it_was_told_in_only()
+    {
+        var told = new List<WindowBox> { new(-1, 209, 63, 273), new(477, 209, 541, 273) };
+        RenderTargets.CoverInPlace(told);
+        // The renderer keeps its own copy: the UI reuses its list next frame.
+        told.Clear();
+        Assert.Equal([new WindowBox(-1, 209, 63, 273), new WindowBox(477, 209, 541, 273)], RenderTargets.InPlaceCover);
+
+        // A frame whose UI lists no cover (the eyepiece went) must not leave the old corners unshaded.
+        RenderTargets.EndFrame();
+        Assert.Empty(RenderTargets.InPlaceCover);
+
+        RenderTargets.CoverInPlace([new WindowBox(0, 0, 10, 10)]);
+        RenderTargets.Clear();
+        Assert.Empty(RenderTargets.InPlaceCover);
+    }
 }
