@@ -16,6 +16,7 @@ internal sealed unsafe class MeshSubmit : IDisposable
     private readonly Dictionary<uint, MeshShape> shapes = new();
     private readonly List<InstanceBuffer> buffers = new();
     private readonly Dictionary<uint, uint> pointedAt = new();
+    private readonly SceneSwitch sceneSwitch = new();
     private int usedCopies, usedBuffers;
     private uint texture;
     private bool bound;
@@ -100,8 +101,15 @@ internal sealed unsafe class MeshSubmit : IDisposable
         Rlgl.SetVertexAttributeDivisor((uint)location, 1);
     }
 
-    /// <summary>Called once per frame before the cameras: the frame's draws take the buffers from the first again.</summary>
-    public void BeginFrame() => usedCopies = usedBuffers = 0;
+    /// <summary>
+    /// Called once per frame before the cameras: the frame's draws take the buffers from the first
+    /// again. A newly switched-in scene draws other things: the last screen's buffers go.
+    /// </summary>
+    public void BeginFrame()
+    {
+        usedCopies = usedBuffers = 0;
+        if (sceneSwitch.Happened()) Dispose();
+    }
 
     public void Dispose()
     {
