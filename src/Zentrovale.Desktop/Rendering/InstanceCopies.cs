@@ -28,10 +28,15 @@ internal sealed unsafe class InstanceCopies : IDisposable
     private const int PositionAt = 0, TexCoordAt = 1, NormalAt = 2;
     public const int FloatType = 0x1406;
 
-    // What a draw writes out before it is sent, shared by every draw: the game thread makes one at a time.
-    private static Corner[] corners = [];
+    // What a draw works out before it is sent, shared by every draw: the game thread makes one at a time.
+    // The corners go out a piece at a time, so the piece stays small (a large array would take a
+    // region of the collector's own, which the memory margin cannot spare).
+    private const int CornersPerPiece = 512;
+    private static readonly Corner[] piece = new Corner[CornersPerPiece];
     private static ushort[] indices = [];
     private static int[] cornerOf = [];
+    // Per corner sent: which instance's copy of which mesh corner it is.
+    private static int[] sourceOf = [];
 
     private uint vertexArray, vertexBuffer, indexBuffer;
     private int vertexRoom, indexRoom;
@@ -61,26 +66,26 @@ internal sealed unsafe class InstanceCopies : IDisposable
             count = instances.Length;
             heldEye = eye;
             Build(shape, instances, eye);
-            Send();
+            Send(shape, instances);
         }
         if (indexCount == 0) return;
         Rlgl.EnableVertexArray(vertexArray);
         Rlgl.DrawVertexArrayElements(0, indexCount, null);
     }
 
-    /// <summary>The corners and triangles of every copy, instance after instance, leaving out triangles turned away from the eye.</summary>
+    /// <summary>The triangles of every copy and the corners they use, instance after instance, leaving out triangles turned away from the eye.</summary>
     private void Build(MeshShape shape, ReadOnlySpan<InstanceValues> instances, Vector3 eye)
     {
         int perCopy = shape.Positions.Length, triangles = shape.Triangles.Length / 3;
-        if (corners.Length < instances.Length * perCopy) corners = new Corner[Math.Max(instances.Length * perCopy, corners.Length * 2)];
+        int most = instances.Length * perCopy;
+        if (sourceOf.Length < most) sourceOf = new int[Math.Max(most, sourceOf.Length * 2)];
         if (indices.Length < instances.Length * shape.Triangles.Length) indices = new ushort[Math.Max(instances.Length * shape.Triangles.Length, indices.Length * 2)];
         if (cornerOf.Length < perCopy) cornerOf = new int[perCopy];
         int used = 0;
         indexCount = 0;
         for (int i = 0; i < instances.Length; i++)
         {
-            ref readonly var values = ref instances[i];
-            bool culls = MeshShape.EyeInside(values.Placement, eye, out var local, out bool mirrored);
+            bool culls = MeshShape.EyeInside(instances[i].Placement, eye, out var local, out bool mirrored);
             Array.Fill(cornerOf, -1, 0, perCopy);
             for (int t = 0; t < triangles; t++)
             {
@@ -91,7 +96,7 @@ internal sealed unsafe class InstanceCopies : IDisposable
                     if (cornerOf[c] < 0)
                     {
                         cornerOf[c] = used;
-                        corners[used++] = new Corner { Position = shape.Positions[c], TexCoord = shape.TexCoords[c], Normal = shape.Normals[c], Values = values };
+                        sourceOf[used++] = i * perCopy + c;
                     }
                     indices[indexCount++] = (ushort)cornerOf[c];
                 }
@@ -100,8 +105,8 @@ internal sealed unsafe class InstanceCopies : IDisposable
         cornerCount = used;
     }
 
-    /// <summary>Sends what <see cref="Build"/> made, growing the buffers (and the vertex array over them) when it outgrew them.</summary>
-    private void Send()
+    /// <summary>Sends what <see cref="Build"/> worked out, growing the buffers (and the vertex array over them) when it outgrew them.</summary>
+    private void Send(MeshShape shape, ReadOnlySpan<InstanceValues> instances)
     {
         if (cornerCount > vertexRoom || indexCount > indexRoom)
         {
@@ -122,7 +127,17 @@ internal sealed unsafe class InstanceCopies : IDisposable
             Rlgl.DisableVertexArray();
         }
         if (indexCount == 0) return;
-        fixed (Corner* start = corners) Rlgl.UpdateVertexBuffer(vertexBuffer, start, cornerCount * sizeof(Corner), 0);
+        int perCopy = shape.Positions.Length;
+        for (int first = 0; first < cornerCount; first += CornersPerPiece)
+        {
+            int n = Math.Min(CornersPerPiece, cornerCount - first);
+            for (int k = 0; k < n; k++)
+            {
+                int source = sourceOf[first + k], c = source % perCopy;
+                piece[k] = new Corner { Position = shape.Positions[c], TexCoord = shape.TexCoords[c], Normal = shape.Normals[c], Values = instances[source / perCopy] };
+            }
+            fixed (Corner* start = piece) Rlgl.UpdateVertexBuffer(vertexBuffer, start, n * sizeof(Corner), first * sizeof(Corner));
+        }
         // The corner numbers belong to the vertex array: it is bound while they are sent.
         Rlgl.EnableVertexArray(vertexArray);
         fixed (ushort* start = indices) Rlgl.UpdateVertexBufferElements(indexBuffer, start, indexCount * sizeof(ushort), 0);
