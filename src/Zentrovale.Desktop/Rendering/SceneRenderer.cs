@@ -268,10 +268,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         // (the rings under a board's centre) are rejected before they are shaded.
         opaque.Sort(NearFirst);
         LeaveOutHidden();
+        ListFaces(camera, frustum, eye);
         FramePhases.Mark("3D set-up and clear");
+        // Faces nothing else on screen stands in front of go first: the backings behind them are then not shaded where they hide them.
+        DrawFaces(ahead: true);
         DrawBatched();
         FramePhases.Mark("3D opaque");
-        DrawRingStacks(camera, frustum, eye);
+        DrawFaces(ahead: false);
         FramePhases.Mark("3D target faces");
         if (background) DrawBackground(camera);
         FramePhases.Mark("3D background");
@@ -367,33 +370,61 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Each target face seen from the front as its largest disc, the rings picked by radius. Faces
-    /// that look alike go out as one instanced draw (always instanced, so each ring count needs one
-    /// shader build), nearest first so nearer faces hide what is behind them before it is shaded.
+    /// The target faces this camera sees from the front, nearest first, each to be drawn as its
+    /// largest disc with the rings picked by radius; those a nearer box hides wholly are left out.
+    /// A face is drawn ahead of the opaque world when everything whose outline overlaps its own
+    /// lies deeper than it by more than depth rounding (its own backing, the berm): then drawing
+    /// it first changes no pixel, not even where depths could tie.
     /// </summary>
-    private void DrawRingStacks(Camera camera, ViewFrustum frustum, Vector3 eye)
+    private void ListFaces(Camera camera, ViewFrustum frustum, Vector3 eye)
     {
         faces.Clear();
         var stacks = rings.Stacks;
         for (int i = 0; i < stacks.Count; i++)
         {
             var stack = stacks[i];
-            if (stack.Merged && camera.Sees(stack.Face) && frustum.Intersects(stack.Box) && !occlusion.Hides(stack.Box)) faces.Add(new Face(stack, Vector3.Distance(eye, stack.Centre)));
+            if (stack.Merged && camera.Sees(stack.Face) && frustum.Intersects(stack.Box) && !occlusion.Hides(stack.Box)) faces.Add(new Face(stack, Vector3.Distance(eye, stack.Centre), false));
         }
+        if (faces.Count == 0) return;
         faces.Sort(NearestFace);
+        occlusion.ClearListed();
+        for (int i = 0; i < opaque.Count; i++) occlusion.List(((MeshRenderer)opaque[i].Renderer).mesh!.bounds, opaque[i].World);
+        int first = opaque.Count;
+        // A face is its largest disc: the unit disc placed by the stack, flat in its own x-y plane.
+        for (int i = 0; i < faces.Count; i++) occlusion.List(UnitDisc, faces[i].Stack.World);
+        for (int i = 0; i < faces.Count; i++)
+        {
+            var world = faces[i].Stack.World;
+            var normal = new Vector3(world.M31, world.M32, world.M33);
+            faces[i] = faces[i] with { Ahead = occlusion.AheadOfAll(first + i, world.Translation, normal) };
+        }
+    }
+
+    private static readonly Bounds UnitDisc = new(Vector3.Zero, new Vector3(1f, 1f, 0f));
+
+    /// <summary>
+    /// The listed faces drawn ahead of the opaque world (<paramref name="ahead"/>) or after it.
+    /// Faces that look alike go out as one instanced draw (always instanced, so each ring count
+    /// needs one shader build), nearest first so nearer faces hide what is behind them before it is shaded.
+    /// </summary>
+    private void DrawFaces(bool ahead)
+    {
         if (faceDrawn.Length < faces.Count) faceDrawn = new bool[Math.Max(faces.Count, faceDrawn.Length * 2)];
         if (faceTransforms.Length < faces.Count) faceTransforms = new Matrix4x4[faceDrawn.Length];
         Array.Clear(faceDrawn);
+        bool any = false;
+        for (int i = 0; i < faces.Count; i++) any |= faces[i].Ahead == ahead;
+        if (!any) return;
         SetMaterial(Engine.Color.white, white);
         var disc = meshes.For(PrimitiveType.Disc);
         for (int first = 0; first < faces.Count; first++)
         {
-            if (faceDrawn[first]) continue;
+            if (faceDrawn[first] || faces[first].Ahead != ahead) continue;
             var look = faces[first].Stack;
             int count = 0;
             for (int j = first; j < faces.Count; j++)
             {
-                if (faceDrawn[j] || !faces[j].Stack.LooksLike(look)) continue;
+                if (faceDrawn[j] || faces[j].Ahead != ahead || !faces[j].Stack.LooksLike(look)) continue;
                 faceDrawn[j] = true;
                 faceTransforms[count++] = WorldSpace.ToRaylib(faces[j].Stack.World);
             }
@@ -409,7 +440,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private readonly record struct Face(RingStacks.Stack Stack, float Distance);
+    private readonly record struct Face(RingStacks.Stack Stack, float Distance, bool Ahead);
 
     private static readonly Comparison<Face> NearestFace = static (a, b) => a.Distance.CompareTo(b.Distance);
 
