@@ -10,9 +10,10 @@ namespace Zentrovale.Desktop.Rendering;
 public sealed class LitShader : IDisposable
 {
     private readonly int lightDirection, lightColor, ambientColor, surfaceColor;
-    private readonly int viewPosition, fogColor, fogParams, ringRadius2, ringColor;
-    private bool surfaceSet;
+    private readonly int viewPosition, fogColor, fogParams, ringRadius2, ringColor, mvp;
+    private bool surfaceSet, mvpSet;
     private Vector3 lastSurface;
+    private Matrix4x4 lastMvp;
     private readonly float[] radii2 = new float[RingStacks.MaxRings];
 
     public unsafe LitShader(ShaderVariant variant)
@@ -20,8 +21,7 @@ public sealed class LitShader : IDisposable
         Variant = variant;
         Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(variant), LitShaderSource.Fragment(variant));
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException($"The scene shader ({variant}) did not compile; see the raylib lines above.");
-        // Raylib feeds the instance placements to the model-matrix location.
-        if (variant.Instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        mvp = Shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
         lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
@@ -51,10 +51,14 @@ public sealed class LitShader : IDisposable
         Set(fogParams, scene.FogParams);
     }
 
-    /// <summary>The added colour of the next meshes (tint weighted by its alpha, plus the glow).</summary>
+    /// <summary>The colour a surface adds: its tint weighted by the tint's alpha, plus its glow.</summary>
+    public static Vector3 SurfaceOf(Engine.Color tint, Engine.Color emission) =>
+        new(tint.r * tint.a + emission.r, tint.g * tint.a + emission.g, tint.b * tint.a + emission.b);
+
+    /// <summary>The added colour of the next meshes of a single-mesh or ring build (other instanced builds take it per instance).</summary>
     public void SetSurface(Engine.Color tint, Engine.Color emission)
     {
-        var surface = new Vector3(tint.r * tint.a + emission.r, tint.g * tint.a + emission.g, tint.b * tint.a + emission.b);
+        var surface = SurfaceOf(tint, emission);
         if (surfaceSet && surface == lastSurface) return;
         surfaceSet = true;
         lastSurface = surface;
@@ -68,6 +72,15 @@ public sealed class LitShader : IDisposable
         for (int i = 0; i < count - 1; i++) radii2[i] = radii[i] * radii[i];
         Raylib.SetShaderValueV(Shader, ringRadius2, radii2, ShaderUniformDataType.Float, count - 1);
         Raylib.SetShaderValueV(Shader, ringColor, colors, ShaderUniformDataType.Vec4, count);
+    }
+
+    /// <summary>Sends the view-projection of the next instanced draws, unless this build has it already; the build must be bound.</summary>
+    internal void SetMvp(in Matrix4x4 value)
+    {
+        if (mvpSet && value == lastMvp) return;
+        mvpSet = true;
+        lastMvp = value;
+        Rlgl.SetUniformMatrix(mvp, value);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -20,7 +20,14 @@ public static class LitShaderSource
         in vec3 vertexNormal;
         #endif
         #ifdef INSTANCED
-        in mat4 instanceTransform;
+        // Fixed places, so every build reads a mesh's instance buffer the same way.
+        layout(location = PLACEMENT_AT) in mat4 instanceTransform;
+        #ifdef COLOURED
+        layout(location = COLOUR_AT) in vec4 instanceColor;
+        layout(location = SURFACE_AT) in vec3 instanceSurface;
+        flat out vec4 fragColor;
+        flat out vec3 fragSurface;
+        #endif
         #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -39,6 +46,11 @@ public static class LitShaderSource
         void main()
         {
         #ifdef INSTANCED
+        #ifdef COLOURED
+            // Handed on unchanged: the fragment stage gets the very floats a uniform would hold.
+            fragColor = instanceColor;
+            fragSurface = instanceSurface;
+        #endif
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             gl_Position = mvp * world;
         #if LIGHTING > 0
@@ -82,8 +94,15 @@ public static class LitShaderSource
         uniform float ringRadius2[RINGS - 1];
         uniform vec4 ringColor[RINGS];
         #endif
+        #ifdef COLOURED
+        flat in vec4 fragColor;
+        flat in vec3 fragSurface;
+        #elif defined(RINGS)
+        uniform vec3 surfaceColor;
+        #else
         uniform vec4 colDiffuse;
         uniform vec3 surfaceColor;
+        #endif
         #if LIGHTING > 0
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -102,7 +121,14 @@ public static class LitShaderSource
         out vec4 finalColor;
         void main()
         {
+        #ifdef COLOURED
+            vec4 base = fragColor;
+        #elif defined(RINGS)
+            // A face's colours are its rings'.
+            vec4 base = vec4(1.0);
+        #else
             vec4 base = colDiffuse;
+        #endif
         #ifdef TEXTURED
             base *= texture(texture0, fragTexCoord);
         #endif
@@ -122,7 +148,11 @@ public static class LitShaderSource
             if (!gl_FrontFacing) n = -n;
             rgb *= ambientColor + lightColor * max(dot(n, -lightDirection), 0.0);
         #endif
+        #ifdef COLOURED
+            rgb += fragSurface * base.a;
+        #else
             rgb += surfaceColor * base.a;
+        #endif
         #if FOG == 1
             float keep = clamp((fogParams.z - length(fragEye)) / fogParams.y, 0.0, 1.0);
         #elif FOG == 2
@@ -159,7 +189,15 @@ public static class LitShaderSource
     private static string Header(ShaderVariant v)
     {
         var header = new StringBuilder("#version 330\n");
-        if (v.Instanced) header.Append("#define INSTANCED\n");
+        if (v.Instanced)
+        {
+            header.Append("#define INSTANCED\n");
+            // Each instance brings its own colours, except a target face's, which come with its rings.
+            if (v.Rings == 0) header.Append("#define COLOURED\n");
+            header.Append(CultureInfo.InvariantCulture, $"#define PLACEMENT_AT {InstanceValues.PlacementAt}\n");
+            header.Append(CultureInfo.InvariantCulture, $"#define COLOUR_AT {InstanceValues.ColourAt}\n");
+            header.Append(CultureInfo.InvariantCulture, $"#define SURFACE_AT {InstanceValues.SurfaceAt}\n");
+        }
         if (v.Textured) header.Append("#define TEXTURED\n");
         if (v.Rings > 0) header.Append(CultureInfo.InvariantCulture, $"#define RINGS {v.Rings}\n");
         header.Append(CultureInfo.InvariantCulture, $"#define LIGHTING {(int)v.Lighting}\n");

@@ -9,8 +9,13 @@ namespace Zentrovale.Desktop.Rendering;
 /// each unbind makes the next draw check all of its state again. <see cref="End"/> unbinds once;
 /// call it before anything else draws (raylib's own draws, blend changes, the 2D batch).
 /// </summary>
-internal sealed unsafe class MeshSubmit
+internal sealed unsafe class MeshSubmit : IDisposable
 {
+    private readonly List<InstanceCopies> copies = new();
+    private readonly Dictionary<uint, MeshShape> shapes = new();
+    private readonly List<InstanceBuffer> buffers = new();
+    private readonly Dictionary<uint, uint> pointedAt = new();
+    private int usedCopies, usedBuffers;
     private uint texture;
     private bool bound;
 
@@ -33,30 +38,78 @@ internal sealed unsafe class MeshSubmit
     }
 
     /// <summary>
-    /// One mesh drawn with an instanced build, its place given as the value the placement attribute
-    /// holds when no buffer feeds it: one program serves single and instanced draws alike, and
-    /// every program the driver links holds about a megabyte.
+    /// Meshes drawn with an instanced build, one per value in <paramref name="instances"/>, with
+    /// the picture <paramref name="texture"/> where the build reads one. Seen by a perspective camera
+    /// at <paramref name="eye"/>, they go out as copies of the mesh without the triangles turned away
+    /// from it (see <see cref="InstanceCopies"/>); otherwise as one instanced draw. Each draw of a
+    /// frame keeps what it sent for the next frame's same draw, and sends again only what changed.
     /// </summary>
-    public void DrawPlaced(Mesh mesh, Material material, Matrix4x4 transform)
+    public void DrawInstances(Mesh mesh, LitShader shader, uint texture, ReadOnlySpan<InstanceValues> instances, Vector3? eye)
     {
-        int* locs = Begin(material);
-        var view = Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview());
-        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.EnableShader(shader.Shader.Id);
+        shader.SetMvp(Raymath.MatrixMultiply(Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection()));
+        if (shader.Variant.Textured && texture != this.texture)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(texture);
+            this.texture = texture;
+        }
         bound = true;
-        int placement = locs[(int)ShaderLocationIndex.MatrixModel];
-        // An instanced draw of this mesh left its placement columns reading a buffer.
-        for (int column = 0; column < 4; column++)
+        if (eye is { } at) DrawCopies(mesh, instances, at);
+        else DrawInstanced(mesh, instances);
+    }
+
+    private void DrawCopies(Mesh mesh, ReadOnlySpan<InstanceValues> instances, Vector3 eye)
+    {
+        if (!shapes.TryGetValue(mesh.VaoId, out var shape))
         {
-            Rlgl.DisableVertexAttribute((uint)(placement + column));
+            shape = MeshShape.Of(mesh);
+            shapes[mesh.VaoId] = shape;
         }
-        var columns = stackalloc Vector4[4];
-        PlacementColumns.Of(transform, new Span<Vector4>(columns, 4));
-        for (int column = 0; column < 4; column++)
+        int most = InstanceCopies.MostCopies(shape);
+        for (int first = 0; first < instances.Length; first += most)
         {
-            Rlgl.SetVertexAttributeDefault(placement + column, &columns[column], (int)ShaderAttributeDataType.Vec4, 4);
+            if (usedCopies == copies.Count) copies.Add(new InstanceCopies());
+            copies[usedCopies++].Draw(shape, instances.Slice(first, Math.Min(most, instances.Length - first)), eye);
         }
-        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(view, Rlgl.GetMatrixProjection()));
-        Submit(mesh);
+    }
+
+    private void DrawInstanced(Mesh mesh, ReadOnlySpan<InstanceValues> instances)
+    {
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        if (usedBuffers == buffers.Count) buffers.Add(new InstanceBuffer());
+        var buffer = buffers[usedBuffers++];
+        if (buffer.Hold(instances)) pointedAt.Clear();
+        // The mesh's vertex array keeps which buffer its instance columns read, so it is pointed anew only when that changes.
+        if (!pointedAt.TryGetValue(mesh.VaoId, out uint at) || at != buffer.Id)
+        {
+            Rlgl.EnableVertexBuffer(buffer.Id);
+            for (int column = 0; column < 4; column++) Point(InstanceValues.PlacementAt + column, 4, column * sizeof(Vector4));
+            Point(InstanceValues.ColourAt, 4, 4 * sizeof(Vector4));
+            Point(InstanceValues.SurfaceAt, 3, 5 * sizeof(Vector4));
+            pointedAt[mesh.VaoId] = buffer.Id;
+        }
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, instances.Length);
+    }
+
+    private static void Point(int location, int size, int offset)
+    {
+        Rlgl.EnableVertexAttribute((uint)location);
+        Rlgl.SetVertexAttribute((uint)location, size, InstanceCopies.FloatType, false, sizeof(InstanceValues), offset);
+        Rlgl.SetVertexAttributeDivisor((uint)location, 1);
+    }
+
+    /// <summary>Called once per frame before the cameras: the frame's draws take the buffers from the first again.</summary>
+    public void BeginFrame() => usedCopies = usedBuffers = 0;
+
+    public void Dispose()
+    {
+        foreach (var draw in copies) draw.Dispose();
+        copies.Clear();
+        shapes.Clear();
+        foreach (var buffer in buffers) buffer.Dispose();
+        buffers.Clear();
+        pointedAt.Clear();
     }
 
     /// <summary>Binds the material's shader and picture and sends its colour; the shader's locations.</summary>
@@ -73,7 +126,7 @@ internal sealed unsafe class MeshSubmit
             var diffuse = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
             Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &diffuse, (int)ShaderUniformDataType.Vec4, 1);
         }
-        if (!bound || albedo.Texture.Id != texture)
+        if (albedo.Texture.Id != texture)
         {
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(albedo.Texture.Id);
@@ -98,6 +151,7 @@ internal sealed unsafe class MeshSubmit
     {
         if (!bound) return;
         bound = false;
+        texture = 0;
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
         Rlgl.DisableVertexArray();

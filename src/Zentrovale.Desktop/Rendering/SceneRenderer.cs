@@ -27,31 +27,26 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshSubmit submit = new();
     private readonly DepthCover cover;
     private readonly Occlusion occlusion = new();
-    private readonly RlTexture white;
     private readonly List<Camera> cameras = new();
-    private readonly List<DrawCall> opaque = new();
+    private readonly OpaqueBatches opaque = new();
     private readonly List<DrawCall> later = new();
-    // One material for every draw: its shader is the build the draw needs.
+    // The material of world texts: its shader is the build the text needs.
     private RlMaterial material;
-    private readonly List<Look> looks = new();
-    private int[] lookOf = new int[64];
-    private Matrix4x4[] instanceTransforms = new Matrix4x4[64];
+    private InstanceValues[] instances = new InstanceValues[64];
+    // Where the current camera is (raylib space) when it sees in perspective: triangles turned away from there are left out.
+    private Vector3? cullFrom;
     // No camera this frame keeps the depth another left (clear flag Nothing): each may clear the whole depth buffer.
     private bool depthClearsWhole;
     // Set while the only camera drawing into the window is a view in place and the UI's opaque pieces hide the rest of it.
     private Camera? soleWindowView;
     private readonly List<Face> faces = new();
     private bool[] faceDrawn = new bool[16];
-    private Matrix4x4[] faceTransforms = new Matrix4x4[16];
 
     /// <param name="colours">The colour-only shader, shared with the UI's plain rectangles; the caller keeps it.</param>
     public SceneRenderer(VertexColourShader colours)
     {
         sky = new SkyGradient(colours);
         cover = new DepthCover(colours);
-        var image = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
-        white = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
         material = Raylib.LoadMaterialDefault();
     }
 
@@ -60,6 +55,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Draw(bool windowHidden = false)
     {
         rings.Build(RenderWorld.Renderers);
+        submit.BeginFrame();
         cameras.Clear();
         var enabled = RenderWorld.Cameras;
         depthClearsWhole = true;
@@ -102,10 +98,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         particles.Dispose();
+        submit.Dispose();
         meshes.Dispose();
         TextureCache.Clear();
         RenderTargets.Clear();
-        Raylib.UnloadTexture(white);
         // The shader and textures belong to others; only the material's own map array is freed here.
         Raylib.MemFree(material.Maps);
         shaders.Dispose();
@@ -233,6 +229,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawWorld(Camera camera, Camera3D view, bool background)
     {
+        cullFrom = camera.orthographic ? null : view.Position;
         opaque.Clear();
         later.Clear();
         var frustum = ViewFrustum.Of(camera);
@@ -258,16 +255,16 @@ public sealed unsafe class SceneRenderer : IDisposable
             for (int m = 0; m < materials.Count; m++)
             {
                 var material = materials[m];
-                var draw = new DrawCall(renderer, material, mesh.primitiveType, world, distance);
-                if (material.blend == MaterialBlend.Opaque) opaque.Add(draw);
-                else if (!ShowsNothing(material)) later.Add(draw);
+                if (!opaque.Add(mesh.primitiveType, material, world, box, distance) && !ShowsNothing(material))
+                {
+                    later.Add(new DrawCall(renderer, material, mesh.primitiveType, world, distance));
+                }
             }
         }
 
         // Near to far: what is in front fills the depth buffer first, so surfaces hidden behind it
         // (the rings under a board's centre) are rejected before they are shaded.
-        opaque.Sort(NearFirst);
-        LeaveOutHidden();
+        opaque.Build(occlusion);
         ListFaces(camera, frustum, eye);
         FramePhases.Mark("3D set-up and clear");
         // Faces nothing else on screen stands in front of go first: the backings behind them are then not shaded where they hide them.
@@ -294,79 +291,35 @@ public sealed unsafe class SceneRenderer : IDisposable
         FramePhases.Mark("3D see-through, texts, particles");
     }
 
-    /// <summary>Leaves out the opaque draws a nearer opaque cube hides wholly (the boards behind the near ones): they would not change a pixel.</summary>
-    private void LeaveOutHidden()
-    {
-        for (int i = 0; i < opaque.Count; i++)
-        {
-            // A renderer's materials are drawn alike over one mesh: one offer is enough.
-            if (opaque[i].Type == PrimitiveType.Cube && (i == 0 || opaque[i - 1].Renderer != opaque[i].Renderer)) occlusion.OfferCube(opaque[i].World);
-        }
-        int kept = 0;
-        for (int i = 0; i < opaque.Count; i++)
-        {
-            var draw = opaque[i];
-            if (occlusion.Hides(Bounds.Transformed(((MeshRenderer)draw.Renderer).mesh!.bounds, draw.World))) continue;
-            opaque[kept++] = draw;
-        }
-        opaque.RemoveRange(kept, opaque.Count - kept);
-    }
-
-    /// <summary>
-    /// Opaque draws of one mesh whose materials look alike go out as one instanced draw. Batches
-    /// are drawn in order of their nearest member, so the near-to-far order mostly holds.
-    /// </summary>
+    /// <summary>The camera's opaque meshes, one instanced draw per shape and picture (see <see cref="OpaqueBatches"/>).</summary>
     private void DrawBatched()
     {
-        // Each draw's look by its index in this frame's list: no lists per look that grow anew
-        // whenever a look has more members than the one whose list it took over.
-        looks.Clear();
-        if (lookOf.Length < opaque.Count) lookOf = new int[Math.Max(opaque.Count, lookOf.Length * 2)];
-        for (int i = 0; i < opaque.Count; i++)
+        var members = opaque.Members;
+        var batches = opaque.Batches;
+        for (int b = 0; b < batches.Count; b++)
         {
-            var look = Look.Of(opaque[i].Type, opaque[i].Material!);
-            int index = looks.IndexOf(look);
-            if (index < 0)
+            var batch = batches[b];
+            var shader = shaders.Get(ShaderVariant.For(batch.Type, textured: batch.Texture != null, lit: true, instanced: true, shaders.Fog));
+            uint texture = batch.Texture != null ? TextureCache.Get(batch.Texture).Id : 0;
+            var span = Room(batch.Count);
+            foreach (var part in meshes.For(batch.Type))
             {
-                index = looks.Count;
-                looks.Add(look);
-            }
-            lookOf[i] = index;
-        }
-        for (int look = 0; look < looks.Count; look++)
-        {
-            int count = 0, first = -1;
-            for (int i = 0; i < opaque.Count; i++)
-            {
-                if (lookOf[i] != look) continue;
-                if (first < 0) first = i;
-                count++;
-            }
-            var draw = opaque[first];
-            if (count == 1) DrawMesh(draw.Type, draw.World, draw.Material!);
-            else
-            {
-                submit.End();
-                DrawInstanced(look, draw.Material!, count);
+                for (int i = 0; i < batch.Count; i++)
+                {
+                    var member = members[batch.First + i];
+                    span[i] = new InstanceValues(WorldSpace.ToRaylib(member.World) * part.Offset, member.Colour, member.Surface);
+                }
+                submit.DrawInstances(part.Mesh, shader, texture, span, cullFrom);
             }
         }
         submit.End();
     }
 
-    /// <summary>The <paramref name="count"/> opaque draws of look number <paramref name="look"/>, nearest first, as one instanced draw.</summary>
-    private void DrawInstanced(int look, EngineMaterial m, int count)
+    /// <summary>Room for <paramref name="count"/> instances' values.</summary>
+    private Span<InstanceValues> Room(int count)
     {
-        var type = looks[look].Type;
-        UseSurface(type, m, lit: true, instanced: true);
-        if (instanceTransforms.Length < count) instanceTransforms = new Matrix4x4[Math.Max(count, instanceTransforms.Length * 2)];
-        foreach (var part in meshes.For(type))
-        {
-            for (int i = 0, n = 0; n < count; i++)
-            {
-                if (lookOf[i] == look) instanceTransforms[n++] = WorldSpace.ToRaylib(opaque[i].World) * part.Offset;
-            }
-            Raylib.DrawMeshInstanced(part.Mesh, material, instanceTransforms, count);
-        }
+        if (instances.Length < count) instances = new InstanceValues[Math.Max(count, instances.Length * 2)];
+        return instances.AsSpan(0, count);
     }
 
     /// <summary>
@@ -388,8 +341,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (faces.Count == 0) return;
         faces.Sort(NearestFace);
         occlusion.ClearListed();
-        for (int i = 0; i < opaque.Count; i++) occlusion.List(((MeshRenderer)opaque[i].Renderer).mesh!.bounds, opaque[i].World);
-        int first = opaque.Count;
+        int first = opaque.ListBoxes(occlusion);
         // A face is its largest disc: the unit disc placed by the stack, flat in its own x-y plane.
         for (int i = 0; i < faces.Count; i++) occlusion.List(UnitDisc, faces[i].Stack.World);
         for (int i = 0; i < faces.Count; i++)
@@ -410,51 +362,43 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawFaces(bool ahead)
     {
         if (faceDrawn.Length < faces.Count) faceDrawn = new bool[Math.Max(faces.Count, faceDrawn.Length * 2)];
-        if (faceTransforms.Length < faces.Count) faceTransforms = new Matrix4x4[faceDrawn.Length];
         Array.Clear(faceDrawn);
         bool any = false;
         for (int i = 0; i < faces.Count; i++) any |= faces[i].Ahead == ahead;
         if (!any) return;
-        SetMaterial(Engine.Color.white, white);
         var disc = meshes.For(PrimitiveType.Disc);
+        var span = Room(faces.Count);
         for (int first = 0; first < faces.Count; first++)
         {
             if (faceDrawn[first] || faces[first].Ahead != ahead) continue;
             var look = faces[first].Stack;
-            int count = 0;
-            for (int j = first; j < faces.Count; j++)
-            {
-                if (faceDrawn[j] || faces[j].Ahead != ahead || !faces[j].Stack.LooksLike(look)) continue;
-                faceDrawn[j] = true;
-                faceTransforms[count++] = WorldSpace.ToRaylib(faces[j].Stack.World);
-            }
             var shader = shaders.Get(ShaderVariant.For(PrimitiveType.Disc, textured: false, lit: true, instanced: true, shaders.Fog, look.Count));
-            shader.SetSurface(look.Tint, look.Emission);
             shader.SetRings(look.Radii, look.Colors);
-            material.Shader = shader.Shader;
+            shader.SetSurface(look.Tint, look.Emission);
             foreach (var part in disc)
             {
-                if (part.Offset != Matrix4x4.Identity) for (int i = 0; i < count; i++) faceTransforms[i] *= part.Offset;
-                Raylib.DrawMeshInstanced(part.Mesh, material, faceTransforms, count);
+                int count = 0;
+                for (int j = first; j < faces.Count; j++)
+                {
+                    if (faceDrawn[j] || faces[j].Ahead != ahead || !faces[j].Stack.LooksLike(look)) continue;
+                    // The ring build takes its colours from the rings and the surface: only the place is read.
+                    span[count++] = new InstanceValues(WorldSpace.ToRaylib(faces[j].Stack.World) * part.Offset, default, default);
+                }
+                // A face is drawn as one disc only when seen from the front: it has no side turned away.
+                submit.DrawInstances(part.Mesh, shader, 0, span[..count], eye: null);
             }
+            for (int j = first; j < faces.Count; j++) faceDrawn[j] |= faces[j].Ahead == ahead && faces[j].Stack.LooksLike(look);
         }
+        submit.End();
     }
 
     private readonly record struct Face(RingStacks.Stack Stack, float Distance, bool Ahead);
 
     private static readonly Comparison<Face> NearestFace = static (a, b) => a.Distance.CompareTo(b.Distance);
 
-    /// <summary>What decides how an opaque mesh looks, besides where it is.</summary>
-    private readonly record struct Look(PrimitiveType Type, Engine.Color Color, Engine.Color Tint, Engine.Color Emission, Texture? Texture)
-    {
-        public static Look Of(PrimitiveType type, EngineMaterial m) =>
-            new(type, m.color, m.GetColor(EngineMaterial.TintColorProperty), m.GetColor(EngineMaterial.EmissionColorProperty), m.mainTexture);
-    }
-
     /// <summary>One mesh with one material, or a world text, to draw; with its distance from the camera.</summary>
     private readonly record struct DrawCall(Renderer Renderer, EngineMaterial? Material, PrimitiveType Type, Matrix4x4 World, float Distance);
 
-    private static readonly Comparison<DrawCall> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawCall> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
     /// <summary>A blended surface whose every pixel has no coverage leaves the picture as it was.</summary>
@@ -478,34 +422,27 @@ public sealed unsafe class SceneRenderer : IDisposable
         return (camera.cullingMask & (1 << layer)) != 0;
     }
 
-    /// <summary>Readies the material for meshes of <paramref name="type"/> with the engine material <paramref name="m"/>: its colour, picture and shader build.</summary>
-    private void UseSurface(PrimitiveType type, EngineMaterial m, bool lit, bool instanced)
-    {
-        var picture = m.mainTexture;
-        SetMaterial(m.color, picture != null ? TextureCache.Get(picture) : white);
-        var shader = shaders.Get(ShaderVariant.For(type, textured: picture != null, lit, instanced, shaders.Fog));
-        shader.SetSurface(m.GetColor(EngineMaterial.TintColorProperty), m.GetColor(EngineMaterial.EmissionColorProperty));
-        material.Shader = shader.Shader;
-    }
-
+    /// <summary>A see-through mesh on its own, blended over what is drawn.</summary>
     private void DrawMesh(PrimitiveType type, Matrix4x4 world, EngineMaterial m)
     {
-        UseSurface(type, m, lit: true, instanced: true);
-        bool blended = m.blend != MaterialBlend.Opaque;
-        if (blended)
-        {
-            Raylib.BeginBlendMode(m.blend == MaterialBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            Rlgl.DisableDepthMask();
-        }
+        var picture = m.mainTexture;
+        var shader = shaders.Get(ShaderVariant.For(type, textured: picture != null, lit: true, instanced: true, shaders.Fog));
+        uint texture = picture != null ? TextureCache.Get(picture).Id : 0;
+        var colour = Colors.AsSent(m.color);
+        var surface = LitShader.SurfaceOf(m.GetColor(EngineMaterial.TintColorProperty), m.GetColor(EngineMaterial.EmissionColorProperty));
+        Raylib.BeginBlendMode(m.blend == MaterialBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
         var model = WorldSpace.ToRaylib(world);
-        foreach (var part in meshes.For(type)) submit.DrawPlaced(part.Mesh, material, model * part.Offset);
-        if (blended)
+        var one = Room(1);
+        foreach (var part in meshes.For(type))
         {
-            // The blend change ends raylib's batch, which unbinds what the draw left bound.
-            submit.End();
-            Rlgl.EnableDepthMask();
-            Raylib.EndBlendMode();
+            one[0] = new InstanceValues(model * part.Offset, colour, surface);
+            submit.DrawInstances(part.Mesh, shader, texture, one, cullFrom);
         }
+        // The blend change ends raylib's batch, which unbinds what the draw left bound.
+        submit.End();
+        Rlgl.EnableDepthMask();
+        Raylib.EndBlendMode();
     }
 
     private void DrawText(TextMesh text)

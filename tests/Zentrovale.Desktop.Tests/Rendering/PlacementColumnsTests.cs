@@ -5,7 +5,7 @@ using Zentrovale.Desktop.Rendering;
 namespace Zentrovale.Desktop.Tests.Rendering;
 
 /// <summary>
-/// A single mesh drawn with an instanced build gets its placement as the four columns of the
+/// A mesh drawn with an instanced build gets its placement as the four columns of the
 /// shader's mat4 attribute: the shader's column sum must put a corner where raylib's own transform
 /// of the same matrix puts it, or the mesh is drawn somewhere else (or nowhere).
 /// </summary>

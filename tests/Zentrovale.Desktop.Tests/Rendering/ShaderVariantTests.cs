@@ -85,7 +85,7 @@ public sealed partial class ShaderVariantTests
         foreach (var name in handedOn)
         {
             Assert.Contains(vertex, l => l.TrimStart().StartsWith(name + " =", StringComparison.Ordinal));
-            Assert.Contains(fragment, l => !l.StartsWith("in ", StringComparison.Ordinal) && Regex.IsMatch(l, $@"\b{name}\b"));
+            Assert.Contains(fragment, l => !Regex.IsMatch(l, @"^(?:flat )?in ") && Regex.IsMatch(l, $@"\b{name}\b"));
         }
 
         Assert.Equal(variant.Textured, fragment.Any(l => l.Contains("texture(", StringComparison.Ordinal)));
@@ -125,7 +125,7 @@ public sealed partial class ShaderVariantTests
     private static partial Regex PickLine();
 
     private static HashSet<string> Declared(IEnumerable<string> lines, string qualifier) =>
-        lines.Select(l => Regex.Match(l, $@"^{qualifier} \w+ (\w+);")).Where(m => m.Success && !m.Groups[1].Value.StartsWith("vertex", StringComparison.Ordinal)
+        lines.Select(l => Regex.Match(l, $@"^(?:flat )?{qualifier} \w+ (\w+);")).Where(m => m.Success && !m.Groups[1].Value.StartsWith("vertex", StringComparison.Ordinal)
             && m.Groups[1].Value != "instanceTransform" && m.Groups[1].Value != "finalColor").Select(m => m.Groups[1].Value).ToHashSet();
 
     /// <summary>The lines a GLSL preprocessor keeps, for the few forms the scene shader uses.</summary>
