@@ -91,24 +91,39 @@ public static class PackedTexture
     /// </summary>
     public static unsafe Texture2D Load(ReadOnlySpan<byte> rgba, int width, int height, TexelForm form)
     {
-        // Without the swizzle call the white and black forms go as gray, which raylib reads back by itself.
-        if (form is TexelForm.White or TexelForm.Black && !Swizzle.Available) form = TexelForm.Gray;
+        form = UsableForm(form);
         if (form == TexelForm.Rgba) return Upload(rgba, width, height, PixelFormat.UncompressedR8G8B8A8);
         int bytes = width * height * BytesPerTexel(form);
         byte* packed = (byte*)NativeMemory.Alloc((nuint)bytes);
         try
         {
             Pack(rgba, form, new Span<byte>(packed, bytes));
-            var texture = Upload(new ReadOnlySpan<byte>(packed, bytes), width, height,
-                form == TexelForm.Gray ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedGrayscale);
-            if (form == TexelForm.White) Swizzle.Set(texture.Id, Swizzle.Red, Swizzle.Red, Swizzle.Red, Swizzle.Red);
-            if (form == TexelForm.Black) Swizzle.Set(texture.Id, Swizzle.Zero, Swizzle.Zero, Swizzle.Zero, Swizzle.Red);
-            return texture;
+            return LoadPacked(new ReadOnlySpan<byte>(packed, bytes), width, height, form);
         }
         finally
         {
             NativeMemory.Free(packed);
         }
+    }
+
+    /// <summary>
+    /// The form a texture of <paramref name="form"/> is really kept in: without the swizzle call the
+    /// white and black forms go as gray, which raylib reads back by itself.
+    /// </summary>
+    public static TexelForm UsableForm(TexelForm form) => form is TexelForm.White or TexelForm.Black && !Swizzle.Available ? TexelForm.Gray : form;
+
+    /// <summary>A texture from texels already in the layout of <paramref name="form"/> (a <see cref="UsableForm"/>). Window thread only.</summary>
+    public static Texture2D LoadPacked(ReadOnlySpan<byte> packed, int width, int height, TexelForm form)
+    {
+        var texture = Upload(packed, width, height, form switch
+        {
+            TexelForm.Rgba => PixelFormat.UncompressedR8G8B8A8,
+            TexelForm.Gray => PixelFormat.UncompressedGrayAlpha,
+            _ => PixelFormat.UncompressedGrayscale,
+        });
+        if (form == TexelForm.White) Swizzle.Set(texture.Id, Swizzle.Red, Swizzle.Red, Swizzle.Red, Swizzle.Red);
+        if (form == TexelForm.Black) Swizzle.Set(texture.Id, Swizzle.Zero, Swizzle.Zero, Swizzle.Zero, Swizzle.Red);
+        return texture;
     }
 
     private static unsafe Texture2D Upload(ReadOnlySpan<byte> texels, int width, int height, PixelFormat format)

@@ -17,15 +17,26 @@ public sealed class TextRasterizer : IDisposable
     private const float ItalicSkew = -0.2f;
 
     private readonly LruCache<TextKey, TextTexture> textures;
+    // Pictures of labels drawn texel for pixel, in shared pages; made on the window thread only.
+    private readonly PictureAtlas atlas;
+    private readonly LruCache<TextKey, PackedText> packed;
     private readonly GpuCache<(string? Language, bool Bold, float Size, float LineHeight, UILabelEffect Effect, float Dx, float Dy), GlyphStrip?> strips =
         new(s => s?.Unload(), samePicture: (a, b) => a.Language == b.Language && a.Bold == b.Bold && a.Effect == b.Effect);
 
-    public TextRasterizer(FontSet fonts, TextShaper shaper, int maxTextures = 600, long maxBytes = 16L << 20)
+    /// <param name="openPage">Makes the texels of an atlas page (default: a texture on the card).</param>
+    public TextRasterizer(FontSet fonts, TextShaper shaper, int maxTextures = 600, long maxBytes = 16L << 20, Func<TexelForm, int, int, PageTexels>? openPage = null)
     {
         Fonts = fonts;
         Shaper = shaper;
         textures = new(maxTextures, maxBytes, t => t.Unload(), GpuCache<TextKey, TextTexture>.DefaultForgetAfterFrames);
+        atlas = openPage == null
+            ? new PictureAtlas((form, width, height) => new PageTexture(form, width, height), PackedTexture.UsableForm)
+            : new PictureAtlas(openPage);
+        packed = new(maxTextures, maxBytes, FreeEntries, GpuCache<TextKey, PackedText>.DefaultForgetAfterFrames);
     }
+
+    /// <summary>The pages label pictures drawn texel for pixel share.</summary>
+    public PictureAtlas Atlas => atlas;
 
     public FontSet Fonts { get; }
     public TextShaper Shaper { get; }
@@ -38,12 +49,16 @@ public sealed class TextRasterizer : IDisposable
         if (textures.TryGet(key, out var cached)) return cached;
         var job = Job.From(key);
         using var image = Render(job);
-        if (image == null) return null;
+        return image == null ? null : Upload(job.Key, image);
+    }
+
+    private TextTexture Upload(TextKey key, TextImage image)
+    {
         var texture = new TextTexture(
             TextureUpload.FromBitmap(image.Fill),
             image.Effect == null ? null : TextureUpload.FromBitmap(image.Effect),
-            image.Placement) { Key = job.Key };
-        textures.Add(job.Key, texture, texture.Bytes);
+            image.Placement) { Key = key };
+        textures.Add(key, texture, texture.Bytes);
         return texture;
     }
 
@@ -51,6 +66,45 @@ public sealed class TextRasterizer : IDisposable
     public void Keep(TextTexture texture)
     {
         if (texture.Key is { } key) textures.TryGet(key, out _);
+    }
+
+    /// <summary>
+    /// The layout's picture in the atlas's pages, made on first use, for a label drawn texel for
+    /// pixel; null when there is nothing to draw or it is too large for a page (then it needs a
+    /// texture of its own, which is made from the same rasterizing). It writes to a page: call
+    /// before the frame's first draw from the pages.
+    /// </summary>
+    public PackedText? GetPacked(LabelLayout layout, TextRenderStyle style)
+    {
+        if (TextKey.Of(layout, style) is not { } key) return null;
+        if (packed.TryGet(key, out var cached)) return cached;
+        var job = Job.From(key);
+        using var image = Render(job);
+        if (image == null) return null;
+        AtlasEntry? fill = Place(image.Fill), effect = null;
+        if (fill == null || image.Effect != null && (effect = Place(image.Effect)) == null)
+        {
+            if (fill != null) atlas.Free(fill);
+            if (!textures.TryGet(job.Key, out _)) Upload(job.Key, image);
+            return null;
+        }
+        var text = new PackedText(fill, effect, image.Placement) { Key = job.Key };
+        packed.Add(job.Key, text, text.Bytes);
+        return text;
+    }
+
+    /// <summary>Tells the cache that a packed picture it gave out is still drawn.</summary>
+    public void Keep(PackedText text)
+    {
+        if (text.Key is { } key) packed.TryGet(key, out _);
+    }
+
+    private AtlasEntry? Place(SkiaSharp.SKBitmap bitmap) => atlas.Place(TextureUpload.Texels(bitmap), bitmap.Width, bitmap.Height);
+
+    private void FreeEntries(PackedText text)
+    {
+        atlas.Free(text.Fill);
+        if (text.Effect is { } effect) atlas.Free(effect);
     }
 
     /// <summary>
@@ -75,6 +129,8 @@ public sealed class TextRasterizer : IDisposable
     public void EndFrame()
     {
         textures.EndFrame();
+        packed.EndFrame();
+        atlas.Tidy();
         strips.EndFrame();
     }
 
@@ -82,6 +138,9 @@ public sealed class TextRasterizer : IDisposable
     public void KeepOnlyThisFrame()
     {
         textures.KeepOnlyThisFrame();
+        packed.KeepOnlyThisFrame();
+        // The new scene's pictures are packed from the top of the pages, which give up the rest.
+        atlas.Compact();
         strips.KeepOnlyThisFrame();
     }
 
@@ -134,6 +193,8 @@ public sealed class TextRasterizer : IDisposable
     public void Dispose()
     {
         textures.Clear();
+        packed.Clear();
+        atlas.Clear();
         strips.Clear();
     }
 

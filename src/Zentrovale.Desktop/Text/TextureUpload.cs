@@ -17,10 +17,23 @@ public static class TextureUpload
     public static unsafe Texture2D FromBitmap(SKBitmap bitmap)
     {
         WindowThread.Check();
+        var texels = Texels(bitmap);
+        var texture = PackedTexture.Load(texels, bitmap.Width, bitmap.Height, PackedTexture.FormOf(texels));
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    /// <summary>
+    /// The bitmap's texels as premultiplied RGBA, rows without gaps: its own memory when it is laid
+    /// out so, else a copy in the kept buffer, good until the next call.
+    /// </summary>
+    public static unsafe ReadOnlySpan<byte> Texels(SKBitmap bitmap)
+    {
         var info = new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         if (bitmap.ColorType == info.ColorType && bitmap.AlphaType == info.AlphaType && bitmap.RowBytes == info.RowBytes)
         {
-            return Upload((byte*)bitmap.GetPixels(), bitmap.Width, bitmap.Height);
+            return new ReadOnlySpan<byte>((byte*)bitmap.GetPixels(), info.BytesSize);
         }
         if (buffer.Length < info.BytesSize) buffer = new byte[info.BytesSize];
         using var source = bitmap.PeekPixels();
@@ -30,8 +43,8 @@ public static class TextureUpload
             {
                 throw new InvalidOperationException($"Could not read a {bitmap.Width}x{bitmap.Height} bitmap for upload.");
             }
-            return Upload(p, bitmap.Width, bitmap.Height);
         }
+        return buffer.AsSpan(0, info.BytesSize);
     }
 
     /// <summary>
@@ -44,14 +57,5 @@ public static class TextureUpload
         var filter = nearest ? TextureFilter.Point : TextureFilter.Bilinear;
         Raylib.SetTextureFilter(fill, filter);
         if (effect is { } e) Raylib.SetTextureFilter(e, filter);
-    }
-
-    private static unsafe Texture2D Upload(byte* pixels, int width, int height)
-    {
-        var texels = new ReadOnlySpan<byte>(pixels, width * height * 4);
-        var texture = PackedTexture.Load(texels, width, height, PackedTexture.FormOf(texels));
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
     }
 }

@@ -23,14 +23,21 @@ public sealed class LabelPictures
     private readonly ConditionalWeakTable<UILabel, Memo> memos = new();
     private readonly Func<LabelLayout, TextRenderStyle, TextTexture?> make;
     private readonly Action<TextTexture> keep;
+    private readonly Func<LabelLayout, TextRenderStyle, PackedText?>? makePacked;
+    private readonly Action<PackedText>? keepPacked;
     private int frame;
 
     /// <param name="make">Makes (or finds in the cache) the picture of a layout in a style.</param>
     /// <param name="keep">Tells the cache a picture it gave out is still drawn, so it is not let go.</param>
-    public LabelPictures(Func<LabelLayout, TextRenderStyle, TextTexture?> make, Action<TextTexture> keep)
+    /// <param name="makePacked">As <paramref name="make"/>, in the atlas's shared pages (for labels drawn texel for pixel); null: none.</param>
+    /// <param name="keepPacked">As <paramref name="keep"/>, for those.</param>
+    public LabelPictures(Func<LabelLayout, TextRenderStyle, TextTexture?> make, Action<TextTexture> keep,
+        Func<LabelLayout, TextRenderStyle, PackedText?>? makePacked = null, Action<PackedText>? keepPacked = null)
     {
         this.make = make;
         this.keep = keep;
+        this.makePacked = makePacked;
+        this.keepPacked = keepPacked;
     }
 
     public void NextFrame() => frame++;
@@ -89,6 +96,25 @@ public sealed class LabelPictures
         return memo.Texture;
     }
 
+    /// <summary>
+    /// The label's picture in the shared pages, in the style of <see cref="StyleOf"/>, for a label
+    /// drawn texel for pixel; null when there is nothing to draw, no pages, or it does not fit one.
+    /// </summary>
+    public PackedText? Packed(UILabel label, LabelLayout layout, TextRenderStyle style)
+    {
+        if (makePacked == null) return null;
+        var memo = Of(label);
+        if (ReferenceEquals(memo.PackedLayout, layout) && memo.PackedStyle == style && memo.Packed is not { IsFreed: true })
+        {
+            if (memo.Packed is { } kept) keepPacked?.Invoke(kept);
+            return memo.Packed;
+        }
+        memo.PackedLayout = layout;
+        memo.PackedStyle = style;
+        memo.Packed = makePacked(layout, style);
+        return memo.Packed;
+    }
+
     private const int NotDrawn = int.MinValue;
 
     private Memo Of(UILabel label) => memos.GetValue(label, static _ => new Memo());
@@ -98,6 +124,9 @@ public sealed class LabelPictures
         public LabelLayout? Layout;
         public TextRenderStyle Style;
         public TextTexture? Texture;
+        public LabelLayout? PackedLayout;
+        public TextRenderStyle PackedStyle;
+        public PackedText? Packed;
         /// <summary>The layout last seen, and the frame it came: a label whose text changes again within a second is lively.</summary>
         public LabelLayout? Seen;
         public int SeenFrame = int.MinValue / 2;

@@ -40,6 +40,8 @@ public sealed class UiDrawer : IDisposable
     // Where this frame's views (render targets) are shown: over a kept frame only these change.
     private readonly List<Rect> viewRects = new();
     private readonly LabelPictures? labelPictures;
+    // What each label among the items is drawn from this frame, by item: made before the first draw.
+    private readonly List<LabelSource?> labelSources = new();
     private Blend blend = Blend.Straight;
     private string? language;
     private readonly SceneSwitch sceneSwitch = new();
@@ -58,7 +60,7 @@ public sealed class UiDrawer : IDisposable
             fontError = "Texts cannot be shown: " + e.Message;
         }
         sprites = new SpritePainter(text?.Fonts);
-        if (text != null) labelPictures = new LabelPictures(text.GetTexture, text.Keep);
+        if (text != null) labelPictures = new LabelPictures(text.GetTexture, text.Keep, text.GetPacked, text.Keep);
     }
 
     /// <summary>
@@ -153,14 +155,18 @@ public sealed class UiDrawer : IDisposable
             use = planned!.Value;
         }
         planned = null;
+        labelSources.Clear();
+        for (int i = 0; i < items.Count; i++) labelSources.Add(null);
         if (use == StillFrame.Use.Replay)
         {
+            foreach (var view in viewRects) PrepareLabels(PixelRect.Of(view));
             still.Show();
             foreach (var view in viewRects) Redraw(PixelRect.Of(view));
             // A kept frame shows the same sprites and texts: their pictures stay as if drawn.
             FinishFrame(age: false);
             return;
         }
+        PrepareLabels(null);
         DrawItems();
         if (use == StillFrame.Use.Capture) still.Keep();
         FinishFrame(age: true);
@@ -206,14 +212,10 @@ public sealed class UiDrawer : IDisposable
         bool first = true;
         cuts.Restart();
         SetBlend(Blend.Premultiplied);
-        foreach (var item in items)
+        for (int i = 0; i < items.Count; i++)
         {
-            PixelRect? cut = item.Clip is { } c ? PixelRect.Of(c) : null;
-            if (area is { } a)
-            {
-                cut = cut is { } own ? own.Intersect(a) : a;
-                if (cut.Value.IsEmpty || PixelRect.Of(item.ScreenRect).Grown(SpillPixels).Intersect(a).IsEmpty) continue;
-            }
+            var item = items[i];
+            if (!CutOf(item, area, out var cut)) continue;
             if (first || cut != scissor)
             {
                 if (scissor != null) Raylib.EndScissorMode();
@@ -223,7 +225,7 @@ public sealed class UiDrawer : IDisposable
             }
             try
             {
-                DrawItem(item);
+                DrawItem(item, labelSources[i]);
             }
             catch (Exception e)
             {
@@ -235,6 +237,38 @@ public sealed class UiDrawer : IDisposable
         SetBlend(Blend.Straight);
     }
 
+    /// <summary>The scissor a widget is drawn in; false when it lies outside <paramref name="area"/> (null: the whole window).</summary>
+    private static bool CutOf(UIDrawItem item, PixelRect? area, out PixelRect? cut)
+    {
+        cut = item.Clip is { } c ? PixelRect.Of(c) : null;
+        if (area is not { } a) return true;
+        cut = cut is { } own ? own.Intersect(a) : a;
+        return !cut.Value.IsEmpty && !PixelRect.Of(item.ScreenRect).Grown(SpillPixels).Intersect(a).IsEmpty;
+    }
+
+    /// <summary>
+    /// Makes the pictures of the labels about to be drawn before anything is drawn: a picture
+    /// new to the shared pages is written into a page, and a page that a draw of this frame
+    /// already read would make the software renderer finish that draw first.
+    /// </summary>
+    private void PrepareLabels(PixelRect? area)
+    {
+        if (labelPictures == null) return;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Widget is not UILabel label || labelSources[i] != null || !CutOf(item, area, out _)) continue;
+            try
+            {
+                labelSources[i] = PictureOf(item, label);
+            }
+            catch (Exception e)
+            {
+                if (failed.Add(item.Widget)) Zentrovale.Engine.Debug.LogException(e, $"Drawing the widget '{item.Widget.name}' failed");
+            }
+        }
+    }
+
     public void Dispose()
     {
         flat.Dispose();
@@ -243,14 +277,15 @@ public sealed class UiDrawer : IDisposable
         items.Clear();
     }
 
-    private void DrawItem(UIDrawItem item)
+    /// <param name="source">For a label, what <see cref="PrepareLabels"/> found it is drawn from.</param>
+    private void DrawItem(UIDrawItem item, LabelSource? source)
     {
         // Only plain-colour sprites use the flat shader; everything else reads its picture.
         if (item.Widget is not UISprite) flat.Use(false);
         switch (item.Widget)
         {
-            case UILabel label:
-                DrawLabel(item, label);
+            case UILabel label when source is { } picture:
+                DrawLabel(item, label, picture);
                 break;
             case UISprite sprite:
                 DrawSprite(item, sprite);
@@ -261,22 +296,57 @@ public sealed class UiDrawer : IDisposable
         }
     }
 
-    private void DrawLabel(UIDrawItem item, UILabel label)
+    /// <summary>What a label is drawn from this frame, in the style and at the scale it is drawn.</summary>
+    private readonly record struct LabelSource(TextRenderStyle Style, float Scale, GlyphStrip? Strip, PackedText? Packed, TextTexture? Own);
+
+    /// <summary>
+    /// Glyph strips for a lively number; its picture in the shared pages when it is drawn texel
+    /// for pixel on whole pixels; else (scaled, turned, too large for a page) a texture of its own.
+    /// Null when there is nothing to draw.
+    /// </summary>
+    private LabelSource? PictureOf(UIDrawItem item, UILabel label)
     {
-        if (labelPictures == null) return;
         var layout = label.Layout;
-        if (layout.Lines.Count == 0) return;
+        if (layout.Lines.Count == 0) return null;
         // Pictures are made at one size while the label only scales; scale says how much larger it is drawn.
-        if (labelPictures.StyleOf(item, label, language, out float scale) is not { } style) return;
+        if (labelPictures!.StyleOf(item, label, language, out float scale) is not { } style) return null;
+        if (labelPictures.IsLively(label, layout) && StripOf(item, layout, style) is { } strip) return new LabelSource(style, scale, strip, null, null);
         var ppu = item.PixelsPerUnit;
-        if (labelPictures.IsLively(label, layout) && DrawFromStrips(item, label, layout, style, scale)) return;
-        var texture = labelPictures.Picture(label, layout, style);
-        if (texture == null) return;
+        if (item.Rotation == 0 && scale == 1 && ppu.X / ppu.Y == 1 && labelPictures.Packed(label, layout, style) is { } packed)
+        {
+            return new LabelSource(style, scale, null, packed, null);
+        }
+        return new LabelSource(style, scale, null, null, labelPictures.Picture(label, layout, style));
+    }
+
+    private void DrawLabel(UIDrawItem item, UILabel label, LabelSource source)
+    {
+        var (style, scale, strip, packed, texture) = source;
+        if (strip != null)
+        {
+            if (DrawFromStrips(item, label, label.Layout, style, scale, strip)) return;
+            texture = labelPictures!.Picture(label, label.Layout, style);
+        }
         SetBlend(Blend.Premultiplied);
+        var topLeft = item.Center - item.Size / 2;
+        if (packed != null)
+        {
+            // Texel for pixel on whole pixels, from the page the neighbouring labels are drawn from too.
+            var at = topLeft - new Vector2(packed.Placement.OriginX, packed.Placement.OriginY);
+            at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
+            if (packed.Effect is { } shade)
+            {
+                var c = label.effectColor;
+                DrawEntry(shade, at, UiColors.Premultiplied(c with { a = c.a * item.Color.a }));
+            }
+            DrawEntry(packed.Fill, at, UiColors.Premultiplied(item.Color));
+            return;
+        }
+        if (texture == null) return;
+        var ppu = item.PixelsPerUnit;
         // The texture is drawn at the size it was made for; only a widget squeezed sideways stretches it.
         float stretch = ppu.X / ppu.Y;
         var size = new Vector2(texture.Fill.Width * stretch, texture.Fill.Height) * scale;
-        var topLeft = item.Center - item.Size / 2;
         var origin = new Vector2(texture.Placement.OriginX * stretch, texture.Placement.OriginY) * scale;
         // At rest a label is drawn texel for pixel on whole pixels (see DrawTextLayer).
         texture.SampleNearest(item.Rotation == 0 && scale == 1 && stretch == 1);
@@ -288,21 +358,30 @@ public sealed class UiDrawer : IDisposable
         DrawTextLayer(texture.Fill, topLeft, origin, size, item, UiColors.Premultiplied(item.Color), scale);
     }
 
+    private static void DrawEntry(AtlasEntry entry, Vector2 at, RlColor tint) =>
+        Raylib.DrawTexturePro(entry.Texture, entry.Source, new Rectangle(at.X, at.Y, entry.Width, entry.Height), Vector2.Zero, 0, tint);
+
+    /// <summary>The regular glyph strip a lively label can be drawn from; null when it needs a picture (other characters, turned, fonts without the strip).</summary>
+    private GlyphStrip? StripOf(UIDrawItem item, LabelLayout layout, TextRenderStyle style)
+    {
+        if (item.Rotation != 0 || !GlyphStrip.Covers(layout)) return null;
+        float scale = style.PixelsPerUnit;
+        return text!.Strip(style.Language, false, layout.FontSize * scale, layout.LineHeight * scale, style.Effect, style.EffectX * scale, style.EffectY * scale);
+    }
+
     /// <summary>
     /// A number that changes from one second to the next (a timer, a score) is drawn from glyph
-    /// strips; true when done, false when the label needs a picture of its own (other characters,
-    /// a turned label, fonts without the strip).
+    /// strips; true when done, false when the label needs a picture of its own after all (its bold
+    /// runs have no strip: the bold fonts lack a strip character).
     /// </summary>
     /// <param name="grown">How much larger than the style's size the label is drawn (1 unless it is scaling).</param>
-    private bool DrawFromStrips(UIDrawItem item, UILabel label, LabelLayout layout, TextRenderStyle style, float grown)
+    /// <param name="regular">The regular strip, from <see cref="StripOf"/>.</param>
+    private bool DrawFromStrips(UIDrawItem item, UILabel label, LabelLayout layout, TextRenderStyle style, float grown, GlyphStrip regular)
     {
-        if (item.Rotation != 0 || !GlyphStrip.Covers(layout)) return false;
         var ppu = item.PixelsPerUnit;
         float scale = style.PixelsPerUnit, stretch = ppu.X / ppu.Y;
         float size = layout.FontSize * scale, lineHeight = layout.LineHeight * scale;
         float dx = style.EffectX * scale, dy = style.EffectY * scale;
-        var regular = text!.Strip(style.Language, false, size, lineHeight, style.Effect, dx, dy);
-        if (regular == null) return false;
         GlyphStrip? bold = null;
         SetBlend(Blend.Premultiplied);
         var topLeft = item.Center - item.Size / 2;
@@ -326,7 +405,7 @@ public sealed class UiDrawer : IDisposable
                     var strip = regular;
                     if ((run.Style & LabelStyle.Bold) != 0)
                     {
-                        strip = bold ??= text.Strip(style.Language, true, size, lineHeight, style.Effect, dx, dy);
+                        strip = bold ??= text!.Strip(style.Language, true, size, lineHeight, style.Effect, dx, dy);
                         if (strip == null) return false;
                         strip.SampleNearest(exact);
                     }
