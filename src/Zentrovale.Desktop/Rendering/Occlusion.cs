@@ -45,8 +45,12 @@ public sealed class Occlusion
     {
         public readonly Vector2[] Corners = new Vector2[8];
         public readonly Vector2[] Hull = new Vector2[8];
+        // Each edge of the outline as its inward unit normal and where it crosses it: the inside tests are then plain dot products.
+        public readonly Vector3[] Edges = new Vector3[8];
         public int HullCount;
         public float Depth, Area;
+        // The outline's bounding rectangle, shrunk by the margin: what is not inside it is not inside the outline.
+        public Vector2 InnerLo, InnerHi;
     }
 
     public Occlusion()
@@ -142,6 +146,7 @@ public sealed class Occlusion
         {
             var o = occluders[k];
             if (nearest <= o.Depth + Margin(o.Depth)) continue;
+            if (lo.X < o.InnerLo.X || lo.Y < o.InnerLo.Y || hi.X > o.InnerHi.X || hi.Y > o.InnerHi.Y) continue;
             if (Inside(o, lo) && Inside(o, hi) && Inside(o, new Vector2(lo.X, hi.Y)) && Inside(o, new Vector2(hi.X, lo.Y))) return true;
         }
         return false;
@@ -168,7 +173,7 @@ public sealed class Occlusion
             listedCorners[at + i] = p;
             listedDepths[at + i] = Vector3.Dot(p - eye, forward);
         }
-        listedRects[listed] = RectWithin(listed, float.MaxValue);
+        listedRects[listed] = WholeRect(listed);
         return listed++;
     }
 
@@ -231,6 +236,22 @@ public sealed class Occlusion
     // Two pixels of room for rounding in the projection and the rasterizer's edge rule.
     private static bool Meets(ScreenRect a, ScreenRect b) =>
         !a.Empty && !b.Empty && b.Lo.X <= a.Hi.X + 2f && b.Hi.X >= a.Lo.X - 2f && b.Lo.Y <= a.Hi.Y + 2f && b.Hi.Y >= a.Lo.Y - 2f;
+
+    /// <summary>Where listed box <paramref name="index"/> lands, within the viewport: from its corners when all are in front of the near plane.</summary>
+    private ScreenRect WholeRect(int index)
+    {
+        int at = index * 8;
+        Vector2 lo = new(float.MaxValue), hi = new(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            float d = listedDepths[at + i];
+            if (d <= near) return RectWithin(index, float.MaxValue);
+            var s = Project(listedCorners[at + i], d);
+            lo = Vector2.Min(lo, s);
+            hi = Vector2.Max(hi, s);
+        }
+        return new ScreenRect(Vector2.Max(lo, -halfView), Vector2.Min(hi, halfView));
+    }
 
     /// <summary>Where the part of listed box <paramref name="index"/> between the near plane and depth <paramref name="reach"/> lands, within the viewport.</summary>
     private ScreenRect RectWithin(int index, float reach)
@@ -331,6 +352,20 @@ public sealed class Occlusion
         n--;
         for (int i = 0; i < n; i++) hull[i] = chain[i];
         o.HullCount = n;
+        Vector2 lo = new(float.MaxValue), hi = new(float.MinValue);
+        for (int i = 0; i < n; i++)
+        {
+            var a = hull[i];
+            var edge = hull[(i + 1) % n] - a;
+            float length = edge.Length();
+            // Counter-clockwise: the inside is to the left of each edge. A zero-length edge tests nothing.
+            var inward = length > 0f ? new Vector2(-edge.Y, edge.X) / length : Vector2.Zero;
+            o.Edges[i] = new Vector3(inward, Vector2.Dot(inward, a) + (length > 0f ? EdgePixels : float.MinValue));
+            lo = Vector2.Min(lo, a);
+            hi = Vector2.Max(hi, a);
+        }
+        o.InnerLo = lo + new Vector2(EdgePixels);
+        o.InnerHi = hi - new Vector2(EdgePixels);
     }
 
     private static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
@@ -341,13 +376,8 @@ public sealed class Occlusion
         if (o.HullCount < 3) return false;
         for (int i = 0; i < o.HullCount; i++)
         {
-            var a = o.Hull[i];
-            var b = o.Hull[(i + 1) % o.HullCount];
-            var edge = b - a;
-            float length = edge.Length();
-            if (length <= 0f) continue;
-            // Counter-clockwise: the inside is to the left of each edge.
-            if (Cross(a, b, p) / length < EdgePixels) return false;
+            var e = o.Edges[i];
+            if (e.X * p.X + e.Y * p.Y < e.Z) return false;
         }
         return true;
     }
