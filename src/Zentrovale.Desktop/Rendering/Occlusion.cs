@@ -34,13 +34,23 @@ public sealed class Occlusion
     private float depthStep;
     // Half the viewport, in the projection's pixels round the centre of the view.
     private Vector2 halfView;
+    // The boxes listed for AheadOfAll: eight corners and their depths each, and where each lands.
+    private Vector3[] listedCorners = new Vector3[64 * 8];
+    private float[] listedDepths = new float[64 * 8];
+    private ScreenRect[] listedRects = new ScreenRect[64];
+    private int listed;
+    private float leastSlant = 1f;
 
     private sealed class Occluder
     {
         public readonly Vector2[] Corners = new Vector2[8];
         public readonly Vector2[] Hull = new Vector2[8];
+        // Each edge of the outline as its inward unit normal and where it crosses it: the inside tests are then plain dot products.
+        public readonly Vector3[] Edges = new Vector3[8];
         public int HullCount;
         public float Depth, Area;
+        // The outline's bounding rectangle, shrunk by the margin: what is not inside it is not inside the outline.
+        public Vector2 InnerLo, InnerHi;
     }
 
     public Occlusion()
@@ -53,6 +63,7 @@ public sealed class Occlusion
     {
         halfView = new Vector2(pixelWidth, pixelHeight) * 0.5f;
         count = 0;
+        listed = 0;
         hullsMade = false;
         var t = camera.transform;
         eye = t.position;
@@ -66,6 +77,9 @@ public sealed class Occlusion
         focal = orthographic
             ? pixelHeight * 0.5f / MathF.Max(1e-6f, camera.orthographicSize)
             : pixelHeight * 0.5f / MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad);
+        // Depth gained per unit along the most slanting sight line, at the viewport's corners.
+        float tanY = orthographic ? 0f : halfView.Y / focal, tanX = orthographic ? 0f : halfView.X / focal;
+        leastSlant = 1f / MathF.Sqrt(1f + tanX * tanX + tanY * tanY);
         // One step of a 24-bit depth buffer: constant in an orthographic view, growing with the square of the depth in a perspective one.
         depthStep = (far - near) / (1 << 24);
     }
@@ -132,20 +146,167 @@ public sealed class Occlusion
         {
             var o = occluders[k];
             if (nearest <= o.Depth + Margin(o.Depth)) continue;
+            if (lo.X < o.InnerLo.X || lo.Y < o.InnerLo.Y || hi.X > o.InnerHi.X || hi.Y > o.InnerHi.Y) continue;
             if (Inside(o, lo) && Inside(o, hi) && Inside(o, new Vector2(lo.X, hi.Y)) && Inside(o, new Vector2(hi.X, lo.Y))) return true;
         }
         return false;
     }
 
+    /// <summary>Forgets the boxes listed for <see cref="AheadOfAll"/>.</summary>
+    public void ClearListed() => listed = 0;
+
+    /// <summary>Lists a box, <paramref name="local"/> placed by <paramref name="world"/> (where something opaque is drawn this pass), for <see cref="AheadOfAll"/>; returns its number.</summary>
+    public int List(Bounds local, Matrix4x4 world)
+    {
+        if (listed == listedDepths.Length / 8)
+        {
+            Array.Resize(ref listedCorners, listedCorners.Length * 2);
+            Array.Resize(ref listedDepths, listedDepths.Length * 2);
+            Array.Resize(ref listedRects, listedRects.Length * 2);
+        }
+        var min = local.min;
+        var size = local.size;
+        int at = listed * 8;
+        for (int i = 0; i < 8; i++)
+        {
+            var p = Vector3.Transform(min + new Vector3((i & 1) * size.X, ((i >> 1) & 1) * size.Y, ((i >> 2) & 1) * size.Z), world);
+            listedCorners[at + i] = p;
+            listedDepths[at + i] = Vector3.Dot(p - eye, forward);
+        }
+        listedRects[listed] = WholeRect(listed);
+        return listed++;
+    }
+
     /// <summary>
-    /// How much deeper than a hider's farthest corner a hidden box must start: a few depth-buffer
-    /// steps (which grow with depth in perspective) and a little more for rounding, so the two
-    /// never share a depth value and the depth test's "equal passes" cannot let it through.
+    /// True when listed box <paramref name="index"/>, a flat face in the plane through
+    /// <paramref name="planePoint"/> across <paramref name="planeNormal"/>, may be drawn before every
+    /// other listed box and the picture stays the same, with nothing of it shaded that another would
+    /// have hidden. Each other box must land nowhere near it on screen with any part that is not
+    /// deeper than it by more than depth rounding, or lie wholly behind its plane by as much (its
+    /// own backing, seen at a slant). Then no pixel of the two can tie in the depth test, and the
+    /// other is behind it wherever they meet.
+    /// </summary>
+    public bool AheadOfAll(int index, Vector3 planePoint, Vector3 planeNormal)
+    {
+        int at = index * 8;
+        float farthest = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            // Cut by the near plane, where it lands is not known well enough.
+            if (listedDepths[at + i] <= near) return false;
+            farthest = MathF.Max(farthest, listedDepths[at + i]);
+        }
+        var own = listedRects[index];
+        if (own.Empty) return true;
+        float reach = farthest + Margin(farthest);
+        for (int j = 0; j < listed; j++)
+        {
+            if (j == index || !Meets(own, listedRects[j])) continue;
+            if (Meets(own, RectWithin(j, reach)) && !Beyond(j, planePoint, planeNormal, reach - farthest)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// True when every corner of listed box <paramref name="index"/> lies on the far side of the
+    /// plane from the camera by enough that any sight line through the plane meets the box at
+    /// least <paramref name="depth"/> deeper: a slanting sight line gains less depth than distance.
+    /// </summary>
+    private bool Beyond(int index, Vector3 planePoint, Vector3 planeNormal, float depth)
+    {
+        float length = planeNormal.Length();
+        if (length <= 0f) return false;
+        var away = planeNormal / length;
+        if (Vector3.Dot(eye - planePoint, away) > 0f) away = -away;
+        float needed = depth / leastSlant;
+        int at = index * 8;
+        for (int i = 0; i < 8; i++)
+        {
+            if (Vector3.Dot(listedCorners[at + i] - planePoint, away) < needed) return false;
+        }
+        return true;
+    }
+
+    /// <summary>A rectangle of the projection's pixels round the view's centre; empty when nothing lands.</summary>
+    private readonly record struct ScreenRect(Vector2 Lo, Vector2 Hi)
+    {
+        public bool Empty => Lo.X > Hi.X || Lo.Y > Hi.Y;
+    }
+
+    // Two pixels of room for rounding in the projection and the rasterizer's edge rule.
+    private static bool Meets(ScreenRect a, ScreenRect b) =>
+        !a.Empty && !b.Empty && b.Lo.X <= a.Hi.X + 2f && b.Hi.X >= a.Lo.X - 2f && b.Lo.Y <= a.Hi.Y + 2f && b.Hi.Y >= a.Lo.Y - 2f;
+
+    /// <summary>Where listed box <paramref name="index"/> lands, within the viewport: from its corners when all are in front of the near plane.</summary>
+    private ScreenRect WholeRect(int index)
+    {
+        int at = index * 8;
+        Vector2 lo = new(float.MaxValue), hi = new(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            float d = listedDepths[at + i];
+            if (d <= near) return RectWithin(index, float.MaxValue);
+            var s = Project(listedCorners[at + i], d);
+            lo = Vector2.Min(lo, s);
+            hi = Vector2.Max(hi, s);
+        }
+        return new ScreenRect(Vector2.Max(lo, -halfView), Vector2.Min(hi, halfView));
+    }
+
+    /// <summary>Where the part of listed box <paramref name="index"/> between the near plane and depth <paramref name="reach"/> lands, within the viewport.</summary>
+    private ScreenRect RectWithin(int index, float reach)
+    {
+        int at = index * 8;
+        Vector2 lo = new(float.MaxValue), hi = new(float.MinValue);
+        // The part is the box cut by two planes: its corners are the box's corners inside and where its edges cross the planes.
+        for (int i = 0; i < 8; i++)
+        {
+            for (int bit = 1; bit < 8; bit <<= 1)
+            {
+                if ((i & bit) != 0) continue;
+                int a = at + i, b = at + (i | bit);
+                float da = listedDepths[a], db = listedDepths[b];
+                float t0 = 0f, t1 = 1f;
+                if (!Keep(da, db, near, true, ref t0, ref t1) || !Keep(da, db, reach, false, ref t0, ref t1) || t0 > t1) continue;
+                var pa = listedCorners[a];
+                var pb = listedCorners[b];
+                Include(Vector3.Lerp(pa, pb, t0), da + (db - da) * t0, ref lo, ref hi);
+                Include(Vector3.Lerp(pa, pb, t1), da + (db - da) * t1, ref lo, ref hi);
+            }
+        }
+        return new ScreenRect(Vector2.Max(lo, -halfView), Vector2.Min(hi, halfView));
+    }
+
+    /// <summary>Narrows the edge's span t0..t1 to where its depth is at least (or at most) <paramref name="bound"/>; false when none of it is.</summary>
+    private static bool Keep(float da, float db, float bound, bool atLeast, ref float t0, ref float t1)
+    {
+        bool aIn = atLeast ? da >= bound : da <= bound, bIn = atLeast ? db >= bound : db <= bound;
+        if (aIn && bIn) return true;
+        if (!aIn && !bIn) return false;
+        float t = (bound - da) / (db - da);
+        if (aIn) t1 = MathF.Min(t1, t);
+        else t0 = MathF.Max(t0, t);
+        return true;
+    }
+
+    private void Include(Vector3 p, float d, ref Vector2 lo, ref Vector2 hi)
+    {
+        // On the near plane itself, a hair in front of it, so the projection stays finite.
+        var s = Project(p, MathF.Max(d, near));
+        lo = Vector2.Min(lo, s);
+        hi = Vector2.Max(hi, s);
+    }
+
+    /// <summary>
+    /// How much deeper than another something must start never to share a depth value with it,
+    /// so the depth test's "equal passes" cannot decide between them: a few steps of a 24-bit
+    /// depth buffer at that depth (steps grow with the square of the depth in perspective), as
+    /// the rounding of both fragments' depths could take up, and a little for the rounding here.
     /// </summary>
     private float Margin(float depth)
     {
         float step = orthographic ? depthStep : depth * depth / (near * (1 << 24));
-        return 16f * step + 1e-4f * depth + 1e-3f;
+        return 8f * step + 1e-5f * depth + 1e-4f;
     }
 
     private Vector2 Project(Vector3 p, float d)
@@ -191,6 +352,20 @@ public sealed class Occlusion
         n--;
         for (int i = 0; i < n; i++) hull[i] = chain[i];
         o.HullCount = n;
+        Vector2 lo = new(float.MaxValue), hi = new(float.MinValue);
+        for (int i = 0; i < n; i++)
+        {
+            var a = hull[i];
+            var edge = hull[(i + 1) % n] - a;
+            float length = edge.Length();
+            // Counter-clockwise: the inside is to the left of each edge. A zero-length edge tests nothing.
+            var inward = length > 0f ? new Vector2(-edge.Y, edge.X) / length : Vector2.Zero;
+            o.Edges[i] = new Vector3(inward, Vector2.Dot(inward, a) + (length > 0f ? EdgePixels : float.MinValue));
+            lo = Vector2.Min(lo, a);
+            hi = Vector2.Max(hi, a);
+        }
+        o.InnerLo = lo + new Vector2(EdgePixels);
+        o.InnerHi = hi - new Vector2(EdgePixels);
     }
 
     private static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
@@ -201,13 +376,8 @@ public sealed class Occlusion
         if (o.HullCount < 3) return false;
         for (int i = 0; i < o.HullCount; i++)
         {
-            var a = o.Hull[i];
-            var b = o.Hull[(i + 1) % o.HullCount];
-            var edge = b - a;
-            float length = edge.Length();
-            if (length <= 0f) continue;
-            // Counter-clockwise: the inside is to the left of each edge.
-            if (Cross(a, b, p) / length < EdgePixels) return false;
+            var e = o.Edges[i];
+            if (e.X * p.X + e.Y * p.Y < e.Z) return false;
         }
         return true;
     }

@@ -63,6 +63,22 @@ public sealed class OpaqueBatches
         entries.RemoveRange(kept, entries.Count - kept);
     }
 
+    private static readonly Bounds UnitCube = new(Vector3.Zero, Vector3.One);
+
+    /// <summary>
+    /// Lists the box of every member kept by <see cref="Build"/> with <paramref name="boxes"/> (a
+    /// cube as itself, anything else by the box round it) and returns how many were listed.
+    /// </summary>
+    public int ListBoxes(Occlusion boxes)
+    {
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (entries[i].Type == PrimitiveType.Cube) boxes.List(UnitCube, entries[i].Member.World);
+            else boxes.List(entries[i].Box, Matrix4x4.Identity);
+        }
+        return entries.Count;
+    }
+
     /// <summary>Sorts what was added near to far, leaves out what <paramref name="hidden"/> finds a nearer box hides, and cuts the rest into batches.</summary>
     public void Build(Occlusion? hidden = null)
     {

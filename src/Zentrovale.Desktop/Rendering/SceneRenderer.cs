@@ -265,10 +265,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Near to far: what is in front fills the depth buffer first, so surfaces hidden behind it
         // (the rings under a board's centre) are rejected before they are shaded.
         opaque.Build(occlusion);
+        ListFaces(camera, frustum, eye);
         FramePhases.Mark("3D set-up and clear");
+        // Faces nothing else on screen stands in front of go first: the backings behind them are then not shaded where they hide them.
+        DrawFaces(ahead: true);
         DrawBatched();
         FramePhases.Mark("3D opaque");
-        DrawRingStacks(camera, frustum, eye);
+        DrawFaces(ahead: false);
         FramePhases.Mark("3D target faces");
         if (background) DrawBackground(camera);
         FramePhases.Mark("3D background");
@@ -320,27 +323,54 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Each target face seen from the front as its largest disc, the rings picked by radius. Faces
-    /// that look alike go out as one instanced draw (always instanced, so each ring count needs one
-    /// shader build), nearest first so nearer faces hide what is behind them before it is shaded.
+    /// The target faces this camera sees from the front, nearest first, each to be drawn as its
+    /// largest disc with the rings picked by radius; those a nearer box hides wholly are left out.
+    /// A face is drawn ahead of the opaque world when everything whose outline overlaps its own
+    /// lies deeper than it by more than depth rounding (its own backing, the berm): then drawing
+    /// it first changes no pixel, not even where depths could tie.
     /// </summary>
-    private void DrawRingStacks(Camera camera, ViewFrustum frustum, Vector3 eye)
+    private void ListFaces(Camera camera, ViewFrustum frustum, Vector3 eye)
     {
         faces.Clear();
         var stacks = rings.Stacks;
         for (int i = 0; i < stacks.Count; i++)
         {
             var stack = stacks[i];
-            if (stack.Merged && camera.Sees(stack.Face) && frustum.Intersects(stack.Box) && !occlusion.Hides(stack.Box)) faces.Add(new Face(stack, Vector3.Distance(eye, stack.Centre)));
+            if (stack.Merged && camera.Sees(stack.Face) && frustum.Intersects(stack.Box) && !occlusion.Hides(stack.Box)) faces.Add(new Face(stack, Vector3.Distance(eye, stack.Centre), false));
         }
+        if (faces.Count == 0) return;
         faces.Sort(NearestFace);
+        occlusion.ClearListed();
+        int first = opaque.ListBoxes(occlusion);
+        // A face is its largest disc: the unit disc placed by the stack, flat in its own x-y plane.
+        for (int i = 0; i < faces.Count; i++) occlusion.List(UnitDisc, faces[i].Stack.World);
+        for (int i = 0; i < faces.Count; i++)
+        {
+            var world = faces[i].Stack.World;
+            var normal = new Vector3(world.M31, world.M32, world.M33);
+            faces[i] = faces[i] with { Ahead = occlusion.AheadOfAll(first + i, world.Translation, normal) };
+        }
+    }
+
+    private static readonly Bounds UnitDisc = new(Vector3.Zero, new Vector3(1f, 1f, 0f));
+
+    /// <summary>
+    /// The listed faces drawn ahead of the opaque world (<paramref name="ahead"/>) or after it.
+    /// Faces that look alike go out as one instanced draw (always instanced, so each ring count
+    /// needs one shader build), nearest first so nearer faces hide what is behind them before it is shaded.
+    /// </summary>
+    private void DrawFaces(bool ahead)
+    {
         if (faceDrawn.Length < faces.Count) faceDrawn = new bool[Math.Max(faces.Count, faceDrawn.Length * 2)];
         Array.Clear(faceDrawn);
+        bool any = false;
+        for (int i = 0; i < faces.Count; i++) any |= faces[i].Ahead == ahead;
+        if (!any) return;
         var disc = meshes.For(PrimitiveType.Disc);
         var span = Room(faces.Count);
         for (int first = 0; first < faces.Count; first++)
         {
-            if (faceDrawn[first]) continue;
+            if (faceDrawn[first] || faces[first].Ahead != ahead) continue;
             var look = faces[first].Stack;
             var shader = shaders.Get(ShaderVariant.For(PrimitiveType.Disc, textured: false, lit: true, instanced: true, shaders.Fog, look.Count));
             shader.SetRings(look.Radii, look.Colors);
@@ -350,19 +380,19 @@ public sealed unsafe class SceneRenderer : IDisposable
                 int count = 0;
                 for (int j = first; j < faces.Count; j++)
                 {
-                    if (faceDrawn[j] || !faces[j].Stack.LooksLike(look)) continue;
+                    if (faceDrawn[j] || faces[j].Ahead != ahead || !faces[j].Stack.LooksLike(look)) continue;
                     // The ring build takes its colours from the rings and the surface: only the place is read.
                     span[count++] = new InstanceValues(WorldSpace.ToRaylib(faces[j].Stack.World) * part.Offset, default, default);
                 }
                 // A face is drawn as one disc only when seen from the front: it has no side turned away.
                 submit.DrawInstances(part.Mesh, shader, 0, span[..count], eye: null);
             }
-            for (int j = first; j < faces.Count; j++) faceDrawn[j] |= faces[j].Stack.LooksLike(look);
+            for (int j = first; j < faces.Count; j++) faceDrawn[j] |= faces[j].Ahead == ahead && faces[j].Stack.LooksLike(look);
         }
         submit.End();
     }
 
-    private readonly record struct Face(RingStacks.Stack Stack, float Distance);
+    private readonly record struct Face(RingStacks.Stack Stack, float Distance, bool Ahead);
 
     private static readonly Comparison<Face> NearestFace = static (a, b) => a.Distance.CompareTo(b.Distance);
 

@@ -40,7 +40,7 @@ public sealed class OcclusionTests : IDisposable
         { "a board behind it whose edge is inside the outline but not the margin", new(1.331f, 0, 80), new(0.5f, 0.5f, 0.04f), false },
         { "its own face, a hair in front of it", new(0, 0, 49.97f), new(1.8f, 1.8f, 0.001f), false },
         { "a face touching its back", new(0, 0, 50.03f), new(1f, 1f, 0.02f), false },
-        { "a face 5 mm behind its back, inside the margin kept for depth rounding", new(0, 0, 50.035f), new(1f, 1f, 0.02f), false },
+        { "a face 2 mm behind its back, inside the margin kept for depth rounding", new(0, 0, 50.032f), new(1f, 1f, 0.02f), false },
         { "a face 5 cm behind its back", new(0, 0, 50.08f), new(1f, 1f, 0.02f), true },
         { "a box reaching from behind it to in front of it", new(0, 0, 50), new(0.5f, 0.5f, 1f), false },
         { "a box that starts in front of the near plane", new(0, 0, 40), new(0.1f, 0.1f, 80f), false },
@@ -100,5 +100,33 @@ public sealed class OcclusionTests : IDisposable
         occlusion.OfferCube(Backing);
         Assert.True(occlusion.Hides(new Bounds(new Vector3(0, 0, 80), new Vector3(1.9f, 1.9f, 0.04f))));
         Assert.False(occlusion.Hides(new Bounds(new Vector3(0, 0, 80), new Vector3(2.1f, 1.9f, 0.04f))));
+    }
+
+    // A face 50 m down the range: a disc 1 m across standing 1.2 cm in front of its 1.125 m backing, 1.5 m below the eye.
+    private static Matrix4x4 Face(float turn) => Matrix4x4.CreateScale(1f, 1f, 1f) * Matrix4x4.CreateRotationY(turn * MathF.PI / 180f) * Matrix4x4.CreateTranslation(0, -1.5f, 50);
+
+    private static readonly Bounds UnitDisc = new(Vector3.Zero, new Vector3(1f, 1f, 0f));
+    private static readonly Bounds UnitCube = new(Vector3.Zero, Vector3.One);
+
+    public static TheoryData<string, Matrix4x4, bool> AheadCases => new()
+    {
+        { "its own backing behind it, the board turned 3 degrees", Box(new Vector3(0, 0, 0.032f), new Vector3(1.125f, 1.125f, 0.04f)) * Face(3), true },
+        { "its own backing, the face sunk a millimetre into it", Box(new Vector3(0, 0, 0.019f), new Vector3(1.125f, 1.125f, 0.04f)) * Face(0), false },
+        { "a nearer board in front of part of it", Box(new Vector3(0.6f, -1.5f, 40), new Vector3(1.125f, 1.125f, 0.04f)), false },
+        { "a nearer board beside it, apart on screen", Box(new Vector3(2.5f, -1.5f, 40), new Vector3(1.125f, 1.125f, 0.04f)), true },
+        { "a board level with it, a pixel beside it on screen", Box(new Vector3(0.766f, -1.5f, 50), new Vector3(0.5f, 0.5f, 0.04f)), false },
+        { "the ground it stands over, from the shooter to past it", Box(new Vector3(0, -3.05f, 100), new Vector3(40, 0.1f, 200)), true },
+        { "the ground, raised to reach into its lower half", Box(new Vector3(0, -2.05f, 100), new Vector3(40, 0.1f, 200)), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(AheadCases))]
+    public void A_face_goes_before_the_world_only_when_everything_it_meets_on_screen_is_behind_it(string name, Matrix4x4 other, bool ahead)
+    {
+        occlusion.Begin(camera, 540, 540);
+        occlusion.List(UnitCube, other);
+        var face = Face(name.Contains("turned") ? 3 : 0);
+        int index = occlusion.List(UnitDisc, face);
+        Assert.True(ahead == occlusion.AheadOfAll(index, face.Translation, new Vector3(face.M31, face.M32, face.M33)), name);
     }
 }
