@@ -12,12 +12,13 @@ namespace Zentrovale.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class MeshSubmit : IDisposable
 {
-    private readonly List<InstanceCopies> copies = new();
-    private readonly Dictionary<uint, MeshShape> shapes = new();
+    // Per mesh (by its vertex array): its shape and the copies its draws used, so a mesh's draws
+    // keep their own copies when the frame's order of draws changes (a camera moving past).
+    private readonly Dictionary<uint, MeshDraws> copiesOf = new();
     private readonly List<InstanceBuffer> buffers = new();
     private readonly Dictionary<uint, uint> pointedAt = new();
     private readonly SceneSwitch sceneSwitch = new();
-    private int usedCopies, usedBuffers;
+    private int usedBuffers, frame;
     private uint texture;
     private bool bound;
 
@@ -63,16 +64,21 @@ internal sealed unsafe class MeshSubmit : IDisposable
 
     private void DrawCopies(Mesh mesh, ReadOnlySpan<InstanceValues> instances, Vector3 eye)
     {
-        if (!shapes.TryGetValue(mesh.VaoId, out var shape))
+        if (!copiesOf.TryGetValue(mesh.VaoId, out var draws))
         {
-            shape = MeshShape.Of(mesh);
-            shapes[mesh.VaoId] = shape;
+            draws = new MeshDraws(MeshShape.Of(mesh));
+            copiesOf[mesh.VaoId] = draws;
         }
-        int most = InstanceCopies.MostCopies(shape);
+        if (draws.Frame != frame)
+        {
+            draws.Frame = frame;
+            draws.Used = 0;
+        }
+        int most = InstanceCopies.MostCopies(draws.Shape);
         for (int first = 0; first < instances.Length; first += most)
         {
-            if (usedCopies == copies.Count) copies.Add(new InstanceCopies());
-            copies[usedCopies++].Draw(shape, instances.Slice(first, Math.Min(most, instances.Length - first)), eye);
+            if (draws.Used == draws.Copies.Count) draws.Copies.Add(new InstanceCopies());
+            draws.Copies[draws.Used++].Draw(draws.Shape, instances.Slice(first, Math.Min(most, instances.Length - first)), eye);
         }
     }
 
@@ -107,18 +113,28 @@ internal sealed unsafe class MeshSubmit : IDisposable
     /// </summary>
     public void BeginFrame()
     {
-        usedCopies = usedBuffers = 0;
+        usedBuffers = 0;
+        frame++;
         if (sceneSwitch.Happened()) Dispose();
     }
 
     public void Dispose()
     {
-        foreach (var draw in copies) draw.Dispose();
-        copies.Clear();
-        shapes.Clear();
+        foreach (var draws in copiesOf.Values)
+        {
+            foreach (var copies in draws.Copies) copies.Dispose();
+        }
+        copiesOf.Clear();
         foreach (var buffer in buffers) buffer.Dispose();
         buffers.Clear();
         pointedAt.Clear();
+    }
+
+    private sealed class MeshDraws(MeshShape shape)
+    {
+        public MeshShape Shape { get; } = shape;
+        public List<InstanceCopies> Copies { get; } = new();
+        public int Used, Frame = -1;
     }
 
     /// <summary>Binds the material's shader and picture and sends its colour; the shader's locations.</summary>
