@@ -26,6 +26,7 @@ public sealed class PictureAtlas
     private readonly List<Page> formPages = new(4);
     private readonly List<AtlasEntry> moving = new(128);
     private readonly List<PageTexels?> fresh = new(4);
+    private readonly ShelfPacker.Spares spares = new();
     private (int Page, int X, int Y)[] spots = new (int, int, int)[128];
 
     /// <param name="open">Makes a page's texels (clear) in a form, width and height.</param>
@@ -81,7 +82,7 @@ public sealed class PictureAtlas
         }
         if (page == null)
         {
-            page = new Page(new ShelfPacker(WidthOf(form), MaxHeightOf(form)), open(form, WidthOf(form), RoundUp(h)));
+            page = new Page(new ShelfPacker(WidthOf(form), MaxHeightOf(form), spares), open(form, WidthOf(form), RoundUp(h)));
             pages.Add(page);
             at = page.Packer.Place(w, h)!.Value;
         }
@@ -168,7 +169,7 @@ public sealed class PictureAtlas
             for (; k < formPages.Count && (at = formPages[k].Packer.Place(w, h)) == null; k++) { }
             if (at == null)
             {
-                formPages.Add(new Page(new ShelfPacker(width, MaxHeightOf(form)), null!));
+                formPages.Add(new Page(new ShelfPacker(width, MaxHeightOf(form), spares), null!));
                 at = formPages[k].Packer.Place(w, h);
             }
             spots[i] = (k, at!.Value.X, at.Value.Y);

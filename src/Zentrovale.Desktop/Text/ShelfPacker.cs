@@ -9,13 +9,20 @@ namespace Zentrovale.Desktop.Text;
 public sealed class ShelfPacker
 {
     private readonly List<Shelf> shelves = new();
-    // Shelves given up, kept for the next: packing a page again makes no garbage.
-    private readonly Stack<Shelf> spare = new();
+    private readonly Spares spare;
 
-    public ShelfPacker(int width, int maxHeight)
+    /// <param name="spares">Where shelves given up wait for the next, shared by the packers of pages packed into one another.</param>
+    public ShelfPacker(int width, int maxHeight, Spares? spares = null)
     {
         Width = width;
         MaxHeight = maxHeight;
+        spare = spares ?? new Spares();
+    }
+
+    /// <summary>Shelves given up, kept for the next: packing pages again makes no garbage.</summary>
+    public sealed class Spares
+    {
+        internal readonly Stack<Shelf> Shelves = new();
     }
 
     public int Width { get; }
@@ -47,7 +54,7 @@ public sealed class ShelfPacker
         {
             int y = UsedHeight;
             if (y + height > MaxHeight) return null;
-            best = spare.Count > 0 ? spare.Pop() : new Shelf();
+            best = spare.Shelves.Count > 0 ? spare.Shelves.Pop() : new Shelf();
             best.Reset(y, height, Width);
             shelves.Add(best);
             at = 0;
@@ -60,13 +67,15 @@ public sealed class ShelfPacker
     /// <summary>Gives back a place <see cref="Place"/> gave out, with the size it was asked for.</summary>
     public void Free(int x, int y, int width)
     {
-        int index = shelves.FindIndex(s => s.Y == y);
+        // Loops rather than a search with a lambda: packing again runs in a frame, which must make no garbage.
+        int index = shelves.Count - 1;
+        while (index >= 0 && shelves[index].Y != y) index--;
         if (index < 0) throw new ArgumentException($"No shelf starts at row {y}.", nameof(y));
         shelves[index].Give(x, width);
         Count--;
         while (shelves.Count > 0 && shelves[^1].Count == 0)
         {
-            spare.Push(shelves[^1]);
+            spare.Shelves.Push(shelves[^1]);
             shelves.RemoveAt(shelves.Count - 1);
         }
     }
@@ -74,13 +83,13 @@ public sealed class ShelfPacker
     /// <summary>Forgets every place: the page is empty again.</summary>
     public void Clear()
     {
-        foreach (var shelf in shelves) spare.Push(shelf);
+        foreach (var shelf in shelves) spare.Shelves.Push(shelf);
         shelves.Clear();
         Count = 0;
     }
 
     /// <summary>A row of places: its free spans, left to right, never touching each other.</summary>
-    private sealed class Shelf
+    internal sealed class Shelf
     {
         private readonly List<(int X, int Width)> free = new();
 
@@ -106,7 +115,8 @@ public sealed class ShelfPacker
 
         public void Take(int x, int width)
         {
-            int i = free.FindIndex(s => s.X == x);
+            int i = 0;
+            while (free[i].X != x) i++;
             var span = free[i];
             if (span.Width == width) free.RemoveAt(i);
             else free[i] = (x + width, span.Width - width);
