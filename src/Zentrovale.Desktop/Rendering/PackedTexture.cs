@@ -112,7 +112,7 @@ public static class PackedTexture
     /// </summary>
     public static TexelForm UsableForm(TexelForm form) => form is TexelForm.White or TexelForm.Black && !Swizzle.Available ? TexelForm.Gray : form;
 
-    /// <summary>A texture from texels already in the layout of <paramref name="form"/> (a <see cref="UsableForm"/>). Window thread only.</summary>
+    /// <summary>A texture from texels already in the layout of <paramref name="form"/> (a <see cref="UsableForm"/>); none given (empty), its texels are undefined. Window thread only.</summary>
     public static Texture2D LoadPacked(ReadOnlySpan<byte> packed, int width, int height, TexelForm form)
     {
         var texture = Upload(packed, width, height, form switch

@@ -65,6 +65,12 @@ public sealed class LruCache<TKey, TValue> where TKey : notnull
         while (order.Last is { } last && last.Value.LastUsed != frame) Remove(last);
     }
 
+    /// <summary>Lets go of the key's entry now, if there is one.</summary>
+    public void Remove(TKey key)
+    {
+        if (map.TryGetValue(key, out var node)) Remove(node);
+    }
+
     public void Clear()
     {
         while (order.Last != null) Remove(order.Last);

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Zentrovale.Desktop.Rendering;
 
@@ -7,49 +6,51 @@ namespace Zentrovale.Desktop.Text;
 /// <summary>
 /// A page's texels as one texture on the card, read nearest: its pictures are drawn texel for
 /// pixel on whole pixels, where nearest gives the very texels bilinear filtering gives, for less
-/// work per pixel. Window thread only.
+/// work per pixel. Pages are copied into one another on the card, so growing or packing them
+/// again makes no copy in main memory. Window thread only.
 /// </summary>
 public sealed unsafe class PageTexture : PageTexels
 {
-    private Texture2D texture;
+    private const int Texture2D = 0x0DE1;
+
+    // Where raylib keeps glCopyImageSubData (core since GL 4.3, which the software renderer has).
+    private static readonly delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void>* copyImage =
+        (delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void>*)RaylibGl.Slot("glCopyImageSubData");
+
+    private readonly Texture2D texture;
 
     public PageTexture(TexelForm form, int width, int height) : base(form, width, height)
     {
         WindowThread.Check();
-        nuint bytes = (nuint)Bytes;
-        byte* clear = (byte*)NativeMemory.AllocZeroed(bytes);
-        try
-        {
-            texture = Load(new ReadOnlySpan<byte>(clear, (int)bytes), height);
-        }
-        finally
-        {
-            NativeMemory.Free(clear);
-        }
+        // No texels given: nothing is uploaded, and the card's memory is touched only where pictures go.
+        texture = PackedTexture.LoadPacked(ReadOnlySpan<byte>.Empty, width, height, form);
+        Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
     }
 
     public override Texture2D Texture => texture;
 
-    public override void Read(Span<byte> texels)
+    public override void CopyFrom(PageTexels from, int fromX, int fromY, int x, int y, int width, int height)
     {
-        // Raylib reads a texture back in its own format: the page's packed texels, row after row.
-        var image = Raylib.LoadImageFromTexture(texture);
+        if (copyImage != null && *copyImage != null)
+        {
+            (*copyImage)(from.Texture.Id, Texture2D, 0, fromX, fromY, 0, texture.Id, Texture2D, 0, x, y, 0, width, height, 1);
+            return;
+        }
+        // Without the call, through main memory: raylib reads a texture back in its own format.
+        var image = Raylib.LoadImageFromTexture(from.Texture);
         try
         {
-            new ReadOnlySpan<byte>(image.Data, (int)Bytes).CopyTo(texels);
+            int bpt = PackedTexture.BytesPerTexel(Form);
+            for (int row = 0; row < height; row++)
+            {
+                Raylib.UpdateTextureRec(texture, new Rectangle(x, y + row, width, 1), (byte*)image.Data + ((fromY + row) * from.Width + fromX) * bpt);
+            }
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
-    }
-
-    public override void Replace(int height, ReadOnlySpan<byte> texels)
-    {
-        var made = Load(texels, height);
-        Release();
-        texture = made;
-        Height = height;
     }
 
     public override void Write(int x, int y, int width, int height, ReadOnlySpan<byte> texels)
@@ -62,13 +63,5 @@ public sealed unsafe class PageTexture : PageTexels
         // Draws of this frame may still wait in raylib's batch: send them before the texture goes.
         Rlgl.DrawRenderBatchActive();
         Raylib.UnloadTexture(texture);
-    }
-
-    private Texture2D Load(ReadOnlySpan<byte> texels, int height)
-    {
-        var made = PackedTexture.LoadPacked(texels, Width, height, Form);
-        Raylib.SetTextureFilter(made, TextureFilter.Point);
-        Raylib.SetTextureWrap(made, TextureWrap.Clamp);
-        return made;
     }
 }

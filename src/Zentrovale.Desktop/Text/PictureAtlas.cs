@@ -25,7 +25,7 @@ public sealed class PictureAtlas
     // Kept for packing the pages again without making garbage, sized for a screen's labels.
     private readonly List<Page> formPages = new(4);
     private readonly List<AtlasEntry> moving = new(128);
-    private readonly List<IntPtr> reads = new(4);
+    private readonly List<PageTexels?> fresh = new(4);
     private (int Page, int X, int Y)[] spots = new (int, int, int)[128];
 
     /// <param name="open">Makes a page's texels (clear) in a form, width and height.</param>
@@ -85,7 +85,7 @@ public sealed class PictureAtlas
             pages.Add(page);
             at = page.Packer.Place(w, h)!.Value;
         }
-        if (at.Y + h > page.Texels.Height) Resize(page.Texels, Math.Min(MaxHeightOf(form), RoundUp(at.Y + h)));
+        if (at.Y + h > page.Texels.Height) Grow(page, Math.Min(MaxHeightOf(form), RoundUp(at.Y + h)));
         Write(page.Texels, at.X, at.Y, rgba, width, height);
         var entry = new AtlasEntry(page, at.X + Border, at.Y + Border, width, height);
         page.Entries.Add(entry);
@@ -146,7 +146,7 @@ public sealed class PictureAtlas
 
     private List<TexelForm> Forms() => pages.Select(p => p.Texels.Form).Distinct().ToList();
 
-    private unsafe void Compact(TexelForm form)
+    private void Compact(TexelForm form)
     {
         formPages.Clear();
         moving.Clear();
@@ -158,84 +158,56 @@ public sealed class PictureAtlas
         }
         moving.Sort(TallestFirst);
         if (spots.Length < moving.Count) spots = new (int, int, int)[moving.Count * 2];
-        int bpt = PackedTexture.BytesPerTexel(form), oldPages = formPages.Count, width = WidthOf(form);
-        // What the pages hold, read out before any is packed again; entries still say where they were.
-        reads.Clear();
-        try
+        int oldPages = formPages.Count, width = WidthOf(form);
+        // Where each picture goes; the entries still say where they are.
+        foreach (var page in formPages) page.Packer.Clear();
+        for (int i = 0; i < moving.Count; i++)
         {
-            foreach (var page in formPages)
+            int w = moving[i].Width + 2 * Border, h = moving[i].Height + 2 * Border, k = 0;
+            (int X, int Y)? at = null;
+            for (; k < formPages.Count && (at = formPages[k].Packer.Place(w, h)) == null; k++) { }
+            if (at == null)
             {
-                reads.Add((IntPtr)NativeMemory.Alloc((nuint)page.Texels.Bytes));
-                page.Texels.Read(new Span<byte>((void*)reads[^1], (int)page.Texels.Bytes));
-                page.Packer.Clear();
+                formPages.Add(new Page(new ShelfPacker(width, MaxHeightOf(form)), null!));
+                at = formPages[k].Packer.Place(w, h);
             }
-            for (int i = 0; i < moving.Count; i++)
-            {
-                int w = moving[i].Width + 2 * Border, h = moving[i].Height + 2 * Border, k = 0;
-                (int X, int Y)? at = null;
-                for (; k < formPages.Count && (at = formPages[k].Packer.Place(w, h)) == null; k++) { }
-                if (at == null)
-                {
-                    formPages.Add(new Page(new ShelfPacker(width, MaxHeightOf(form)), open(form, width, RowStep)));
-                    pages.Add(formPages[k]);
-                    at = formPages[k].Packer.Place(w, h);
-                }
-                spots[i] = (k, at!.Value.X, at.Value.Y);
-            }
-            for (int k = 0; k < formPages.Count; k++)
-            {
-                var packer = formPages[k].Packer;
-                if (packer.Count == 0) continue;
-                int height = Math.Max(RowStep, RoundUp(packer.UsedHeight));
-                nuint bytes = (nuint)(width * height * bpt);
-                byte* texels = (byte*)NativeMemory.AllocZeroed(bytes);
-                try
-                {
-                    for (int i = 0; i < moving.Count; i++)
-                    {
-                        if (spots[i].Page != k) continue;
-                        var e = moving[i];
-                        byte* from = (byte*)reads[formPages.IndexOf(e.Page)];
-                        int rowBytes = (e.Width + 2 * Border) * bpt;
-                        for (int row = 0; row < e.Height + 2 * Border; row++)
-                        {
-                            Buffer.MemoryCopy(from + ((e.Y - Border + row) * width + e.X - Border) * bpt,
-                                texels + ((spots[i].Y + row) * width + spots[i].X) * bpt, rowBytes, rowBytes);
-                        }
-                    }
-                    formPages[k].Texels.Replace(height, new ReadOnlySpan<byte>(texels, (int)bytes));
-                }
-                finally
-                {
-                    NativeMemory.Free(texels);
-                }
-            }
+            spots[i] = (k, at!.Value.X, at.Value.Y);
         }
-        finally
+        // Each page anew, as tall as its pictures need, the pictures copied over on the card; then the old ones go.
+        fresh.Clear();
+        for (int k = 0; k < formPages.Count; k++)
         {
-            foreach (var at in reads) NativeMemory.Free((void*)at);
-            reads.Clear();
+            var packer = formPages[k].Packer;
+            fresh.Add(packer.Count == 0 ? null : open(form, width, Math.Max(RowStep, RoundUp(packer.UsedHeight))));
         }
-        foreach (var page in formPages) page.Entries.Clear();
+        for (int i = 0; i < moving.Count; i++)
+        {
+            var (k, x, y) = spots[i];
+            var e = moving[i];
+            fresh[k]!.CopyFrom(e.Page.Texels, e.X - Border, e.Y - Border, x, y, e.Width + 2 * Border, e.Height + 2 * Border);
+        }
+        for (int k = 0; k < oldPages; k++) formPages[k].Texels.Release();
+        for (int k = 0; k < formPages.Count; k++)
+        {
+            var page = formPages[k];
+            page.Entries.Clear();
+            if (fresh[k] is { } texels) page.Texels = texels;
+            else pages.Remove(page);
+            if (k >= oldPages) pages.Add(page);
+        }
+        long packedTexels = 0;
         for (int i = 0; i < moving.Count; i++)
         {
             var (k, x, y) = spots[i];
             var e = moving[i];
             (e.Page, e.X, e.Y) = (formPages[k], x + Border, y + Border);
             formPages[k].Entries.Add(e);
+            packedTexels += (long)(e.Width + 2 * Border) * (e.Height + 2 * Border);
         }
-        // Pages the pictures no longer need go.
-        for (int k = oldPages - 1; k >= 0; k--)
-        {
-            if (formPages[k].Entries.Count > 0) continue;
-            pages.Remove(formPages[k]);
-            formPages[k].Texels.Release();
-        }
-        long packedTexels = 0;
-        foreach (var e in moving) packedTexels += (long)(e.Width + 2 * Border) * (e.Height + 2 * Border);
         mostUsed[(int)form] = packedTexels;
         moving.Clear();
         formPages.Clear();
+        fresh.Clear();
     }
 
     private static readonly Comparison<AtlasEntry> TallestFirst = (a, b) => a.Height != b.Height ? b.Height.CompareTo(a.Height) : b.Width.CompareTo(a.Width);
@@ -248,21 +220,14 @@ public sealed class PictureAtlas
 
     private static int RoundUp(int rows) => (rows + RowStep - 1) / RowStep * RowStep;
 
-    /// <summary>Makes a page taller (clear rows at the bottom) or shorter, keeping the rows both sizes have.</summary>
-    private static unsafe void Resize(PageTexels texels, int height)
+    /// <summary>Makes a page taller, keeping its rows: a taller page, the rows copied over on the card.</summary>
+    private void Grow(Page page, int height)
     {
-        int bpt = PackedTexture.BytesPerTexel(texels.Form);
-        long bytes = (long)texels.Width * Math.Max(height, texels.Height) * bpt;
-        byte* kept = (byte*)NativeMemory.AllocZeroed((nuint)bytes);
-        try
-        {
-            texels.Read(new Span<byte>(kept, (int)texels.Bytes));
-            texels.Replace(height, new ReadOnlySpan<byte>(kept, texels.Width * height * bpt));
-        }
-        finally
-        {
-            NativeMemory.Free(kept);
-        }
+        var old = page.Texels;
+        var grown = open(old.Form, old.Width, height);
+        grown.CopyFrom(old, 0, 0, 0, 0, old.Width, old.Height);
+        old.Release();
+        page.Texels = grown;
     }
 
     /// <summary>
@@ -299,7 +264,7 @@ public sealed class PictureAtlas
     internal sealed class Page(ShelfPacker packer, PageTexels texels)
     {
         public ShelfPacker Packer { get; } = packer;
-        public PageTexels Texels { get; } = texels;
+        public PageTexels Texels { get; set; } = texels;
         public HashSet<AtlasEntry> Entries { get; } = new();
     }
 }

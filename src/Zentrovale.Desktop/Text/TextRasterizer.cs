@@ -90,6 +90,9 @@ public sealed class TextRasterizer : IDisposable
         }
         var text = new PackedText(fill, effect, image.Placement) { Key = job.Key };
         packed.Add(job.Key, text, text.Bytes);
+        // A label that popped in was drawn scaled from a texture of its own of this very picture:
+        // at rest it reads the page, so the copy goes (a label scaling again makes it anew).
+        textures.Remove(job.Key);
         return text;
     }
 

@@ -6,25 +6,23 @@ namespace Zentrovale.Desktop.Tests.Text;
 /// <summary>An atlas page in plain memory, read back as the sampler reads a texture of its form.</summary>
 internal sealed class MemoryPage(TexelForm form, int width, int height) : PageTexels(form, width, height)
 {
-    private byte[] texels = new byte[width * height * PackedTexture.BytesPerTexel(form)];
+    // A new page's texels are undefined: filled with a mark, so a read of one never written shows.
+    private readonly byte[] texels = Enumerable.Repeat((byte)0xA5, width * height * PackedTexture.BytesPerTexel(form)).ToArray();
 
     public bool Released { get; private set; }
-    public int Replaced { get; private set; }
 
     public override Raylib_cs.Texture2D Texture => default;
 
-    public override void Read(Span<byte> into)
+    public override void CopyFrom(PageTexels from, int fromX, int fromY, int x, int y, int w, int h)
     {
         Alive();
-        texels.AsSpan(0, (int)Bytes).CopyTo(into);
-    }
-
-    public override void Replace(int height, ReadOnlySpan<byte> content)
-    {
-        Alive();
-        Height = height;
-        texels = content[..(int)Bytes].ToArray();
-        Replaced++;
+        var source = (MemoryPage)from;
+        source.Alive();
+        if (source.Form != Form) throw new ArgumentException("Pages of two forms.", nameof(from));
+        int bpt = PackedTexture.BytesPerTexel(Form);
+        var block = new byte[w * h * bpt];
+        for (int row = 0; row < h; row++) source.texels.AsSpan(((fromY + row) * source.Width + fromX) * bpt, w * bpt).CopyTo(block.AsSpan(row * w * bpt));
+        Write(x, y, w, h, block);
     }
 
     public override void Write(int x, int y, int w, int h, ReadOnlySpan<byte> block)
