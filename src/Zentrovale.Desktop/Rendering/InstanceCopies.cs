@@ -31,7 +31,7 @@ internal sealed unsafe class InstanceCopies : IDisposable
     // What a draw works out before it is sent, shared by every draw: the game thread makes one at a time.
     // The corners go out a piece at a time, so the piece stays small (a large array would take a
     // region of the collector's own, which the memory margin cannot spare).
-    private const int CornersPerPiece = 512;
+    private const int CornersPerPiece = 256;
     private static readonly Corner[] piece = new Corner[CornersPerPiece];
     private static ushort[] indices = [];
     private static int[] cornerOf = [];
@@ -78,8 +78,9 @@ internal sealed unsafe class InstanceCopies : IDisposable
     {
         int perCopy = shape.Positions.Length, triangles = shape.Triangles.Length / 3;
         int most = instances.Length * perCopy;
-        if (sourceOf.Length < most) sourceOf = new int[Math.Max(most, sourceOf.Length * 2)];
-        if (indices.Length < instances.Length * shape.Triangles.Length) indices = new ushort[Math.Max(instances.Length * shape.Triangles.Length, indices.Length * 2)];
+        // Sized to the largest draw, no more: they are kept for good.
+        if (sourceOf.Length < most) sourceOf = new int[most];
+        if (indices.Length < instances.Length * shape.Triangles.Length) indices = new ushort[instances.Length * shape.Triangles.Length];
         if (cornerOf.Length < perCopy) cornerOf = new int[perCopy];
         int used = 0;
         indexCount = 0;

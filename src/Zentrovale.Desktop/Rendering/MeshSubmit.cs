@@ -12,11 +12,10 @@ namespace Zentrovale.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class MeshSubmit : IDisposable
 {
-    // Per mesh (by its vertex array): its shape and the copies its draws used, so a mesh's draws
-    // keep their own copies when the frame's order of draws changes (a camera moving past).
-    private readonly Dictionary<uint, MeshDraws> copiesOf = new();
+    // Per mesh (a handful): the copies its draws used, so a mesh's draws keep their own copies when
+    // the frame's order of draws changes (a camera moving past), and which buffer its instance columns read.
+    private readonly List<MeshDraws> meshes = new();
     private readonly List<InstanceBuffer> buffers = new();
-    private readonly Dictionary<uint, uint> pointedAt = new();
     private readonly SceneSwitch sceneSwitch = new();
     private int usedBuffers, frame;
     private uint texture;
@@ -64,21 +63,19 @@ internal sealed unsafe class MeshSubmit : IDisposable
 
     private void DrawCopies(Mesh mesh, ReadOnlySpan<InstanceValues> instances, Vector3 eye)
     {
-        if (!copiesOf.TryGetValue(mesh.VaoId, out var draws))
-        {
-            draws = new MeshDraws(MeshShape.Of(mesh));
-            copiesOf[mesh.VaoId] = draws;
-        }
+        var draws = DrawsOf(mesh);
+        draws.Shape ??= MeshShape.Of(mesh);
         if (draws.Frame != frame)
         {
             draws.Frame = frame;
             draws.Used = 0;
         }
-        int most = InstanceCopies.MostCopies(draws.Shape);
+        var shape = draws.Shape;
+        int most = InstanceCopies.MostCopies(shape);
         for (int first = 0; first < instances.Length; first += most)
         {
             if (draws.Used == draws.Copies.Count) draws.Copies.Add(new InstanceCopies());
-            draws.Copies[draws.Used++].Draw(draws.Shape, instances.Slice(first, Math.Min(most, instances.Length - first)), eye);
+            draws.Copies[draws.Used++].Draw(shape, instances.Slice(first, Math.Min(most, instances.Length - first)), eye);
         }
     }
 
@@ -87,15 +84,20 @@ internal sealed unsafe class MeshSubmit : IDisposable
         Rlgl.EnableVertexArray(mesh.VaoId);
         if (usedBuffers == buffers.Count) buffers.Add(new InstanceBuffer());
         var buffer = buffers[usedBuffers++];
-        if (buffer.Hold(instances)) pointedAt.Clear();
+        if (buffer.Hold(instances))
+        {
+            // A buffer made anew may have the id another had.
+            foreach (var other in meshes) other.PointedAt = 0;
+        }
+        var draws = DrawsOf(mesh);
         // The mesh's vertex array keeps which buffer its instance columns read, so it is pointed anew only when that changes.
-        if (!pointedAt.TryGetValue(mesh.VaoId, out uint at) || at != buffer.Id)
+        if (draws.PointedAt != buffer.Id)
         {
             Rlgl.EnableVertexBuffer(buffer.Id);
             for (int column = 0; column < 4; column++) Point(InstanceValues.PlacementAt + column, 4, column * sizeof(Vector4));
             Point(InstanceValues.ColourAt, 4, 4 * sizeof(Vector4));
             Point(InstanceValues.SurfaceAt, 3, 5 * sizeof(Vector4));
-            pointedAt[mesh.VaoId] = buffer.Id;
+            draws.PointedAt = buffer.Id;
         }
         Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, instances.Length);
     }
@@ -120,21 +122,33 @@ internal sealed unsafe class MeshSubmit : IDisposable
 
     public void Dispose()
     {
-        foreach (var draws in copiesOf.Values)
+        foreach (var draws in meshes)
         {
             foreach (var copies in draws.Copies) copies.Dispose();
         }
-        copiesOf.Clear();
+        meshes.Clear();
         foreach (var buffer in buffers) buffer.Dispose();
         buffers.Clear();
-        pointedAt.Clear();
     }
 
-    private sealed class MeshDraws(MeshShape shape)
+    private MeshDraws DrawsOf(Mesh mesh)
     {
-        public MeshShape Shape { get; } = shape;
+        foreach (var draws in meshes)
+        {
+            if (draws.VertexArray == mesh.VaoId) return draws;
+        }
+        var made = new MeshDraws(mesh.VaoId);
+        meshes.Add(made);
+        return made;
+    }
+
+    private sealed class MeshDraws(uint vertexArray)
+    {
+        public uint VertexArray { get; } = vertexArray;
+        public MeshShape? Shape;
         public List<InstanceCopies> Copies { get; } = new();
         public int Used, Frame = -1;
+        public uint PointedAt;
     }
 
     /// <summary>Binds the material's shader and picture and sends its colour; the shader's locations.</summary>
