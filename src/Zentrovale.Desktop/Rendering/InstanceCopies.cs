@@ -26,7 +26,6 @@ internal sealed unsafe class InstanceCopies : IDisposable
 
     // Where raylib's meshes and shaders put a corner's position, picture place and normal.
     private const int PositionAt = 0, TexCoordAt = 1, NormalAt = 2;
-    public const int FloatType = 0x1406;
 
     // What a draw works out before it is sent, shared by every draw: the game thread makes one at a time.
     // The corners go out a piece at a time, so the piece stays small (a large array would take a
@@ -117,13 +116,11 @@ internal sealed unsafe class InstanceCopies : IDisposable
             vertexArray = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(vertexArray);
             vertexBuffer = Rlgl.LoadVertexBuffer(null, vertexRoom * sizeof(Corner), true);
-            Point(PositionAt, 3, 0);
-            Point(TexCoordAt, 2, 3 * sizeof(float));
-            Point(NormalAt, 3, 5 * sizeof(float));
-            int values = 8 * sizeof(float);
-            for (int column = 0; column < 4; column++) Point(InstanceValues.PlacementAt + column, 4, values + column * sizeof(Vector4));
-            Point(InstanceValues.ColourAt, 4, values + 4 * sizeof(Vector4));
-            Point(InstanceValues.SurfaceAt, 3, values + 5 * sizeof(Vector4));
+            InstanceValues.Point(PositionAt, 3, sizeof(Corner), 0);
+            InstanceValues.Point(TexCoordAt, 2, sizeof(Corner), 3 * sizeof(float));
+            InstanceValues.Point(NormalAt, 3, sizeof(Corner), 5 * sizeof(float));
+            // Each corner carries its copy's values, so they are read per corner.
+            InstanceValues.PointAttributes(sizeof(Corner), 8 * sizeof(float), divisor: 0);
             indexBuffer = Rlgl.LoadVertexBufferElement(null, indexRoom * sizeof(ushort), true);
             Rlgl.DisableVertexArray();
         }
@@ -145,11 +142,6 @@ internal sealed unsafe class InstanceCopies : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    private static void Point(int location, int size, int offset)
-    {
-        Rlgl.EnableVertexAttribute((uint)location);
-        Rlgl.SetVertexAttribute((uint)location, size, FloatType, false, sizeof(Corner), offset);
-    }
 
     public void Dispose()
     {

@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
 
 namespace Zentrovale.Desktop.Rendering;
 
@@ -15,6 +17,29 @@ public struct InstanceValues
     public const int PlacementAt = 10;
     public const int ColourAt = 14;
     public const int SurfaceAt = 15;
+
+    /// <summary>GL's code for 32-bit floats, the type of every attribute the scene shader reads.</summary>
+    public const int FloatType = 0x1406;
+
+    /// <summary>
+    /// Points the bound vertex array's placement, colour and surface attributes at values laid out
+    /// as this struct, <paramref name="offset"/> bytes into each <paramref name="stride"/>-byte record
+    /// of the bound buffer; <paramref name="divisor"/> 1 reads one record per instance, 0 one per corner.
+    /// </summary>
+    public static void PointAttributes(int stride, int offset, uint divisor)
+    {
+        for (int column = 0; column < 4; column++) Point(PlacementAt + column, 4, stride, offset + column * Unsafe.SizeOf<Vector4>(), divisor);
+        Point(ColourAt, 4, stride, offset + 4 * Unsafe.SizeOf<Vector4>(), divisor);
+        Point(SurfaceAt, 3, stride, offset + 5 * Unsafe.SizeOf<Vector4>(), divisor);
+    }
+
+    /// <summary>Points one float attribute of the bound vertex array into the bound buffer.</summary>
+    public static void Point(int location, int size, int stride, int offset, uint divisor = 0)
+    {
+        Rlgl.EnableVertexAttribute((uint)location);
+        Rlgl.SetVertexAttribute((uint)location, size, FloatType, false, stride, offset);
+        Rlgl.SetVertexAttributeDivisor((uint)location, (int)divisor);
+    }
 
     public Vector4 Column0, Column1, Column2, Column3;
     public Vector4 Colour;

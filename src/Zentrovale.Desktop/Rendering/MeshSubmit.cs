@@ -94,20 +94,12 @@ internal sealed unsafe class MeshSubmit : IDisposable
         if (draws.PointedAt != buffer.Id)
         {
             Rlgl.EnableVertexBuffer(buffer.Id);
-            for (int column = 0; column < 4; column++) Point(InstanceValues.PlacementAt + column, 4, column * sizeof(Vector4));
-            Point(InstanceValues.ColourAt, 4, 4 * sizeof(Vector4));
-            Point(InstanceValues.SurfaceAt, 3, 5 * sizeof(Vector4));
+            InstanceValues.PointAttributes(sizeof(InstanceValues), 0, divisor: 1);
             draws.PointedAt = buffer.Id;
         }
         Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, instances.Length);
     }
 
-    private static void Point(int location, int size, int offset)
-    {
-        Rlgl.EnableVertexAttribute((uint)location);
-        Rlgl.SetVertexAttribute((uint)location, size, InstanceCopies.FloatType, false, sizeof(InstanceValues), offset);
-        Rlgl.SetVertexAttributeDivisor((uint)location, 1);
-    }
 
     /// <summary>
     /// Called once per frame before the cameras: the frame's draws take the buffers from the first

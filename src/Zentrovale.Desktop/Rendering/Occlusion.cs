@@ -18,11 +18,7 @@ public sealed class Occlusion
     /// <summary>How far inside a hider's outline a hidden box must stay: rounding in the projection and the rasterizer's edge rule.</summary>
     private const float EdgePixels = 1.5f;
 
-    private static readonly Vector3[] UnitCorners =
-    [
-        new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f), new(0.5f, 0.5f, -0.5f),
-        new(-0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, 0.5f), new(-0.5f, 0.5f, 0.5f), new(0.5f, 0.5f, 0.5f),
-    ];
+    private static readonly Vector3 UnitMin = new(-0.5f), UnitSize = Vector3.One;
 
     private readonly Occluder[] occluders = new Occluder[MaxOccluders];
     private readonly Vector2[] points = new Vector2[8];
@@ -94,7 +90,7 @@ public sealed class Occlusion
         Vector2 lo = new(float.MaxValue), hi = new(float.MinValue);
         for (int i = 0; i < 8; i++)
         {
-            var p = Vector3.Transform(UnitCorners[i], world);
+            var p = Vector3.Transform(Corner(UnitMin, UnitSize, i), world);
             float d = Vector3.Dot(p - eye, forward);
             // Cut by the near or far plane, it does not cover its outline.
             if (d <= near || d >= far) return;
@@ -129,7 +125,7 @@ public sealed class Occlusion
         var size = box.size;
         for (int i = 0; i < 8; i++)
         {
-            var p = min + new Vector3((i & 1) * size.X, ((i >> 1) & 1) * size.Y, ((i >> 2) & 1) * size.Z);
+            var p = Corner(min, size, i);
             float d = Vector3.Dot(p - eye, forward);
             if (d <= near) return false;
             nearest = MathF.Min(nearest, d);
@@ -169,7 +165,7 @@ public sealed class Occlusion
         int at = listed * 8;
         for (int i = 0; i < 8; i++)
         {
-            var p = Vector3.Transform(min + new Vector3((i & 1) * size.X, ((i >> 1) & 1) * size.Y, ((i >> 2) & 1) * size.Z), world);
+            var p = Vector3.Transform(Corner(min, size, i), world);
             listedCorners[at + i] = p;
             listedDepths[at + i] = Vector3.Dot(p - eye, forward);
         }
@@ -308,6 +304,10 @@ public sealed class Occlusion
         float step = orthographic ? depthStep : depth * depth / (near * (1 << 24));
         return 8f * step + 1e-5f * depth + 1e-4f;
     }
+
+    /// <summary>Corner <paramref name="i"/> (0-7) of a box: its bits pick the far side in x, y and z.</summary>
+    private static Vector3 Corner(Vector3 min, Vector3 size, int i) =>
+        min + new Vector3((i & 1) * size.X, ((i >> 1) & 1) * size.Y, ((i >> 2) & 1) * size.Z);
 
     private Vector2 Project(Vector3 p, float d)
     {
